@@ -1,0 +1,58 @@
+namespace Skewer.Engine;
+
+/// <summary>
+/// The game's one log. Messages are the fixed English texts the game writes;
+/// sinks decide where they go (console, file, a test's memory).
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly object Gate = new();
+    private static int _errorCount;
+    private static int _warningCount;
+
+    /// <summary>Lowest level that reaches the sinks.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static int ErrorCount => Volatile.Read(ref _errorCount);
+    public static int WarningCount => Volatile.Read(ref _warningCount);
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    public static void ClearSinks()
+    {
+        lock (Gate) Sinks.Clear();
+    }
+
+    public static void ResetCounters()
+    {
+        Interlocked.Exchange(ref _errorCount, 0);
+        Interlocked.Exchange(ref _warningCount, 0);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception, string context)
+        => Write(LogLevel.Error, context + ": " + exception);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) Interlocked.Increment(ref _errorCount);
+        else if (level == LogLevel.Warning) Interlocked.Increment(ref _warningCount);
+        if (level < MinimumLevel) return;
+        lock (Gate)
+        {
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        }
+    }
+}
