@@ -7,5 +7,8 @@ public sealed class CameraSystem
 
     internal CameraSystem(World world) => _world = world;
 
+    /// <summary>The view the front end draws this frame.</summary>
+    public CameraPose CurrentPose { get; private set; } = CameraPose.Default;
+
     internal void Step(float unscaledDelta) { }
 }
