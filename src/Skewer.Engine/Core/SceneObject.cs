@@ -172,25 +172,43 @@ public sealed class SceneObject
         return Scene.AllowsActivation;
     }
 
+    /// <summary>
+    /// Brings ActiveInHierarchy up to date for this subtree. All flags change first,
+    /// then the hooks run parent before children, so an enable hook already sees
+    /// its whole subtree switched on (and a disable hook sees it off).
+    /// </summary>
     internal void RefreshActiveState()
+    {
+        var changed = ChangeListPool.Rent();
+        try
+        {
+            CollectActivityChanges(changed);
+            for (int n = 0; n < changed.Count; n++)
+            {
+                var node = changed[n];
+                var components = node._components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    // Hooks may switch things again; follow the state as it is now.
+                    if (node.ActiveInHierarchy) components[i].Activate();
+                    else components[i].Deactivate();
+                }
+            }
+        }
+        finally
+        {
+            ChangeListPool.Return(changed);
+        }
+    }
+
+    private void CollectActivityChanges(List<SceneObject> changed)
     {
         bool now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
-        {
-            for (int i = 0; i < _components.Count; i++)
-            {
-                if (!ActiveInHierarchy) return; // a hook switched us off again
-                _components[i].Activate();
-            }
-        }
-        else
-        {
-            for (int i = 0; i < _components.Count; i++) _components[i].Deactivate();
-        }
+        changed.Add(this);
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveState();
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectActivityChanges(changed);
     }
 
     internal void OnParentChanged() => RefreshActiveState();

@@ -210,3 +210,36 @@ public sealed class SceneTreeTests : IDisposable
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+public sealed class ActivationOrderTests : IDisposable
+{
+    private readonly World _world = new() { RethrowExceptions = true };
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void An_enable_hook_sees_its_whole_subtree_already_active()
+    {
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var probe = root.AddComponent<SubtreeProbe>();
+        var child = new SceneObject("child", root.Transform);
+        new SceneObject("grand", child.Transform).AddComponent<Leaf>();
+
+        root.SetActive(true);
+        Assert.Equal(1, probe.LeavesSeenOnEnable);
+    }
+
+    private sealed class Leaf : Component { }
+
+    private sealed class SubtreeProbe : Component
+    {
+        public int LeavesSeenOnEnable = -1;
+        protected internal override void OnEnable()
+        {
+            var leaves = new List<Leaf>();
+            SceneObject.GetComponentsInChildren(leaves);
+            LeavesSeenOnEnable = leaves.Count;
+        }
+    }
+}
