@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>How insistently the game asks for an application update.</summary>
+public sealed class UpdatePriorityConfig
+{
+    public int UpdatePriority { get; set; }
+}

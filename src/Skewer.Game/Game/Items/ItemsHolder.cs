@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Something that holds items in slots.</summary>
+public class ItemsHolder : GameEntity
+{
+    public override string EntityCategoryName => "Stacks";
+}

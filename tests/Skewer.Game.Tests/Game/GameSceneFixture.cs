@@ -1,0 +1,78 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Game;
+
+/// <summary>
+/// A "Game" scene with a manager, a providers root and the systems a test asks
+/// for, stepped by hand at a fixed frame time.
+/// </summary>
+internal sealed class GameSceneFixture : IDisposable
+{
+    private readonly float _previousLimit = StartupWait.LimitSeconds;
+
+    public GameSceneFixture()
+    {
+        GameEntity.ResetStaticState();
+        World = new World { RethrowExceptions = true };
+        Log.AddSink(LogSink);
+        StorageProvider.Storage = Storage;
+    }
+
+    public World World { get; }
+    public MemoryLogSink LogSink { get; } = new();
+    public TestStorage Storage { get; } = new();
+    public GameManager? Manager { get; private set; }
+    public SceneObject ManagerObject { get; private set; } = null!;
+
+    /// <summary>Builds the scene; the builder adds systems under the manager's object.</summary>
+    public void Load(Action<SceneObject> addSystems)
+    {
+        World.RegisterScene(SceneNames.Game, _ =>
+        {
+            ManagerObject = new SceneObject("GameManager");
+            ManagerObject.SetActive(false);
+            Manager = ManagerObject.AddComponent<GameManager>();
+            var providers = new SceneObject("Providers", ManagerObject.Transform);
+            var configs = providers.AddComponent<ConfigsProvider>();
+            configs.Register(new UpdatePriorityConfig());
+            providers.AddComponent<ItemsPool>();
+            providers.AddComponent<PopupsProvider>();
+            Manager.SetProvidersRoot(providers);
+            addSystems(ManagerObject);
+            ManagerObject.SetActive(true);
+        });
+        World.LoadScene(SceneNames.Game);
+    }
+
+    public void Frame() => World.Step(0.02f);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void RunUntilReady(int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames && Manager?.IsGameReady != true; i++) Frame();
+        Assert.True(Manager?.IsGameReady == true, "the game never became ready");
+    }
+
+    public static T AddSystem<T>(SceneObject parent, string name) where T : SystemBase, new()
+        => new SceneObject(name, parent.Transform).AddComponent<T>();
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        World.Dispose();
+        Log.RemoveSink(LogSink);
+        StorageProvider.Storage = null;
+        StartupWait.LimitSeconds = _previousLimit;
+        GameEntity.ResetStaticState();
+    }
+}
+
+internal sealed class TestStorage : IStorageService
+{
+    public bool IsReady { get; set; } = true;
+}
