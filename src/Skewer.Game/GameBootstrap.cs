@@ -1,0 +1,18 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Makes a world with the game's scenes registered and the first scene asked for.</summary>
+public static class GameBootstrap
+{
+    public static World CreateWorld(GameOptions options)
+    {
+        var world = new World();
+        world.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
+        world.LoadScene(SceneNames.Game);
+        return world;
+    }
+
+    /// <summary>The game manager of the active scene, if there is one.</summary>
+    public static GameManager? FindManager(World world) => world.ActiveScene.FindComponent<GameManager>();
+}

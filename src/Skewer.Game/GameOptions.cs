@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>How the game is started: by a window, by the headless runner or by a test.</summary>
+public sealed class GameOptions
+{
+    public string? DataDirectory { get; set; }
+    public int? Seed { get; set; }
+}

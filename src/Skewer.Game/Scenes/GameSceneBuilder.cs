@@ -1,0 +1,52 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the "Game" scene: the game manager with its providers root and
+/// systems, and the restaurant around it.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var managerObject = new SceneObject("GameManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+
+        var providers = new SceneObject("Providers", managerObject.Transform);
+        var configs = providers.AddComponent<ConfigsProvider>();
+        configs.Register(new UpdatePriorityConfig());
+        providers.AddComponent<ItemsPool>();
+        providers.AddComponent<PopupsProvider>();
+        manager.SetProvidersRoot(providers);
+
+        var systems = new SceneObject("Systems", managerObject.Transform);
+        new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
+
+        BuildRestaurantPlaceholder();
+        managerObject.SetActive(true);
+    }
+
+    // The floor and the player until the restaurant comes from its own data.
+    private static void BuildRestaurantPlaceholder()
+    {
+        var restaurant = new SceneObject("Restaurant");
+        var floor = new SceneObject("Floor", restaurant.Transform);
+        floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E8C9A0"), new Vector3(16, 0.2f, 22), new Vector3(0, -0.1f, 0));
+        for (int x = -1; x <= 1; x += 2)
+        {
+            var wall = new SceneObject("Wall", restaurant.Transform);
+            wall.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#C96B4B"), new Vector3(0.4f, 2.5f, 22), new Vector3(x * 8.2f, 1.25f, 0));
+        }
+        var back = new SceneObject("BackWall", restaurant.Transform);
+        back.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#B85A3E"), new Vector3(16.8f, 2.5f, 0.4f), new Vector3(0, 1.25f, 11.2f));
+
+        var player = new SceneObject("Player");
+        player.Tag = "Player";
+        player.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, ColorRgba.FromHex("#3B82C4"), new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
+        var head = new SceneObject("Head", player.Transform);
+        head.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, ColorRgba.FromHex("#F2C9A0"), new Vector3(0.55f, 0.55f, 0.55f), new Vector3(0, 1.75f, 0));
+    }
+}
