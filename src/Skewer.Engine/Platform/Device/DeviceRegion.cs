@@ -28,7 +28,7 @@ public static class DeviceRegion
         }
         catch (ArgumentException)
         {
-            // A neutral culture such as "en" names no region.
+            // Some systems name no region for a neutral culture such as "en".
             return Fallback;
         }
     }
