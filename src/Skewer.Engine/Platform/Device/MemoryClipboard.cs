@@ -1,0 +1,11 @@
+namespace Skewer.Engine;
+
+/// <summary>A clipboard that lives in the process; the default until the desktop installs the real one.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string _text = string.Empty;
+
+    public string GetText() => _text;
+
+    public void SetText(string text) => _text = text ?? string.Empty;
+}
