@@ -7,6 +7,11 @@ public static class GameBootstrap
 {
     public static World CreateWorld(GameOptions options)
     {
+        // Where the saves and preferences live: --data-dir wins over the usual folder.
+        DataPaths.Override(options.DataDirectory);
+        Preferences.Store = options.InMemoryPreferences ? new PreferenceStore() : PreferenceStore.OpenInDataFolder();
+        if (options.Seed.HasValue) RandomSource.Reseed(options.Seed.Value);
+
         var world = new World();
         world.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
         world.LoadScene(SceneNames.Game);

@@ -5,4 +5,7 @@ public sealed class GameOptions
 {
     public string? DataDirectory { get; set; }
     public int? Seed { get; set; }
+
+    /// <summary>Tests keep preferences in memory so they never touch the player's files.</summary>
+    public bool InMemoryPreferences { get; set; }
 }
