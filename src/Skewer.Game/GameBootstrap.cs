@@ -9,7 +9,10 @@ public static class GameBootstrap
     {
         // Where the saves and preferences live: --data-dir wins over the usual folder.
         DataPaths.Override(options.DataDirectory);
-        Preferences.Store = options.InMemoryPreferences ? new PreferenceStore() : PreferenceStore.OpenInDataFolder();
+        var prefs = options.InMemoryPreferences ? new PreferenceStore() : PreferenceStore.OpenInDataFolder();
+        // Preferences are few and rarely written; writing each change at once survives a hard kill.
+        prefs.AutoSave = true;
+        Preferences.Store = prefs;
         if (options.Seed.HasValue) RandomSource.Reseed(options.Seed.Value);
 
         var world = new World();
