@@ -307,8 +307,8 @@ public sealed class SplinePath : Component
             if (_arc[mid] <= target) lo = mid;
             else hi = mid;
         }
-        float piece = _arc[hi] - _arc[lo];
-        float frac = piece > 0f ? (target - _arc[lo]) / piece : 0f;
+        float between = _arc[hi] - _arc[lo];
+        float frac = between > 0f ? (target - _arc[lo]) / between : 0f;
         segment = lo / SamplesPerSegment;
         s = (lo - segment * SamplesPerSegment + frac) / SamplesPerSegment;
         if (segment >= _segmentCount)
@@ -344,7 +344,7 @@ public sealed class SplinePath : Component
         return lenSq > 1e-12f ? v / MathF.Sqrt(lenSq) : fallback;
     }
 
-    /// <summary>One cubic piece in world space: a + b s + c s^2 + d s^3 for s in 0..1.</summary>
+    /// <summary>One cubic segment in world space: a + b s + c s^2 + d s^3 for s in 0..1.</summary>
     private struct Segment
     {
         public Vector3 A, B, C, D;
