@@ -106,7 +106,8 @@ public sealed class CameraSystem
         else if (_blending)
         {
             _blendElapsed += unscaledDelta;
-            if (_blendElapsed >= _blendDuration) _blending = false;
+            // A little slack so sixty 1/60 s frames finish a one second blend despite rounding.
+            if (_blendElapsed >= _blendDuration - 1e-4f) _blending = false;
         }
 
         var pose = best.State;
