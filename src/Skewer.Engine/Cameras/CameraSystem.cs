@@ -21,7 +21,18 @@ public sealed class CameraSystem
     private float _blendElapsed;
     private float _blendDuration;
 
-    internal CameraSystem(World world) => _world = world;
+    private bool _cutNext;
+    private bool _hasProjection;
+    private CameraPose _projectedPose;
+    private float _projectedAspect;
+    private Matrix4x4 _viewProjection;
+
+    internal CameraSystem(World world)
+    {
+        _world = world;
+        // A new scene starts on its own camera rather than swooping in from the old one.
+        world.SceneLoaded += _ => Cut();
+    }
 
     /// <summary>The view the front end draws this frame.</summary>
     public CameraPose CurrentPose { get; private set; } = CameraPose.Default;
@@ -41,7 +52,14 @@ public sealed class CameraSystem
     }
 
     /// <summary>The virtual camera in charge since the last step.</summary>
-    public VirtualCamera? LiveCamera => _live;
+    public VirtualCamera? LiveCamera => _live != null && _live.IsActiveAndEnabled ? _live : null;
+
+    /// <summary>Ends any blend, and a change of live camera at the next step happens at once (after a teleport or a load).</summary>
+    public void Cut()
+    {
+        _blending = false;
+        _cutNext = true;
+    }
 
     public bool IsBlending => _blending;
 
@@ -59,11 +77,9 @@ public sealed class CameraSystem
         if (!_virtuals.Contains(camera)) _virtuals.Add(camera);
     }
 
-    internal void Unregister(VirtualCamera camera)
-    {
-        _virtuals.Remove(camera);
-        if (_live == camera) _live = null;
-    }
+    // The live camera stays remembered after it goes, so switching by disabling
+    // one camera and enabling another still blends.
+    internal void Unregister(VirtualCamera camera) => _virtuals.Remove(camera);
 
     internal void Step(float unscaledDelta)
     {
@@ -89,7 +105,7 @@ public sealed class CameraSystem
         if (best != _live)
         {
             // Coming from no virtual camera at all (scene start) cuts; between cameras it blends.
-            bool blend = _live != null && DefaultBlendTime > 0f;
+            bool blend = _live != null && !_cutNext && DefaultBlendTime > 0f;
             _live = best;
             if (blend)
             {
@@ -110,6 +126,7 @@ public sealed class CameraSystem
             if (_blendElapsed >= _blendDuration - 1e-4f) _blending = false;
         }
 
+        _cutNext = false;
         var pose = best.State;
         if (main != null) pose = pose with { Near = main.Near, Far = main.Far };
         if (_blending) pose = CameraPose.Lerp(_blendFrom, pose, EaseInOut(_blendElapsed / _blendDuration));
@@ -159,6 +176,21 @@ public sealed class CameraSystem
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect > 0f ? aspect : 1f, near, far);
     }
 
+    /// <summary>View then projection of the current pose, kept until the pose or the window's shape changes.</summary>
+    private Matrix4x4 ViewProjection()
+    {
+        var pose = CurrentPose;
+        float aspect = _world.Screen.Aspect;
+        if (!_hasProjection || aspect != _projectedAspect || !pose.Equals(_projectedPose))
+        {
+            _viewProjection = ViewOf(pose) * ProjectionOf(pose, aspect);
+            _projectedPose = pose;
+            _projectedAspect = aspect;
+            _hasProjection = true;
+        }
+        return _viewProjection;
+    }
+
     /// <summary>Screen pixels (origin top left) and, in z, depth in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
@@ -170,8 +202,7 @@ public sealed class CameraSystem
     /// <summary>0..1 across the view, y from the bottom, z depth in front of the camera.</summary>
     public Vector3 WorldToViewport(Vector3 world)
     {
-        var pose = CurrentPose;
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewOf(pose) * ProjectionOf(pose, _world.Screen.Aspect));
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection());
         float w = clip.W;
         // Right-handed projection: w is the distance along the view direction.
         float inv = MathF.Abs(w) < 1e-9f ? 0f : 1f / w;
@@ -183,8 +214,7 @@ public sealed class CameraSystem
     {
         var pose = CurrentPose;
         var screen = _world.Screen;
-        var viewProjection = ViewOf(pose) * ProjectionOf(pose, screen.Aspect);
-        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return (pose.Position, pose.Forward);
+        if (!Matrix4x4.Invert(ViewProjection(), out var inverse)) return (pose.Position, pose.Forward);
         float x = screenPoint.X / screen.Width * 2f - 1f;
         float y = 1f - screenPoint.Y / screen.Height * 2f;
         var near = Vector4.Transform(new Vector4(x, y, 0f, 1f), inverse);

@@ -131,4 +131,24 @@ public sealed class CameraSystemTests : IDisposable
         AssertNear(Vector3.Normalize(-new Vector3(3, 8, -6)), _world.Cameras.CurrentPose.Forward);
         Assert.Same(main, _world.Cameras.Main);
     }
+
+    [Fact]
+    public void Swapping_cameras_by_switching_objects_blends_but_a_scene_load_cuts()
+    {
+        var a = Virtual("A", new Vector3(0, 10, -10), Vector3.Zero, 10);
+        var b = Virtual("B", new Vector3(20, 10, -10), Vector3.Zero, 10);
+        b.SceneObject.SetActive(false);
+        _world.Step(Frame);
+        a.SceneObject.SetActive(false);
+        b.SceneObject.SetActive(true);
+        _world.Step(Frame);
+        Assert.True(_world.Cameras.IsBlending);
+        AssertNear(new Vector3(0, 10, -10), _world.Cameras.CurrentPose.Position);
+
+        _world.RegisterScene("Shop", _ => Virtual("ShopCam", new Vector3(5, 5, 5), Vector3.Zero, 1));
+        _world.LoadScene("Shop");
+        _world.Step(Frame);
+        Assert.False(_world.Cameras.IsBlending);
+        AssertNear(new Vector3(5, 5, 5), _world.Cameras.CurrentPose.Position);
+    }
 }

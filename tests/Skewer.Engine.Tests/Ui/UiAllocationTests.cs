@@ -16,8 +16,8 @@ public sealed class UiAllocationTests : IDisposable
         var follow = new SceneObject("Follow").AddComponent<VirtualCamera>();
         follow.Follow = player.Transform;
         follow.Damping = 0.3f;
-        var overview = new SceneObject("Overview").At(new Vector3(0, 30, -5)).AddComponent<VirtualCamera>();
-        overview.Priority = 0;
+        var topDown = new SceneObject("TopDown").At(new Vector3(0, 30, -5)).AddComponent<VirtualCamera>();
+        topDown.Priority = 0;
 
         var hud = UiTestScene.Canvas("Hud", 0);
         var popup = UiTestScene.Canvas("Popup", 5);
@@ -43,7 +43,7 @@ public sealed class UiAllocationTests : IDisposable
             bool down = i % 20 < 10;
             _world.Input.FeedPointer(new Vector2(x, y), down);
             player.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 5f, 0, 0);
-            if (i % 300 == 150) overview.Priority = overview.Priority == 0 ? 20 : 0;
+            if (i % 300 == 150) topDown.Priority = topDown.Priority == 0 ? 20 : 0;
             _world.Step(1f / 60f);
             _world.Ui.BuildDrawList();
         }

@@ -129,6 +129,30 @@ public sealed class UiRectLayoutTests : IDisposable
         Assert.Equal(456f - 10f * 0.8f, marker.GetPivotScreenPosition().Y, 3);
     }
 
+    [Fact]
+    public void Canvas_without_a_rect_of_its_own_frames_its_children_as_the_screen()
+    {
+        var bare = new SceneObject("Bare").AddComponent<Canvas>();
+        var rect = UiRect.Create("E", bare.Transform).Stretch(10, 10, 10, 10);
+        AssertRect(new ScreenRect(10, 10, 1060, 1900), rect.GetScreenRect());
+        Assert.Same(bare, rect.Canvas);
+    }
+
+    [Fact]
+    public void Nested_canvas_is_drawn_once_as_part_of_the_outer_tree()
+    {
+        var inner = UiTestScene.Rect(_canvas.Transform, "Inner", 100, 100, 200, 200);
+        inner.SceneObject.AddComponent<Canvas>().SortingOrder = 99;
+        UiTestScene.Image(inner.Transform, "InInner", 0, 0, 50, 50);
+        var other = UiTestScene.Canvas("Other", 1);
+        UiTestScene.Image(other.Transform, "InOther", 0, 0, 1080, 1920);
+
+        var items = _world.Ui.BuildDrawList();
+        Assert.Equal(2, items.Count);
+        Assert.Equal("InInner", items[0].Graphic.Name);
+        AssertRect(new ScreenRect(100, 100, 50, 50), items[0].Rect);
+    }
+
     private static void AssertRect(ScreenRect expected, ScreenRect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
