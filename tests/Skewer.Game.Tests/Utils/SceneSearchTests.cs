@@ -30,7 +30,7 @@ public sealed class SceneSearchTests : IDisposable
         second.SetActive(false);
 
         Assert.Same(secondProbe, ComponentSearchHelper.GetComponentInDirectChildren<Probe>(node));
-        Assert.Null(ComponentSearchHelper.GetComponentInDirectChildren<Probe>(first));
+        Assert.Null(ComponentSearchHelper.GetComponentInDirectChildren<Probe>(third));
     }
 
     [Theory]
