@@ -48,5 +48,18 @@ public static class GameSceneBuilder
         player.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, ColorRgba.FromHex("#3B82C4"), new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
         var head = new SceneObject("Head", player.Transform);
         head.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, ColorRgba.FromHex("#F2C9A0"), new Vector3(0.55f, 0.55f, 0.55f), new Vector3(0, 1.75f, 0));
+
+        BuildCameras(player.Transform);
+    }
+
+    private static void BuildCameras(Transform player)
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
+        follow.Follow = player;
+        follow.LookAt = player;
+        follow.FollowOffset = new Vector3(0, 13f, -9.5f);
+        follow.Priority = 10;
+        follow.Damping = 0.25f;
     }
 }
