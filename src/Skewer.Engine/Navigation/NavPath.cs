@@ -41,6 +41,10 @@ public sealed class NavPath
         _corners[CornerCount++] = corner;
     }
 
+    internal void SetCorner(int index, Vector3 corner) => _corners[index] = corner;
+
+    internal void Truncate(int count) => CornerCount = count;
+
     internal static float FlatDistance(Vector3 a, Vector3 b)
     {
         float dx = b.X - a.X, dz = b.Z - a.Z;

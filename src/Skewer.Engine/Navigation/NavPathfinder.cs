@@ -1,19 +1,25 @@
 namespace Skewer.Engine;
 
 /// <summary>
-/// A* over the grid, 8 neighbours without corner cutting. All scratch
-/// arrays live here and are reused: a generation stamp marks which entries
-/// belong to the current search, so nothing is cleared between searches.
+/// A* over the grid with 8 neighbours and no corner cutting, sped up by
+/// jump points: straight runs of open floor are skipped in one go using
+/// jump distances worked out at build time, so only the cells where the way
+/// can turn go through the open set. All scratch arrays are reused; a
+/// generation stamp marks which entries belong to the current search, so
+/// nothing is cleared between searches.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    // A hair over 1 makes ties go to the node nearer the goal, which keeps open-floor searches narrow.
+    // A hair over 1 makes ties go to the node nearer the goal.
     private const float TieBreak = 1.001f;
 
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
-    private static readonly float[] StepCost = { 1f, 1f, 1f, 1f, Diagonal, Diagonal, Diagonal, Diagonal };
+    // Straight jump tables, one per direction: a positive value k means k steps
+    // reach a jump point; zero or a negative value -k means k open steps then a wall.
+    private short[] _jumpEast = Array.Empty<short>();
+    private short[] _jumpWest = Array.Empty<short>();
+    private short[] _jumpNorth = Array.Empty<short>();
+    private short[] _jumpSouth = Array.Empty<short>();
 
     private float[] _cost = Array.Empty<float>();
     private float[] _score = Array.Empty<float>();
@@ -23,46 +29,114 @@ internal sealed class NavPathfinder
     private int[] _heapSlot = Array.Empty<int>();
     private int[] _heap = Array.Empty<int>();
     private int[] _cells = Array.Empty<int>();
+    private int[] _jumpPoints = Array.Empty<int>();
+    private int _cellCount;
     private int _heapCount;
     private int _generation;
 
-    /// <summary>Cells of the last path found, start first.</summary>
-    public ReadOnlySpan<int> Cells => _cells.AsSpan(_cellStart, _cells.Length - _cellStart);
-    private int _cellStart;
+    private NavGrid _grid = null!;
+    private bool[] _walkable = Array.Empty<bool>();
+    private int _width;
+    private int _depth;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
 
-    /// <summary>Nodes taken off the open set by the last search (for tuning and tests).</summary>
-    public int LastExpanded { get; private set; }
+    /// <summary>Every cell of the last path found, start first.</summary>
+    public ReadOnlySpan<int> Cells => _cells.AsSpan(0, _cellCount);
 
-    public void EnsureCapacity(int cells)
+    /// <summary>Nodes taken off the open set by the last search (0 when no search was needed).</summary>
+    public int LastExpanded { get; set; }
+
+    /// <summary>Sizes the scratch arrays and works out the jump tables for a freshly built grid.</summary>
+    public void Prepare(NavGrid grid)
     {
-        if (_cost.Length >= cells) return;
-        _cost = new float[cells];
-        _score = new float[cells];
-        _parent = new int[cells];
-        _seen = new int[cells];
-        _closed = new int[cells];
-        _heapSlot = new int[cells];
-        _heap = new int[cells];
-        _cells = new int[cells];
-        _cellStart = cells;
-        _generation = 0;
+        int n = grid.Count;
+        if (_cost.Length < n)
+        {
+            _cost = new float[n];
+            _score = new float[n];
+            _parent = new int[n];
+            _seen = new int[n];
+            _closed = new int[n];
+            _heapSlot = new int[n];
+            _heap = new int[n];
+            _cells = new int[n];
+            _jumpPoints = new int[n];
+            _jumpEast = new short[n];
+            _jumpWest = new short[n];
+            _jumpNorth = new short[n];
+            _jumpSouth = new short[n];
+            _generation = 0;
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+        }
+        _cellCount = 0;
+        Bind(grid);
+        for (int z = 0; z < _depth; z++)
+        {
+            FillRun(_jumpEast, z * _width + _width - 1, -1, _width, 1, 0);
+            FillRun(_jumpWest, z * _width, 1, _width, -1, 0);
+        }
+        for (int x = 0; x < _width; x++)
+        {
+            FillRun(_jumpNorth, (_depth - 1) * _width + x, -_width, _depth, 0, 1);
+            FillRun(_jumpSouth, x, _width, _depth, 0, -1);
+        }
     }
 
-    /// <summary>Searches from start to goal (both walkable cells of one region); fills <see cref="Cells"/>.</summary>
+    // Walks one row or column against the direction (dx, dz), so each cell learns from the one ahead of it.
+    private void FillRun(short[] table, int first, int stride, int length, int dx, int dz)
+    {
+        int ahead = 0; // value of the cell ahead; the edge acts as a wall
+        int cell = first;
+        for (int k = 0; k < length; k++, cell += stride)
+        {
+            int x = cell % _width, z = cell / _width;
+            int nx = x + dx, nz = z + dz;
+            int value;
+            if (!Open(nx, nz)) value = 0;
+            else if (IsForced(nx, nz, dx, dz)) value = 1;
+            else value = ahead > 0 ? ahead + 1 : ahead - 1;
+            table[cell] = (short)value;
+            ahead = value;
+        }
+    }
+
+    // Moving straight into (x, z): a side cell opens up right after a blocked one, so the way may turn here.
+    private bool IsForced(int x, int z, int dx, int dz)
+    {
+        if (dx != 0)
+            return (Open(x, z - 1) && !Open(x - dx, z - 1)) || (Open(x, z + 1) && !Open(x - dx, z + 1));
+        return (Open(x - 1, z) && !Open(x - 1, z - dz)) || (Open(x + 1, z) && !Open(x + 1, z - dz));
+    }
+
+    private void Bind(NavGrid grid)
+    {
+        _grid = grid;
+        _walkable = grid.Walkable;
+        _width = grid.Width;
+        _depth = grid.Depth;
+    }
+
+    private bool Open(int x, int z) => (uint)x < (uint)_width && (uint)z < (uint)_depth && _walkable[z * _width + x];
+
+    /// <summary>Searches from start to goal (walkable cells of one region); fills <see cref="Cells"/>.</summary>
     public bool Search(NavGrid grid, int start, int goal)
     {
-        EnsureCapacity(grid.Count);
+        if (_grid != grid || _cost.Length < grid.Count) Prepare(grid);
         NextGeneration();
         int gen = _generation;
-        int width = grid.Width;
-        int goalX = goal % width, goalZ = goal / width;
-        var walkable = grid.Walkable;
+        _goal = goal;
+        _goalX = goal % _width;
+        _goalZ = goal / _width;
+        _cellCount = 0;
 
         _heapCount = 0;
         _seen[start] = gen;
         _cost[start] = 0f;
         _parent[start] = -1;
-        _score[start] = Heuristic(start % width, start / width, goalX, goalZ);
+        _score[start] = Heuristic(start % _width, start / _width, _goalX, _goalZ);
         Push(start);
         int expanded = 0;
 
@@ -77,38 +151,122 @@ internal sealed class NavPathfinder
                 Unwind(goal);
                 return true;
             }
-            int cx = node % width, cz = node / width;
-            float baseCost = _cost[node];
-            for (int k = 0; k < 8; k++)
-            {
-                int dx = StepX[k], dz = StepZ[k];
-                int nx = cx + dx, nz = cz + dz;
-                if ((uint)nx >= (uint)width || (uint)nz >= (uint)grid.Depth) continue;
-                int next = nz * width + nx;
-                if (!walkable[next] || _closed[next] == gen) continue;
-                if (k >= 4 && (!walkable[cz * width + nx] || !walkable[nz * width + cx])) continue;
-                float cost = baseCost + StepCost[k];
-                if (_seen[next] == gen)
-                {
-                    if (cost >= _cost[next]) continue;
-                    _score[next] -= _cost[next] - cost;
-                    _cost[next] = cost;
-                    _parent[next] = node;
-                    SiftUp(_heapSlot[next]);
-                }
-                else
-                {
-                    _seen[next] = gen;
-                    _cost[next] = cost;
-                    _parent[next] = node;
-                    _score[next] = cost + Heuristic(nx, nz, goalX, goalZ);
-                    Push(next);
-                }
-            }
+            Successors(node, gen);
         }
         LastExpanded = expanded;
-        _cellStart = _cells.Length;
         return false;
+    }
+
+    private void Successors(int node, int gen)
+    {
+        int x = node % _width, z = node / _width;
+        int parent = _parent[node];
+        if (parent < 0)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    if (dx != 0 && dz != 0 && (!Open(x + dx, z) || !Open(x, z + dz))) continue;
+                    TryJump(node, x, z, dx, dz, gen);
+                }
+            return;
+        }
+
+        int px = parent % _width, pz = parent / _width;
+        int sx = Math.Sign(x - px), sz = Math.Sign(z - pz);
+        if (sx != 0 && sz != 0)
+        {
+            bool openZ = Open(x, z + sz), openX = Open(x + sx, z);
+            if (openZ) TryJump(node, x, z, 0, sz, gen);
+            if (openX) TryJump(node, x, z, sx, 0, gen);
+            if (openZ && openX) TryJump(node, x, z, sx, sz, gen);
+        }
+        else if (sx != 0)
+        {
+            bool next = Open(x + sx, z), up = Open(x, z + 1), down = Open(x, z - 1);
+            if (next)
+            {
+                TryJump(node, x, z, sx, 0, gen);
+                if (up) TryJump(node, x, z, sx, 1, gen);
+                if (down) TryJump(node, x, z, sx, -1, gen);
+            }
+            if (up) TryJump(node, x, z, 0, 1, gen);
+            if (down) TryJump(node, x, z, 0, -1, gen);
+        }
+        else
+        {
+            bool next = Open(x, z + sz), right = Open(x + 1, z), left = Open(x - 1, z);
+            if (next)
+            {
+                TryJump(node, x, z, 0, sz, gen);
+                if (right) TryJump(node, x, z, 1, sz, gen);
+                if (left) TryJump(node, x, z, -1, sz, gen);
+            }
+            if (right) TryJump(node, x, z, 1, 0, gen);
+            if (left) TryJump(node, x, z, -1, 0, gen);
+        }
+    }
+
+    private void TryJump(int node, int x, int z, int dx, int dz, int gen)
+    {
+        int found = dx != 0 && dz != 0 ? JumpDiagonal(x, z, dx, dz) : JumpStraight(x, z, dx, dz);
+        if (found < 0 || _closed[found] == gen) return;
+        int fx = found % _width, fz = found / _width;
+        int steps = Math.Max(Math.Abs(fx - x), Math.Abs(fz - z));
+        float cost = _cost[node] + (dx != 0 && dz != 0 ? steps * Diagonal : steps);
+        if (_seen[found] == gen)
+        {
+            if (cost >= _cost[found]) return;
+            _score[found] -= _cost[found] - cost;
+            _cost[found] = cost;
+            _parent[found] = node;
+            SiftUp(_heapSlot[found]);
+            return;
+        }
+        _seen[found] = gen;
+        _cost[found] = cost;
+        _parent[found] = node;
+        _score[found] = cost + Heuristic(fx, fz, _goalX, _goalZ);
+        Push(found);
+    }
+
+    // From (x, z) straight along (dx, dz): the jump point, the goal if it lies on the way, or -1.
+    private int JumpStraight(int x, int z, int dx, int dz)
+    {
+        int cell = z * _width + x;
+        short value = dx > 0 ? _jumpEast[cell] : dx < 0 ? _jumpWest[cell] : dz > 0 ? _jumpNorth[cell] : _jumpSouth[cell];
+        int reach = value > 0 ? value : -value;
+        if (dx != 0)
+        {
+            if (_goalZ == z)
+            {
+                int t = (_goalX - x) * dx;
+                if (t > 0 && t <= reach) return _goal;
+            }
+            return value > 0 ? cell + dx * value : -1;
+        }
+        if (_goalX == x)
+        {
+            int t = (_goalZ - z) * dz;
+            if (t > 0 && t <= reach) return _goal;
+        }
+        return value > 0 ? cell + dz * value * _width : -1;
+    }
+
+    // Diagonal steps until a cell from which a straight jump finds something, or a wall.
+    private int JumpDiagonal(int x, int z, int dx, int dz)
+    {
+        while (true)
+        {
+            if (!Open(x + dx, z) || !Open(x, z + dz)) return -1;
+            x += dx;
+            z += dz;
+            if (!Open(x, z)) return -1;
+            int cell = z * _width + x;
+            if (cell == _goal) return cell;
+            if (JumpStraight(x, z, dx, 0) >= 0 || JumpStraight(x, z, 0, dz) >= 0) return cell;
+        }
     }
 
     private static float Heuristic(int x, int z, int goalX, int goalZ)
@@ -129,11 +287,27 @@ internal sealed class NavPathfinder
         _generation++;
     }
 
+    // Jump points from the goal back, then every cell between them, start first.
     private void Unwind(int goal)
     {
-        int write = _cells.Length;
-        for (int node = goal; node >= 0; node = _parent[node]) _cells[--write] = node;
-        _cellStart = write;
+        int points = 0;
+        for (int node = goal; node >= 0; node = _parent[node]) _jumpPoints[points++] = node;
+        int count = 0;
+        _cells[count++] = _jumpPoints[points - 1];
+        for (int p = points - 1; p > 0; p--)
+        {
+            int from = _jumpPoints[p], to = _jumpPoints[p - 1];
+            int x = from % _width, z = from / _width;
+            int tx = to % _width, tz = to / _width;
+            int sx = Math.Sign(tx - x), sz = Math.Sign(tz - z);
+            while (x != tx || z != tz)
+            {
+                x += sx;
+                z += sz;
+                _cells[count++] = z * _width + x;
+            }
+        }
+        _cellCount = count;
     }
 
     private void Push(int node)

@@ -11,8 +11,10 @@ namespace Skewer.Engine;
 public sealed class NavSurface : Component
 {
     private const float MinCellSize = 0.01f;
-    // A grid bigger than this (in cells) is refused rather than eating memory.
+    // A grid bigger than this (in cells) is refused rather than eating memory;
+    // a side is capped so jump distances fit in 16 bits.
     private const long MaxCells = 16_000_000;
+    private const int MaxSide = 32_000;
 
     private readonly NavGrid _grid = new();
     private readonly NavPathfinder _pathfinder = new();
@@ -81,7 +83,7 @@ public sealed class NavSurface : Component
         {
             width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cell));
             depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cell));
-            if ((long)width * depth > MaxCells)
+            if ((long)width * depth > MaxCells || width > MaxSide || depth > MaxSide)
             {
                 Log.Error("NavSurface '" + Name + "': " + width + " x " + depth + " cells is too many; raise CellSize.");
                 width = depth = 0;
@@ -103,7 +105,7 @@ public sealed class NavSurface : Component
             Bounds = new NavBounds(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ));
         }
         _grid.LabelRegions();
-        _pathfinder.EnsureCapacity(_grid.Count);
+        _pathfinder.Prepare(_grid);
         _floors.Clear();
         _obstacles.Clear();
 
@@ -165,6 +167,7 @@ public sealed class NavSurface : Component
         }
 
         path.Add(start);
+        _pathfinder.LastExpanded = 0;
         if (startCell != endCell && !_grid.LineOfSight(start.X, start.Z, end.X, end.Z))
         {
             if (!_pathfinder.Search(_grid, startCell, endCell))
@@ -174,26 +177,68 @@ public sealed class NavSurface : Component
             }
             PullString(start, end, _pathfinder.Cells, path);
         }
-        path.Add(end);
+        else
+        {
+            path.Add(end);
+        }
         path.Status = status;
         return true;
     }
 
-    // Keeps only the cells where the straight line from the last corner would leave the walkable area.
+    // Walks the raw cell path from straight run to straight run, keeping a
+    // corner only where the line from the last corner would leave the walkable
+    // area; inside a run the farthest visible cell is found by halving.
     private void PullString(Vector3 start, Vector3 end, ReadOnlySpan<int> cells, NavPath path)
     {
+        int last = cells.Length - 1;
         var anchor = start;
-        var previous = start;
-        for (int i = 1; i < cells.Length; i++)
+        int anchorIndex = 0;
+        int visible = 0;
+        for (int key = 1; key <= last; key++)
         {
-            var candidate = i == cells.Length - 1 ? end : CellCenter(cells[i]);
-            if (!_grid.LineOfSight(anchor.X, anchor.Z, candidate.X, candidate.Z) && previous != anchor)
+            if (key < last && !IsTurn(cells, key)) continue;
+            var target = PointAt(cells, key, start, end);
+            while (!_grid.LineOfSight(anchor.X, anchor.Z, target.X, target.Z))
             {
-                path.Add(previous);
-                anchor = previous;
+                int lo = visible, hi = key;
+                while (hi - lo > 1)
+                {
+                    int mid = (lo + hi) >> 1;
+                    var p = PointAt(cells, mid, start, end);
+                    if (_grid.LineOfSight(anchor.X, anchor.Z, p.X, p.Z)) lo = mid;
+                    else hi = mid;
+                }
+                if (lo <= anchorIndex) lo = anchorIndex + 1; // neighbours always see each other; guards rounding
+                if (lo >= key) break;
+                anchor = PointAt(cells, lo, start, end);
+                anchorIndex = lo;
+                visible = lo;
+                path.Add(anchor);
             }
-            previous = candidate;
+            visible = key;
         }
+        path.Add(end);
+        DropNeedlessCorners(path);
+    }
+
+    private static bool IsTurn(ReadOnlySpan<int> cells, int i) => cells[i] - cells[i - 1] != cells[i + 1] - cells[i];
+
+    private Vector3 PointAt(ReadOnlySpan<int> cells, int i, Vector3 start, Vector3 end)
+        => i == 0 ? start : i == cells.Length - 1 ? end : CellCenter(cells[i]);
+
+    // A corner whose neighbours see each other is a detour left by the greedy pass.
+    private void DropNeedlessCorners(NavPath path)
+    {
+        int kept = 1;
+        for (int i = 1; i < path.CornerCount - 1; i++)
+        {
+            var before = path[kept - 1];
+            var after = path[i + 1];
+            if (_grid.LineOfSight(before.X, before.Z, after.X, after.Z)) continue;
+            path.SetCorner(kept++, path[i]);
+        }
+        path.SetCorner(kept++, path[path.CornerCount - 1]);
+        path.Truncate(kept);
     }
 
     private Vector3 CellCenter(int cell)
