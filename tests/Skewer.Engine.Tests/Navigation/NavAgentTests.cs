@@ -64,13 +64,11 @@ public sealed class NavAgentTests
         var agent = scene.AddAgent(new Vector3(-8f, 0f, 0f));
 
         agent.SetDestination(new Vector3(8f, 0f, 0f));
-        float highest = float.NegativeInfinity;
         for (int i = 0; i < 600 && !agent.HasArrived; i++)
         {
             scene.World.Step(NavScene.Frame);
             var p = agent.Transform.Position;
             Assert.Equal(p.X < 0f ? 0f : 1.5f, p.Y, 4);
-            highest = MathF.Max(highest, p.Y);
         }
         Assert.True(agent.HasArrived);
         Assert.Equal(1.5f, agent.Transform.Position.Y, 4);
