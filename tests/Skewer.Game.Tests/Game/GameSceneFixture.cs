@@ -72,7 +72,12 @@ internal sealed class GameSceneFixture : IDisposable
     }
 }
 
-internal sealed class TestStorage : IStorageService
+internal sealed class TestStorage : InMemoryStorage
 {
-    public bool IsReady { get; set; } = true;
+    /// <summary>Lets a test hold the store back from being ready.</summary>
+    public new bool IsReady
+    {
+        get => base.IsReady;
+        set => base.IsReady = value;
+    }
 }

@@ -1,7 +1,22 @@
 namespace Skewer.Game;
 
-/// <summary>A save store that keeps nothing; ready at once.</summary>
-public sealed class InMemoryStorage : IStorageService
+/// <summary>
+/// A save back end that keeps the tree in memory only: ready at once with an
+/// empty tree, a load keeps what is there, a save writes nothing.
+/// </summary>
+public class InMemoryStorage : StorageBase
 {
-    public bool IsReady => true;
+    public const string MemoryUserId = "MemoryUser";
+
+    public InMemoryStorage()
+    {
+        Data = new UserData();
+        IsReady = true;
+    }
+
+    public override string UserId => MemoryUserId;
+
+    public override void Load() => FireDataLoadedEvent();
+
+    public override void Save() => FireDataSavedEvent();
 }

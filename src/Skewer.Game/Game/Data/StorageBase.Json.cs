@@ -1,0 +1,200 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+public abstract partial class StorageBase
+{
+    private static readonly JsonWriterOptions SaveWriterOptions = new()
+    {
+        Indented = true,
+        // Restaurant and entity names stay readable in a hand-opened file; it is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions SaveReaderOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>
+    /// The save JSON of a whole tree: "global" then "restaurants", every category
+    /// name, restaurant id and entity id lower-cased, the keys inside an entity as
+    /// given. When two names of one list lower-case to the same text, the later
+    /// node is written in the earlier one's place (and a warning logged), so the
+    /// file never holds a member twice.
+    /// </summary>
+    public static string GenerateCustomJson(UserData tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(buffer, SaveWriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName(DataStructureConstants.Global);
+            WriteCategories(writer, tree.Global, DataStructureConstants.Global);
+
+            writer.WriteStartObject(DataStructureConstants.Restaurants);
+            var restaurants = LowerCaseMerge(tree.Restaurants, static r => r.Name, "restaurant", DataStructureConstants.Restaurants);
+            for (int i = 0; i < restaurants.Count; i++)
+            {
+                writer.WritePropertyName(restaurants[i].Name);
+                WriteCategories(writer, restaurants[i].Node.Categories, "restaurant '" + restaurants[i].Name + "'");
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    /// <summary>
+    /// A new tree from save JSON, names exactly as written. A member repeated in
+    /// one object replaces the earlier one in its place. Entity values are texts;
+    /// a number or a boolean from a hand edit is kept as its text and a null is
+    /// skipped. Throws a <see cref="FormatException"/> saying what is wrong when
+    /// the text is not JSON or not of this shape.
+    /// </summary>
+    public static UserData ParseCustomJson(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (string.IsNullOrWhiteSpace(json)) throw new FormatException("the save is empty");
+        try
+        {
+            using var document = JsonDocument.Parse(json, SaveReaderOptions);
+            var root = RequireObject(document.RootElement, "the document");
+            var tree = new UserData();
+
+            if (root.TryGetProperty(DataStructureConstants.Global, out var global))
+                ReadCategories(RequireObject(global, "\"global\""), tree.Global, "\"global\"");
+
+            if (root.TryGetProperty(DataStructureConstants.Restaurants, out var restaurants))
+            {
+                foreach (var member in RequireObject(restaurants, "\"restaurants\"").EnumerateObject())
+                {
+                    var restaurant = new Restaurant(member.Name);
+                    ReadCategories(RequireObject(member.Value, "restaurant '" + member.Name + "'"), restaurant.Categories, "restaurant '" + member.Name + "'");
+                    ReplaceOrAdd(tree.Restaurants, restaurant, static r => r.Name);
+                }
+            }
+            return tree;
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("not valid JSON: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Reads an entity object into a map; shared with the conversion of old saves.</summary>
+    internal static Dictionary<string, string> ReadEntityMap(JsonElement element, string where)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var member in RequireObject(element, where).EnumerateObject())
+        {
+            switch (member.Value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    map[member.Name] = member.Value.GetString()!;
+                    break;
+                case JsonValueKind.Number:
+                    // The raw digits, so no culture or rounding gets in between.
+                    map[member.Name] = member.Value.GetRawText();
+                    break;
+                case JsonValueKind.True:
+                    map[member.Name] = "True";
+                    break;
+                case JsonValueKind.False:
+                    map[member.Name] = "False";
+                    break;
+                case JsonValueKind.Null:
+                    // A missing key leaves the entity's field as it is.
+                    break;
+                default:
+                    throw new FormatException("'" + member.Name + "' in " + where + " is not a text");
+            }
+        }
+        return map;
+    }
+
+    internal static JsonElement RequireObject(JsonElement element, string what)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new FormatException(what + " is not an object");
+        return element;
+    }
+
+    /// <summary>Puts the node in the place of the first one with the same name, or appends it.</summary>
+    internal static void ReplaceOrAdd<T>(List<T> nodes, T node, Func<T, string> nameOf)
+    {
+        string name = nameOf(node);
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (!string.Equals(nameOf(nodes[i]), name, StringComparison.Ordinal)) continue;
+            nodes[i] = node;
+            return;
+        }
+        nodes.Add(node);
+    }
+
+    private static void ReadCategories(JsonElement element, List<Category> into, string where)
+    {
+        foreach (var member in element.EnumerateObject())
+        {
+            string categoryWhere = "category '" + member.Name + "' of " + where;
+            var category = new Category(member.Name);
+            foreach (var entityMember in RequireObject(member.Value, categoryWhere).EnumerateObject())
+            {
+                var entity = new Entity(entityMember.Name) { Data = ReadEntityMap(entityMember.Value, "entity '" + entityMember.Name + "' of " + categoryWhere) };
+                ReplaceOrAdd(category.Entities, entity, static e => e.Id);
+            }
+            ReplaceOrAdd(into, category, static c => c.Name);
+        }
+    }
+
+    private static void WriteCategories(Utf8JsonWriter writer, List<Category> categories, string where)
+    {
+        writer.WriteStartObject();
+        var merged = LowerCaseMerge(categories, static c => c.Name, "category", where);
+        for (int i = 0; i < merged.Count; i++)
+        {
+            writer.WriteStartObject(merged[i].Name);
+            var entities = LowerCaseMerge(merged[i].Node.Entities, static e => e.Id, "entity", "category '" + merged[i].Name + "' of " + where);
+            for (int j = 0; j < entities.Count; j++)
+            {
+                writer.WriteStartObject(entities[j].Name);
+                foreach (var pair in entities[j].Node.Data)
+                    writer.WriteString(pair.Key, pair.Value);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// The nodes with their lower-cased names, in first-seen order; when two names
+    /// lower-case alike the later node takes the earlier one's place.
+    /// </summary>
+    private static List<(string Name, T Node)> LowerCaseMerge<T>(List<T> nodes, Func<T, string> nameOf, string kind, string where)
+    {
+        var result = new List<(string Name, T Node)>(nodes.Count);
+        Dictionary<string, int>? positions = nodes.Count > 1 ? new Dictionary<string, int>(nodes.Count, StringComparer.Ordinal) : null;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            string original = nameOf(nodes[i]);
+            // Invariant: "ITEMS" must not turn into a dotless-i name on a Turkish machine.
+            string lowered = original.ToLowerInvariant();
+            if (positions != null && positions.TryGetValue(lowered, out int at))
+            {
+                Log.Warning("[Storage] Two " + kind + " names of " + where + " save as '" + lowered + "'; '" + original + "' replaces '" + nameOf(result[at].Node) + "'.");
+                result[at] = (lowered, nodes[i]);
+                continue;
+            }
+            positions?.Add(lowered, result.Count);
+            result.Add((lowered, nodes[i]));
+        }
+        return result;
+    }
+}
