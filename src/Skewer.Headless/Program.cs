@@ -15,6 +15,7 @@ try
     HeadlessReport report = options.Bench switch
     {
         "engine" => new EngineBenchmark().Run(),
+        "save" => new SaveBenchmark().Run(),
         _ => new HeadlessRunner(options).Run(),
     };
     Console.WriteLine(report.ToJson());

@@ -24,6 +24,7 @@ public static class GameSceneBuilder
 
         var systems = new SceneObject("Systems", managerObject.Transform);
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
+        new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
 
         BuildRestaurantPlaceholder();
         managerObject.SetActive(true);
@@ -33,6 +34,7 @@ public static class GameSceneBuilder
     private static void BuildRestaurantPlaceholder()
     {
         var restaurant = new SceneObject("Restaurant");
+        restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
         var floor = new SceneObject("Floor", restaurant.Transform);
         floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E8C9A0"), new Vector3(16, 0.2f, 22), new Vector3(0, -0.1f, 0));
         for (int x = -1; x <= 1; x += 2)
