@@ -23,7 +23,15 @@ internal sealed class BroadPhaseGrid
     public const int MaxCellsPerCollider = 32;
 
     private const int CoordinateLimit = 1 << 20;
-    private readonly Dictionary<long, List<Collider>> _cells = new(1024);
+
+    /// <summary>Cells of the dense window may span at most this many per side; farther cells go to the sparse map.</summary>
+    private const int MaxDenseSide = 256;
+    private const int GrowMargin = 8;
+
+    // The play area is a bounded floor: a dense window of cells covers it, indexed directly.
+    private List<Collider>?[] _dense = Array.Empty<List<Collider>?>();
+    private int _originX, _originZ, _width, _depth;
+    private readonly Dictionary<long, List<Collider>> _sparse = new(64);
     private readonly List<Collider> _large = new(16);
     private float _inverseCellSize;
     private int _stamp;
@@ -43,7 +51,8 @@ internal sealed class BroadPhaseGrid
     {
         CellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
-        foreach (var list in _cells.Values) list.Clear();
+        foreach (var list in _dense) list?.Clear();
+        foreach (var list in _sparse.Values) list.Clear();
         _large.Clear();
     }
 
@@ -153,12 +162,74 @@ internal sealed class BroadPhaseGrid
 
     private List<Collider>? CellAt(int x, int z, bool create)
     {
-        long key = ((long)(x + CoordinateLimit) << 32) | (uint)(z + CoordinateLimit);
-        if (_cells.TryGetValue(key, out var list)) return list;
+        int lx = x - _originX, lz = z - _originZ;
+        if ((uint)lx < (uint)_width && (uint)lz < (uint)_depth)
+        {
+            ref var slot = ref _dense[lz * _width + lx];
+            if (slot == null && create) slot = new List<Collider>(4);
+            return slot;
+        }
+        if (create && TryGrowDense(x, z)) return CellAt(x, z, create);
+
+        long key = SparseKey(x, z);
+        if (_sparse.TryGetValue(key, out var list)) return list;
         if (!create) return null;
         list = new List<Collider>(4);
-        _cells.Add(key, list);
+        _sparse.Add(key, list);
         return list;
+    }
+
+    // The low half is mixed with the high one: a plain (x, z) pair hashes to x ^ z, which piles nearby cells into few buckets.
+    private static long SparseKey(int x, int z) => ((long)x << 32) | (uint)(z ^ (x * -1640531535));
+
+    private static void FromSparseKey(long key, out int x, out int z)
+    {
+        x = (int)(key >> 32);
+        z = (int)(uint)key ^ (x * -1640531535);
+    }
+
+    /// <summary>Widens the dense window to take in the cell, unless that would make it too large.</summary>
+    private bool TryGrowDense(int x, int z)
+    {
+        int minX, minZ, maxX, maxZ;
+        if (_width == 0)
+        {
+            minX = x - GrowMargin; maxX = x + GrowMargin;
+            minZ = z - GrowMargin; maxZ = z + GrowMargin;
+        }
+        else
+        {
+            minX = Math.Min(_originX, x - GrowMargin); maxX = Math.Max(_originX + _width - 1, x + GrowMargin);
+            minZ = Math.Min(_originZ, z - GrowMargin); maxZ = Math.Max(_originZ + _depth - 1, z + GrowMargin);
+        }
+        int width = maxX - minX + 1, depth = maxZ - minZ + 1;
+        if (width > MaxDenseSide || depth > MaxDenseSide) return false;
+
+        var dense = new List<Collider>?[width * depth];
+        for (int oz = 0; oz < _depth; oz++)
+            for (int ox = 0; ox < _width; ox++)
+                dense[(oz + _originZ - minZ) * width + ox + _originX - minX] = _dense[oz * _width + ox];
+        _dense = dense;
+        _originX = minX;
+        _originZ = minZ;
+        _width = width;
+        _depth = depth;
+
+        // Sparse cells now inside the window move into it so lookups find them.
+        if (_sparse.Count > 0)
+        {
+            var moved = new List<long>();
+            foreach (var pair in _sparse)
+            {
+                FromSparseKey(pair.Key, out int cx, out int cz);
+                int lx = cx - _originX, lz = cz - _originZ;
+                if ((uint)lx >= (uint)_width || (uint)lz >= (uint)_depth) continue;
+                _dense[lz * _width + lx] = pair.Value;
+                moved.Add(pair.Key);
+            }
+            foreach (long key in moved) _sparse.Remove(key);
+        }
+        return true;
     }
 
     private static void SwapRemove(List<Collider> list, Collider collider)

@@ -23,6 +23,7 @@ public abstract class Collider : Component
     internal BroadPhaseGrid.CellRange Cells;
     internal bool InLargeList;
     internal AxisAlignedBox CachedBounds;
+    internal Rigidbody? StepBody;
 
     internal abstract ColliderShape Shape { get; }
 
@@ -70,12 +71,13 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the world shape if the pose or settings changed; true when it did.</summary>
     internal bool RefreshShape()
     {
-        if (SceneObjectOrNull == null) return false;
-        int version = Transform.Version;
+        var transform = SceneObjectOrNull?.Transform;
+        if (transform == null) return false;
+        int version = transform.Version;
         if (version == _cachedVersion && !_shapeDirty) return false;
         _cachedVersion = version;
         _shapeDirty = false;
-        CachedBounds = ComputeWorldShape(Transform);
+        CachedBounds = ComputeWorldShape(transform);
         return true;
     }
 
@@ -85,7 +87,7 @@ public abstract class Collider : Component
     /// <summary>Looks the Rigidbody up again after a move (which may be a reparent) or a Rigidbody switching on or off.</summary>
     internal Rigidbody? RefreshRigidbody(int epoch)
     {
-        int version = Transform.Version;
+        int version = SceneObject.Transform.Version;
         if (version == _rigidbodyVersion && epoch == _rigidbodyEpoch) return _attachedRigidbody;
         _rigidbodyVersion = version;
         _rigidbodyEpoch = epoch;

@@ -10,6 +10,11 @@ public readonly struct LayerMask
 
     public int Value { get; }
 
+    // Fixed-arity forms: unoptimized builds give a params span a fresh array on every call.
+    public static LayerMask Of(int layer) => new(Bit(layer));
+    public static LayerMask Of(int first, int second) => new(Bit(first) | Bit(second));
+    public static LayerMask Of(int first, int second, int third) => new(Bit(first) | Bit(second) | Bit(third));
+
     /// <summary>The mask holding exactly the given layers.</summary>
     public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
@@ -19,6 +24,8 @@ public readonly struct LayerMask
     }
 
     /// <summary>Every layer except the given ones.</summary>
+    public static LayerMask AllBut(int layer) => new(~Bit(layer));
+
     public static LayerMask AllBut(params ReadOnlySpan<int> layers) => new(~Of(layers).Value);
 
     public static int Bit(int layer)

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _active = new(1024);
     private readonly BroadPhaseGrid _grid = new(DefaultCellSize);
     private readonly List<Collider> _candidates = new(256);
+    private readonly List<Collider> _moving = new(256);
     private readonly List<Collider> _queryCandidates = new(256);
     private readonly List<PendingExit> _pendingExits = new(64);
     private int _nextRegistrationId = 1;
@@ -96,7 +97,7 @@ public sealed class PhysicsWorld
     private void RunFixedStep()
     {
         StepCount++;
-        RefreshAllShapes();
+        RefreshForStep();
         FindOverlappingPairs();
         BuildEvents();
         int oldCount = _contactCount;
@@ -117,22 +118,34 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void FindOverlappingPairs()
+    /// <summary>Shapes, grid cells and bodies brought up to date, and the moving colliders listed.</summary>
+    private void RefreshForStep()
     {
-        _foundCount = 0;
         int epoch = RigidbodyEpoch;
+        _moving.Clear();
         for (int i = 0; i < _active.Count; i++)
         {
             var c = _active[i];
-            var body = c.RefreshRigidbody(epoch);
-            if (body == null) continue;
+            if (c.RefreshShape()) _grid.Update(c);
+            c.StepBody = c.RefreshRigidbody(epoch);
+            if (c.StepBody != null) _moving.Add(c);
+        }
+    }
+
+    private void FindOverlappingPairs()
+    {
+        _foundCount = 0;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            var body = c.StepBody;
             _grid.Query(c.CachedBounds, _candidates, _active);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var o = _candidates[k];
                 if (ReferenceEquals(o, c)) continue;
                 if (!c.IsTrigger && !o.IsTrigger) continue;
-                var otherBody = o.RefreshRigidbody(epoch);
+                var otherBody = o.StepBody;
                 if (otherBody != null)
                 {
                     // Colliders of one body never touch each other; a pair of bodies is tested from its first side only.
@@ -143,6 +156,7 @@ public sealed class PhysicsWorld
             }
         }
         _candidates.Clear();
+        _moving.Clear();
         if (_foundCount > 1) Array.Sort(_foundKeys, _found, 0, _foundCount);
     }
 

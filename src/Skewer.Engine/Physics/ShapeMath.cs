@@ -54,41 +54,77 @@ internal static class ShapeMath
     }
 
     /// <summary>
-    /// Distance from the box to a point moving along the segment is convex in the
-    /// segment parameter, so a golden-section search finds the nearest approach.
+    /// The squared distance from the box to a point moving along the segment is
+    /// piecewise quadratic, with pieces split where the point crosses a face plane.
+    /// The nearest approach is at a split or at the low point of one piece.
     /// </summary>
     private static bool CapsuleBox(CapsuleCollider capsule, BoxCollider box)
     {
         float r2 = capsule.WorldRadius * capsule.WorldRadius;
         var p0 = box.ToLocal(capsule.WorldPointA);
         var p1 = box.ToLocal(capsule.WorldPointB);
-        var h = box.HalfExtents;
-        var d = p1 - p0;
-        if (PointBoxDistanceSquared(p0, h) <= r2 || PointBoxDistanceSquared(p1, h) <= r2) return true;
-        if (d.LengthSquared() < Epsilon * Epsilon) return false;
+        return SegmentBoxDistanceSquared(p0, p1, box.HalfExtents) <= r2;
+    }
 
-        const float Ratio = 0.618034f;
-        float lo = 0f, hi = 1f;
-        float x1 = hi - Ratio * (hi - lo), x2 = lo + Ratio * (hi - lo);
-        float f1 = PointBoxDistanceSquared(p0 + d * x1, h);
-        float f2 = PointBoxDistanceSquared(p0 + d * x2, h);
-        for (int i = 0; i < 40; i++)
+    /// <summary>Squared distance between a segment and a box centered at the origin, both in the box's frame.</summary>
+    public static float SegmentBoxDistanceSquared(Vector3 p0, Vector3 p1, Vector3 halfExtents)
+    {
+        var d = p1 - p0;
+        Span<float> splits = stackalloc float[8];
+        int count = 0;
+        splits[count++] = 0f;
+        AddPlaneCrossings(p0.X, d.X, halfExtents.X, splits, ref count);
+        AddPlaneCrossings(p0.Y, d.Y, halfExtents.Y, splits, ref count);
+        AddPlaneCrossings(p0.Z, d.Z, halfExtents.Z, splits, ref count);
+        splits[count++] = 1f;
+        for (int i = 1; i < count; i++)
         {
-            if (f1 <= r2 || f2 <= r2) return true;
-            if (f1 < f2)
-            {
-                hi = x2; x2 = x1; f2 = f1;
-                x1 = hi - Ratio * (hi - lo);
-                f1 = PointBoxDistanceSquared(p0 + d * x1, h);
-            }
-            else
-            {
-                lo = x1; x1 = x2; f1 = f2;
-                x2 = lo + Ratio * (hi - lo);
-                f2 = PointBoxDistanceSquared(p0 + d * x2, h);
-            }
+            float v = splits[i];
+            int j = i - 1;
+            while (j >= 0 && splits[j] > v) { splits[j + 1] = splits[j]; j--; }
+            splits[j + 1] = v;
         }
-        return MathF.Min(f1, f2) <= r2 * (1f + 1e-4f) + Epsilon;
+
+        float best = PointBoxDistanceSquared(p0, halfExtents);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            float a = splits[i], b = splits[i + 1];
+            if (b - a <= 0f) continue;
+            // On this piece each axis is either inside its slab or pulled to one face.
+            var mid = p0 + d * ((a + b) * 0.5f);
+            float num = 0f, den = 0f;
+            Piece(mid.X, p0.X, d.X, halfExtents.X, ref num, ref den);
+            Piece(mid.Y, p0.Y, d.Y, halfExtents.Y, ref num, ref den);
+            Piece(mid.Z, p0.Z, d.Z, halfExtents.Z, ref num, ref den);
+            float t = den > 1e-12f ? MathUtil.Clamp(num / den, a, b) : a;
+            float f = PointBoxDistanceSquared(p0 + d * t, halfExtents);
+            if (f < best) best = f;
+            f = PointBoxDistanceSquared(p0 + d * b, halfExtents);
+            if (f < best) best = f;
+            if (best <= 0f) break;
+        }
+        return best;
+    }
+
+    private static void AddPlaneCrossings(float start, float delta, float half, Span<float> splits, ref int count)
+    {
+        if (MathF.Abs(delta) < 1e-12f) return;
+        float inv = 1f / delta;
+        float t0 = (-half - start) * inv;
+        float t1 = (half - start) * inv;
+        if (t0 > 0f && t0 < 1f) splits[count++] = t0;
+        if (t1 > 0f && t1 < 1f) splits[count++] = t1;
+    }
+
+    private static void Piece(float mid, float start, float delta, float half, ref float num, ref float den)
+    {
+        float face;
+        if (mid > half) face = half;
+        else if (mid < -half) face = -half;
+        else return;
+        // d/dt of (start + delta t - face)^2 is zero at t = (face - start) / delta; sum over pulled axes.
+        num += delta * (face - start);
+        den += delta * delta;
     }
 
     /// <summary>Separating axis test over the 15 candidate axes of two oriented boxes.</summary>
