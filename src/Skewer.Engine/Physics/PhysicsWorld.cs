@@ -262,14 +262,20 @@ public sealed class PhysicsWorld
     private void FlushPendingExits()
     {
         if (_pendingExits.Count == 0) return;
-        // Hooks may switch more colliders off; their exits join the list and run in this same pass.
-        for (int i = 0; i < _pendingExits.Count; i++)
+        try
         {
-            var exit = _pendingExits[i];
-            if (IsSameActivation(exit.Recipient, exit.RecipientActivation))
-                Send(ContactEventKind.Exit, exit.Recipient, exit.Departed);
+            // Hooks may switch more colliders off; their exits join the list and run in this same pass.
+            for (int i = 0; i < _pendingExits.Count; i++)
+            {
+                var exit = _pendingExits[i];
+                if (IsSameActivation(exit.Recipient, exit.RecipientActivation))
+                    Send(ContactEventKind.Exit, exit.Recipient, exit.Departed);
+            }
         }
-        _pendingExits.Clear();
+        finally
+        {
+            _pendingExits.Clear();
+        }
     }
 
     // ------------------------------------------------------------ membership
@@ -296,6 +302,7 @@ public sealed class PhysicsWorld
         if (slot < 0) return;
         _active.RemoveAt(slot);
         collider.ActiveSlot = -1;
+        collider.StepBody = null;
         for (int i = slot; i < _active.Count; i++) _active[i].ActiveSlot = i;
         _grid.Remove(collider);
 
