@@ -55,8 +55,8 @@ internal static class ShapeMath
 
     /// <summary>
     /// The squared distance from the box to a point moving along the segment is
-    /// piecewise quadratic, with pieces split where the point crosses a face plane.
-    /// The nearest approach is at a split or at the low point of one piece.
+    /// quadratic between the parameters where the point crosses a face plane.
+    /// The nearest approach is at a crossing or at the low point of one such span.
     /// </summary>
     private static bool CapsuleBox(CapsuleCollider capsule, BoxCollider box)
     {
@@ -90,12 +90,12 @@ internal static class ShapeMath
         {
             float a = splits[i], b = splits[i + 1];
             if (b - a <= 0f) continue;
-            // On this piece each axis is either inside its slab or pulled to one face.
+            // Over this span each axis is either inside its slab or pulled to one face.
             var mid = p0 + d * ((a + b) * 0.5f);
             float num = 0f, den = 0f;
-            Piece(mid.X, p0.X, d.X, halfExtents.X, ref num, ref den);
-            Piece(mid.Y, p0.Y, d.Y, halfExtents.Y, ref num, ref den);
-            Piece(mid.Z, p0.Z, d.Z, halfExtents.Z, ref num, ref den);
+            PullTowardsFace(mid.X, p0.X, d.X, halfExtents.X, ref num, ref den);
+            PullTowardsFace(mid.Y, p0.Y, d.Y, halfExtents.Y, ref num, ref den);
+            PullTowardsFace(mid.Z, p0.Z, d.Z, halfExtents.Z, ref num, ref den);
             float t = den > 1e-12f ? MathUtil.Clamp(num / den, a, b) : a;
             float f = PointBoxDistanceSquared(p0 + d * t, halfExtents);
             if (f < best) best = f;
@@ -116,7 +116,7 @@ internal static class ShapeMath
         if (t1 > 0f && t1 < 1f) splits[count++] = t1;
     }
 
-    private static void Piece(float mid, float start, float delta, float half, ref float num, ref float den)
+    private static void PullTowardsFace(float mid, float start, float delta, float half, ref float num, ref float den)
     {
         float face;
         if (mid > half) face = half;
