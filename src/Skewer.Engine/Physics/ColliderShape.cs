@@ -1,0 +1,8 @@
+namespace Skewer.Engine;
+
+internal enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+}

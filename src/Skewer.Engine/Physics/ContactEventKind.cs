@@ -1,0 +1,9 @@
+namespace Skewer.Engine;
+
+internal enum ContactEventKind
+{
+    Cancelled,
+    Enter,
+    Stay,
+    Exit,
+}
