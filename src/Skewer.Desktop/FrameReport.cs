@@ -10,12 +10,17 @@ public sealed class FrameReport
     private long _lastTimestamp;
     private long _measuredTicks;
     private int _measuredFrames;
+    private long _allocatedAtFirstMeasure = -1;
+    private long _allocatedAtLastMeasure;
 
     public int Frames { get; private set; }
     public int Shapes { get; set; }
     public int Triangles { get; set; }
 
     public double FrameMillisecondsMean => _measuredFrames == 0 ? 0 : _measuredTicks * 1000.0 / Stopwatch.Frequency / _measuredFrames;
+    /// <summary>Managed bytes the main thread allocated per frame after the warm-up (engine step included).</summary>
+    public double AllocatedBytesPerFrame => _measuredFrames <= 1 ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtFirstMeasure) / (_measuredFrames - 1);
+
     public double FpsMean => FrameMillisecondsMean <= 0 ? 0 : 1000.0 / FrameMillisecondsMean;
 
     /// <summary>Call once at the end of every frame.</summary>
@@ -28,10 +33,13 @@ public sealed class FrameReport
         {
             _measuredTicks += now - _lastTimestamp;
             _measuredFrames++;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (_allocatedAtFirstMeasure < 0) _allocatedAtFirstMeasure = allocated;
+            _allocatedAtLastMeasure = allocated;
         }
         _lastTimestamp = now;
     }
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles}}}");
+        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1}}}");
 }

@@ -93,8 +93,8 @@ public static class DemoScene
         var nose = new SceneObject("Nose", player.Transform).At(new Vector3(0f, 1.3f, 0.3f));
         nose.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E08A3C"), new Vector3(0.14f, 0.14f, 0.14f));
         var walker = player.AddComponent<DemoWalker>();
-        walker.Centre = new Vector3(0f, 0f, -1.2f);
-        walker.Radius = 1.8f;
+        walker.Centre = new Vector3(0f, 0f, -1.7f);
+        walker.Radius = 1.4f;
     }
 
     /// <summary>A dense field of small shapes, mostly boxes and cylinders like a real shop.</summary>

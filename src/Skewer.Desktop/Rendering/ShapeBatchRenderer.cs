@@ -14,8 +14,9 @@ public sealed class ShapeBatchRenderer : IDisposable
 {
     private const int ShadowSegments = 12;
 
-    /// <summary>Below this many pixels across, round shapes use their coarse mesh.</summary>
-    private const float CoarseBelowPixels = 28f;
+    /// <summary>Below these sizes on screen (bounding sphere, in pixels) round shapes take fewer sides.</summary>
+    private const float CoarseBelowPixels = 32f;
+    private const float TinyBelowPixels = 22f;
 
     private readonly UnitMeshes _meshes = new();
     private readonly ShapeCollector _collector = new();
@@ -39,9 +40,9 @@ public sealed class ShapeBatchRenderer : IDisposable
 
     /// <summary>Direction toward the sun in engine space.</summary>
     public Vector3 TowardLight { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
-    public Vector3 LightColor { get; set; } = new(0.62f, 0.58f, 0.52f);
-    public Vector3 SkyAmbient { get; set; } = new(0.56f, 0.58f, 0.66f);
-    public Vector3 GroundAmbient { get; set; } = new(0.40f, 0.34f, 0.31f);
+    public Vector3 LightColor { get; set; } = new(0.74f, 0.68f, 0.58f);
+    public Vector3 SkyAmbient { get; set; } = new(0.50f, 0.52f, 0.60f);
+    public Vector3 GroundAmbient { get; set; } = new(0.30f, 0.25f, 0.23f);
     public Vector3 FogColor { get; set; } = new(0.96f, 0.86f, 0.74f);
 
     /// <summary>Fog starts and is full at these distances from the eye.</summary>
@@ -102,7 +103,8 @@ public sealed class ShapeBatchRenderer : IDisposable
             new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length() * size.Z);
         float radius = extent.Length() * 0.5f;
         if (!_view.MayShow(centre, radius)) return false;
-        var set = _view.ScreenDiameter(centre, radius) < CoarseBelowPixels ? _meshes.Coarse : _meshes.Fine;
+        float pixels = _view.ScreenDiameter(centre, radius);
+        var set = pixels < TinyBelowPixels ? _meshes.Tiny : pixels < CoarseBelowPixels ? _meshes.Coarse : _meshes.Fine;
 
         switch (shape.Shape)
         {
@@ -182,43 +184,32 @@ public sealed class ShapeBatchRenderer : IDisposable
         RlglDirect.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    /// <summary>A soft dark disc on the ground under a character.</summary>
+    /// <summary>A soft dark disc on the ground under a character: dark in the middle, fading out to the rim.</summary>
     private void EmitBlobShadow(ShapeRenderer shape)
     {
         var t = shape.Transform;
         var scale = t.LossyScale;
         var size = shape.Size;
         var feet = t.TransformPoint(shape.Offset - new Vector3(0, size.Y * 0.5f, 0));
-        float radius = MathF.Max(size.X * MathF.Abs(scale.X), size.Z * MathF.Abs(scale.Z)) * 0.65f;
+        float radius = MathF.Max(size.X * MathF.Abs(scale.X), size.Z * MathF.Abs(scale.Z)) * 0.75f;
+        if (!_view.MayShow(feet, radius)) return;
+        // Small shadows take every other rim point.
+        int step = _view.ScreenDiameter(feet, radius) < TinyBelowPixels ? 2 : 1;
         var centre = RenderSpace.FromWorld(feet + new Vector3(0, 0.02f, 0));
-        Rlgl.CheckRenderBatchLimit(ShadowSegments * 9);
+        Rlgl.CheckRenderBatchLimit(ShadowSegments * 3);
         RlglDirect.Normal3f(0f, 0f, 0f);
-        for (int i = 0; i < ShadowSegments; i++)
+        for (int i = 0; i < ShadowSegments; i += step)
         {
             var a = _circle[i];
-            var b = _circle[i + 1];
-            var innerA = centre + new Vector3(a.X, 0, a.Y) * (radius * 0.55f);
-            var innerB = centre + new Vector3(b.X, 0, b.Y) * (radius * 0.55f);
-            var outerA = centre + new Vector3(a.X, 0, a.Y) * radius;
-            var outerB = centre + new Vector3(b.X, 0, b.Y) * radius;
-            // Counter-clockwise seen from above in render space: later angle first.
-            RlglDirect.Color4ub(40, 20, 8, 130);
+            var b = _circle[i + step];
+            // Counter-clockwise seen from above in render space: the later angle first.
+            RlglDirect.Color4ub(40, 20, 8, 150);
             RlglDirect.Vertex3f(centre.X, centre.Y, centre.Z);
-            RlglDirect.Vertex3f(innerB.X, innerB.Y, innerB.Z);
-            RlglDirect.Vertex3f(innerA.X, innerA.Y, innerA.Z);
-
-            RlglDirect.Vertex3f(innerA.X, innerA.Y, innerA.Z);
-            RlglDirect.Vertex3f(innerB.X, innerB.Y, innerB.Z);
             RlglDirect.Color4ub(40, 20, 8, 0);
-            RlglDirect.Vertex3f(outerB.X, outerB.Y, outerB.Z);
-
-            RlglDirect.Color4ub(40, 20, 8, 130);
-            RlglDirect.Vertex3f(innerA.X, innerA.Y, innerA.Z);
-            RlglDirect.Color4ub(40, 20, 8, 0);
-            RlglDirect.Vertex3f(outerB.X, outerB.Y, outerB.Z);
-            RlglDirect.Vertex3f(outerA.X, outerA.Y, outerA.Z);
+            RlglDirect.Vertex3f(centre.X + b.X * radius, centre.Y, centre.Z + b.Y * radius);
+            RlglDirect.Vertex3f(centre.X + a.X * radius, centre.Y, centre.Z + a.Y * radius);
+            LastTriangleCount++;
         }
-        LastTriangleCount += ShadowSegments * 3;
     }
 
     public void Dispose()

@@ -26,14 +26,23 @@ public sealed class UnitMeshes
             BuildCylinder(CoarseSegments, caps: false),
             BuildHemisphere(rings: 2, segments: CoarseSegments),
             BuildCone(CoarseSegments));
+        Tiny = new UnitMeshSet(
+            BuildSphere(rings: 3, segments: 4),
+            BuildCylinder(5, caps: true),
+            BuildCylinder(5, caps: false),
+            BuildHemisphere(rings: 1, segments: 5),
+            BuildCone(4));
         Fine = new UnitMeshSet(Sphere, Cylinder, CylinderSide, Hemisphere, Cone);
     }
 
     /// <summary>The round shapes at full detail.</summary>
     public UnitMeshSet Fine { get; }
 
-    /// <summary>The round shapes with few sides, for things only a few pixels across.</summary>
+    /// <summary>The round shapes with few sides, for things a couple of dozen pixels across.</summary>
     public UnitMeshSet Coarse { get; }
+
+    /// <summary>The fewest sides that still read as round, for specks.</summary>
+    public UnitMeshSet Tiny { get; }
 
     public UnitMesh Box { get; }
 
