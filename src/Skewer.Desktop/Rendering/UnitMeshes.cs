@@ -38,10 +38,10 @@ public sealed class UnitMeshes
     /// <summary>The round shapes at full detail.</summary>
     public UnitMeshSet Fine { get; }
 
-    /// <summary>The round shapes with few sides, for things a couple of dozen pixels across.</summary>
+    /// <summary>The round shapes with few sides, for shapes a couple of dozen pixels across.</summary>
     public UnitMeshSet Coarse { get; }
 
-    /// <summary>The fewest sides that still read as round, for specks.</summary>
+    /// <summary>The fewest sides that still read as round, for shapes only a few pixels across.</summary>
     public UnitMeshSet Tiny { get; }
 
     public UnitMesh Box { get; }

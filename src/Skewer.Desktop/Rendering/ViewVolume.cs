@@ -23,8 +23,8 @@ public struct ViewVolume
         v._right = right.LengthSquared() > 1e-12f ? Vector3.Normalize(right) : Vector3.UnitX;
         v._up = Vector3.Cross(v._forward, v._right);
         float halfV = pose.FieldOfViewDegrees * 0.5f * MathF.PI / 180f;
-        float aspect = screenHeight <= 0 ? 1f : (float)screenWidth / screenHeight;
-        float halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
+        float widthOverHeight = screenHeight <= 0 ? 1f : (float)screenWidth / screenHeight;
+        float halfH = MathF.Atan(MathF.Tan(halfV) * widthOverHeight);
         v._cosV = MathF.Cos(halfV); v._sinV = MathF.Sin(halfV);
         v._cosH = MathF.Cos(halfH); v._sinH = MathF.Sin(halfH);
         v._near = pose.Near;
