@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Skewer.Desktop;
+
+/// <summary>Frame timings for --report: wall-clock time between frames, the first few left out as warm-up.</summary>
+public sealed class FrameReport
+{
+    private const int WarmupFrames = 10;
+    private long _lastTimestamp;
+    private long _measuredTicks;
+    private int _measuredFrames;
+    private long _allocatedAtFirstMeasure = -1;
+    private long _allocatedAtLastMeasure;
+
+    public int Frames { get; private set; }
+    public int Shapes { get; set; }
+    public int Triangles { get; set; }
+
+    public double FrameMillisecondsMean => _measuredFrames == 0 ? 0 : _measuredTicks * 1000.0 / Stopwatch.Frequency / _measuredFrames;
+    /// <summary>Managed bytes the main thread allocated per frame after the warm-up (engine step included).</summary>
+    public double AllocatedBytesPerFrame => _measuredFrames <= 1 ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtFirstMeasure) / (_measuredFrames - 1);
+
+    public double FpsMean => FrameMillisecondsMean <= 0 ? 0 : 1000.0 / FrameMillisecondsMean;
+
+    /// <summary>Call once at the end of every frame.</summary>
+    public void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        Frames++;
+        // With few frames everything after the first counts; otherwise skip the warm-up.
+        if (_lastTimestamp != 0 && Frames > Math.Min(WarmupFrames, 1 + Frames / 4))
+        {
+            _measuredTicks += now - _lastTimestamp;
+            _measuredFrames++;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (_allocatedAtFirstMeasure < 0) _allocatedAtFirstMeasure = allocated;
+            _allocatedAtLastMeasure = allocated;
+        }
+        _lastTimestamp = now;
+    }
+
+    public string ToJson() => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1}}}");
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Skewer.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Skewer.Desktop;
+
+/// <summary>Copies the window's mouse, wheel, keys and typed characters into the engine's input before each step.</summary>
+public sealed class RaylibInputFeeder
+{
+    private static readonly KeyboardKey[] KeyCodes = BuildKeyCodes();
+    private bool _releasePointerNextFrame;
+
+    public void Feed(InputState input)
+    {
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        // A tap that went down and up between two frames still has to count as a press.
+        if (_releasePointerNextFrame)
+        {
+            _releasePointerNextFrame = false;
+        }
+        else if (!down && IsMouseButtonPressed(MouseButton.Left))
+        {
+            down = true;
+            _releasePointerNextFrame = true;
+        }
+        input.FeedPointer(GetMousePosition(), down);
+
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) input.FeedWheel(wheel);
+
+        for (int k = 1; k < KeyCodes.Length; k++)
+        {
+            var code = KeyCodes[k];
+            if (code == KeyboardKey.Null) continue;
+            bool isDown = IsKeyDown(code);
+            if (!isDown && IsKeyPressed(code)) input.FeedKey((Key)k, true); // pressed and let go within one frame
+            input.FeedKey((Key)k, isDown);
+        }
+
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.FeedChar((char)c);
+            }
+            else
+            {
+                int v = c - 0x10000;
+                input.FeedChar((char)(0xD800 + (v >> 10)));
+                input.FeedChar((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyCodes()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.W] = KeyboardKey.W;
+        map[(int)Key.A] = KeyboardKey.A;
+        map[(int)Key.S] = KeyboardKey.S;
+        map[(int)Key.D] = KeyboardKey.D;
+        map[(int)Key.Q] = KeyboardKey.Q;
+        map[(int)Key.E] = KeyboardKey.E;
+        map[(int)Key.R] = KeyboardKey.R;
+        map[(int)Key.F] = KeyboardKey.F;
+        map[(int)Key.C] = KeyboardKey.C;
+        map[(int)Key.M] = KeyboardKey.M;
+        map[(int)Key.P] = KeyboardKey.P;
+        map[(int)Key.F1] = KeyboardKey.F1;
+        map[(int)Key.F2] = KeyboardKey.F2;
+        map[(int)Key.F3] = KeyboardKey.F3;
+        map[(int)Key.F10] = KeyboardKey.F10;
+        map[(int)Key.F12] = KeyboardKey.F12;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        return map;
+    }
+}
