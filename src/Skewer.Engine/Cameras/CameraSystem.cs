@@ -160,12 +160,18 @@ public sealed class CameraSystem
 
     public Matrix4x4 ProjectionMatrix => ProjectionOf(CurrentPose, _world.Screen.Aspect);
 
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    private static Vector3 MirrorPoint(Vector3 p) => new(-p.X, p.Y, p.Z);
+
     public static Matrix4x4 ViewOf(CameraPose pose)
     {
         var target = pose.Target;
         if ((target - pose.Position).LengthSquared() < 1e-12f) target = pose.Position + Vector3.UnitZ;
         var up = pose.Up.LengthSquared() < 1e-12f ? Vector3.UnitY : pose.Up;
-        return Matrix4x4.CreateLookAt(pose.Position, target, up);
+        // The world is left-handed (+X right of +Z) and the renderer's view is right-handed,
+        // so both mirror X first: what the screen shows and what this projects agree.
+        return Mirror * Matrix4x4.CreateLookAt(MirrorPoint(pose.Position), MirrorPoint(target), MirrorPoint(up));
     }
 
     public static Matrix4x4 ProjectionOf(CameraPose pose, float aspect)

@@ -30,14 +30,15 @@ public sealed class CameraProjectionTests : IDisposable
     }
 
     [Fact]
-    public void Screen_orientation_matches_a_right_handed_y_up_camera()
+    public void Screen_orientation_keeps_world_right_on_the_right_when_looking_along_z()
     {
         var center = _world.Cameras.WorldToScreen(Vector3.Zero);
         var above = _world.Cameras.WorldToScreen(new Vector3(0, 1, 0));
         var plusX = _world.Cameras.WorldToScreen(new Vector3(1, 0, 0));
         Assert.True(above.Y < center.Y, "world up is up on screen (smaller y)");
-        // Looking along +Z with Y up in a right-handed frame, +X is on the left.
-        Assert.True(plusX.X < center.X);
+        // The world is left-handed: looking along +Z, +X (a transform's Right) is on the right,
+        // as the renderer draws it.
+        Assert.True(plusX.X > center.X);
         Assert.True(_world.Cameras.WorldToViewport(new Vector3(0, 1, 0)).Y > 0.5f, "viewport y grows upwards");
         Assert.True(_world.Cameras.WorldToScreen(Eye * 2f).Z < 0f, "behind the camera has negative depth");
     }
