@@ -140,6 +140,20 @@ public sealed class DesktopApp
         EndDrawing();
     }
 
+    private static int CountSampledColours(Image image)
+    {
+        var seen = new HashSet<uint>();
+        for (int gy = 0; gy < 48; gy++)
+        {
+            for (int gx = 0; gx < 27; gx++)
+            {
+                var c = GetImageColor(image, gx * image.Width / 27, gy * image.Height / 48);
+                seen.Add((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A));
+            }
+        }
+        return seen.Count;
+    }
+
     private static void Capture(string path)
     {
         // Flush what is still queued so the picture has the whole frame.
@@ -149,7 +163,11 @@ public sealed class DesktopApp
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = LoadImageFromScreen();
         bool ok = ExportImage(image, full);
+        int colours = CountSampledColours(image);
         UnloadImage(image);
         if (!ok) Console.Error.WriteLine("Could not write the screenshot to " + full);
+        // One flat colour means nothing was drawn: say so plainly for CI.
+        else if (colours < 8) Console.WriteLine("screenshot flat: " + full + " (" + colours + " colours)");
+        else Console.WriteLine("screenshot ok: " + full + " (" + colours + " colours sampled)");
     }
 }

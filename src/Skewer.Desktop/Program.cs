@@ -13,6 +13,9 @@ if (options.ShowHelp)
     return 0;
 }
 
-// The game's boot replaces the demo once it exists.
-var app = new DesktopApp(options, DemoScene.CreateWorld);
+Skewer.Engine.Log.AddSink(new Skewer.Engine.ConsoleLogSink());
+Func<DesktopOptions, Skewer.Engine.World> boot = options.DemoStress
+    ? DemoScene.CreateWorld
+    : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
+var app = new DesktopApp(options, boot);
 return app.Run();

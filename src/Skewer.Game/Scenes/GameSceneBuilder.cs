@@ -37,6 +37,16 @@ public static class GameSceneBuilder
         restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
         var floor = new SceneObject("Floor", restaurant.Transform);
         floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E8C9A0"), new Vector3(16, 0.2f, 22), new Vector3(0, -0.1f, 0));
+        // Two-tone tiles so walking reads on the floor.
+        for (int x = 0; x < 8; x++)
+        {
+            for (int z = 0; z < 11; z++)
+            {
+                if ((x + z) % 2 == 0) continue;
+                var tile = new SceneObject("Tile", floor.Transform);
+                tile.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#DDB98C"), new Vector3(2f, 0.02f, 2f), new Vector3(-7f + x * 2f, 0.005f, -10f + z * 2f));
+            }
+        }
         for (int x = -1; x <= 1; x += 2)
         {
             var wall = new SceneObject("Wall", restaurant.Transform);
@@ -60,7 +70,7 @@ public static class GameSceneBuilder
         var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
         follow.Follow = player;
         follow.LookAt = player;
-        follow.FollowOffset = new Vector3(0, 13f, -9.5f);
+        follow.FollowOffset = new Vector3(0, 15f, -11f);
         follow.Priority = 10;
         follow.Damping = 0.25f;
     }
