@@ -40,6 +40,24 @@ public sealed class ConfigsProviderTests : IDisposable
     }
 
     [Fact]
+    public void Steady_state_lookups_allocate_nothing()
+    {
+        var provider = new ConfigsProvider();
+        provider.RegisterAll(new ConfigAssets().All);
+        provider.OverrideConfig(new OrdersConfig());
+        provider.GetConfig<AdsConfigs>();
+        provider.GetConfig<OrdersConfig>();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            provider.GetConfig<AdsConfigs>();
+            provider.GetConfig<OrdersConfig>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_missing_type_is_logged_on_every_request()
     {
         var provider = new ConfigsProvider();

@@ -55,9 +55,15 @@ public sealed class ConfigsSystem : SystemBase
         // The values the service already holds (its defaults, an earlier load) still
         // serve better than none, and the start-up must go on either way.
         if (!success) Log.Error("Remote configs loading failed!");
-        RunSetters(live: false);
+        if (success || HoldsValues(RemoteConfigsServiceProvider.Service)) RunSetters(live: false);
+        else Log.Warning("No configuration values at all; the assets keep their current values.");
         complete();
     }
+
+    // A local loader whose very first text failed holds nothing; writing its zeros would
+    // be worse than keeping the assets as they are.
+    private static bool HoldsValues(IRemoteConfigService? service)
+        => service != null && (service is not LocalConfigsLoader local || local.Configurations.Count > 0);
 
     private void OnRemoteConfigsUpdatedLive() => RunSetters(live: true);
 

@@ -61,11 +61,11 @@ public sealed class ProgressionConfigSetter : ConfigSetter
 
     private static int[]? ParseThresholds(string text)
     {
-        var pieces = text.Split(',');
-        var thresholds = new int[pieces.Length];
-        for (int i = 0; i < pieces.Length; i++)
+        var numbers = text.Split(',');
+        var thresholds = new int[numbers.Length];
+        for (int i = 0; i < numbers.Length; i++)
         {
-            if (!int.TryParse(pieces[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out thresholds[i]))
+            if (!int.TryParse(numbers[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out thresholds[i]))
                 return null;
         }
         return thresholds;
