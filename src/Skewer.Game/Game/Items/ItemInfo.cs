@@ -4,5 +4,5 @@ namespace Skewer.Game;
 public sealed class ItemInfo
 {
     public string Id { get; init; } = "";
-    public int Price { get; init; }
+    public int Price { get; set; }
 }

@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Whether the developer cheats menu may open.</summary>
+public sealed class CheatsConfig
+{
+    public bool AreCheatsEnabled { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>The enhancement tables of stations and tables.</summary>
+public sealed class EnhancementsConfig
+{
+    public EntityEnhancementsData[] EnhancementsData { get; set; } = Array.Empty<EntityEnhancementsData>();
+}

@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>The configuration service in use; empty until the cloud controller or a game scene installs one.</summary>
+public static class RemoteConfigsServiceProvider
+{
+    public static IRemoteConfigService? Service;
+}

@@ -1,0 +1,12 @@
+namespace Skewer.Game;
+
+/// <summary>Fills <see cref="CheatsConfig"/>.</summary>
+public sealed class CheatsConfigSetter : ConfigSetter
+{
+    public override void SetConfigDataFrom(ConfigsProvider configsProvider)
+    {
+        var config = configsProvider.GetConfig<CheatsConfig>();
+        if (config == null) return;
+        config.AreCheatsEnabled = Service.GetBoolConfig("cheats_enabled");
+    }
+}

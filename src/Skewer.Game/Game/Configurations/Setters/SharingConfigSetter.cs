@@ -1,0 +1,12 @@
+namespace Skewer.Game;
+
+/// <summary>Fills <see cref="SharingConfig"/>.</summary>
+public sealed class SharingConfigSetter : ConfigSetter
+{
+    public override void SetConfigDataFrom(ConfigsProvider configsProvider)
+    {
+        var config = configsProvider.GetConfig<SharingConfig>();
+        if (config == null) return;
+        config.Reward = Service.GetIntConfig("bright_reward");
+    }
+}

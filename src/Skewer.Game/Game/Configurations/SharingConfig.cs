@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>The soft-currency reward for joining the bandwidth-sharing service.</summary>
+public sealed class SharingConfig
+{
+    public int Reward { get; set; } = 100;
+}

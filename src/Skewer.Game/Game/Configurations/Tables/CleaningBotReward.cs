@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Unlocks the cleaning robot.</summary>
+public sealed class CleaningBotReward : LevelUpReward
+{
+}

@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>One reward of a level-up.</summary>
+public abstract class LevelUpReward
+{
+}

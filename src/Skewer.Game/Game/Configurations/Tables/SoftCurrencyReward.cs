@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Level-up money, claimed from the level-up popup.</summary>
+public sealed class SoftCurrencyReward : LevelUpReward
+{
+    public int Amount { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Unlocks the tip jars.</summary>
+public sealed class TipBoxesReward : LevelUpReward
+{
+}

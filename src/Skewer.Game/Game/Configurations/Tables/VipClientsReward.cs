@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Starts VIP customers.</summary>
+public sealed class VipClientsReward : LevelUpReward
+{
+}

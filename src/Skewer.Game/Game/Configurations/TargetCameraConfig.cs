@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>How long the camera tour lingers on each new target.</summary>
+public sealed class TargetCameraConfig
+{
+    public float TimeForOneTarget { get; set; } = 1.5f;
+}

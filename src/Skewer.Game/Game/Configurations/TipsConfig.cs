@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>When tip jars start to appear.</summary>
+public sealed class TipsConfig
+{
+    public int MinLevelToUnlock { get; set; } = 3;
+}
