@@ -16,8 +16,7 @@ public static class GameSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
 
         var providers = new SceneObject("Providers", managerObject.Transform);
-        var configs = providers.AddComponent<ConfigsProvider>();
-        configs.Register(new UpdatePriorityConfig());
+        ConfigsProvider.AddStandardTo(providers);
         providers.AddComponent<ItemsPool>();
         providers.AddComponent<PopupsProvider>();
         manager.SetProvidersRoot(providers);
@@ -25,6 +24,7 @@ public static class GameSceneBuilder
         var systems = new SceneObject("Systems", managerObject.Transform);
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
+        new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
 
         BuildRestaurantPlaceholder();
         managerObject.SetActive(true);

@@ -10,7 +10,7 @@ public sealed class ConfigsSystemTests : IDisposable
     private readonly IRemoteConfigService? _previousService = RemoteConfigsServiceProvider.Service;
     private readonly IAnalyticsProvider _previousAnalytics = AnalyticsService.AnalyticsProvider;
     private readonly RecordingAnalyticsProvider _analytics = new();
-    private readonly ConfigAssets _assets = new();
+    private static ConfigAssets _assets => ApplicationConfigs.Assets;
     private ConfigsSystem _system = null!;
 
     public ConfigsSystemTests()
@@ -30,7 +30,6 @@ public sealed class ConfigsSystemTests : IDisposable
     {
         _fx.Load(root =>
         {
-            root.GetComponentInChildren<ConfigsProvider>(includeInactive: true)!.RegisterAll(_assets.All);
             _system = GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
             if (localText != null)
             {

@@ -14,6 +14,7 @@ internal sealed class GameSceneFixture : IDisposable
     public GameSceneFixture()
     {
         GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
         StorageProvider.Storage = Storage;
@@ -34,8 +35,7 @@ internal sealed class GameSceneFixture : IDisposable
             ManagerObject.SetActive(false);
             Manager = ManagerObject.AddComponent<GameManager>();
             var providers = new SceneObject("Providers", ManagerObject.Transform);
-            var configs = providers.AddComponent<ConfigsProvider>();
-            configs.Register(new UpdatePriorityConfig());
+            ConfigsProvider.AddStandardTo(providers);
             providers.AddComponent<ItemsPool>();
             providers.AddComponent<PopupsProvider>();
             Manager.SetProvidersRoot(providers);
@@ -69,6 +69,7 @@ internal sealed class GameSceneFixture : IDisposable
         StorageProvider.Storage = null;
         StartupWait.LimitSeconds = _previousLimit;
         GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
     }
 }
 
