@@ -4,26 +4,8 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>Scene navigation and the loading screen; one instance lives for the whole run.</summary>
-public class NavigationManager : Component
+public class NavigationManager : PersistentSingleton<NavigationManager>
 {
-    public static NavigationManager? Instance { get; private set; }
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        World.DontDestroyOnLoad(SceneObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>Waits for the player to press Continue under the in-game ad panel, when it shows one.</summary>
     public virtual IEnumerator CheckImmersiveAdd()
     {

@@ -43,7 +43,7 @@ public sealed class NavSurface : Component
     public bool IsBuilt { get; private set; }
 
     /// <summary>What the floors of the last build cover; height spans the floor heights.</summary>
-    public NavBounds Bounds { get; private set; }
+    public AxisAlignedBox Bounds { get; private set; }
 
     /// <summary>Whether the last build could keep its arrays (the grid did not grow).</summary>
     public bool LastBuildReusedMemory { get; private set; }
@@ -93,7 +93,7 @@ public sealed class NavSurface : Component
         if (width == 0)
         {
             LastBuildReusedMemory = _grid.Reset(0f, 0f, 0, 0, cell);
-            Bounds = new NavBounds(Vector3.Zero, -Vector3.One);
+            Bounds = new AxisAlignedBox(Vector3.Zero, -Vector3.One);
         }
         else
         {
@@ -102,7 +102,7 @@ public sealed class NavSurface : Component
                 if (_floors[i].Enabled) _grid.AddFloor(_floors[i].Footprint());
             for (int i = 0; i < _obstacles.Count; i++)
                 if (_obstacles[i].Enabled) _grid.Carve(_obstacles[i].Footprint(_agentRadius));
-            Bounds = new NavBounds(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ));
+            Bounds = new AxisAlignedBox(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ));
         }
         _grid.LabelRegions();
         _pathfinder.Prepare(_grid);

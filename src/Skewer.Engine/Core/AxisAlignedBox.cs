@@ -16,6 +16,13 @@ public readonly struct AxisAlignedBox
     public Vector3 Center => (Min + Max) * 0.5f;
     public Vector3 Size => Max - Min;
 
+    /// <summary>A box whose max lies below its min on X or Z covers nothing.</summary>
+    public bool IsEmpty => Max.X < Min.X || Max.Z < Min.Z;
+
+    /// <summary>Whether the point lies over the box, height ignored.</summary>
+    public bool ContainsXZ(Vector3 point)
+        => point.X >= Min.X && point.X <= Max.X && point.Z >= Min.Z && point.Z <= Max.Z;
+
     public static AxisAlignedBox FromCenter(Vector3 center, Vector3 halfExtents) => new(center - halfExtents, center + halfExtents);
 
     public bool Intersects(in AxisAlignedBox other) =>
