@@ -77,7 +77,8 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(first!.IsDestroyed);
         Assert.Single(_world.PersistentScene.RootObjects);
         Assert.Empty(_world.ActiveScene.RootObjects);
-        Keeper.Instance = null;
+        _world.Shutdown();
+        Assert.Null(Keeper.Instance);
     }
 
     private sealed class Waker : Component
@@ -86,18 +87,5 @@ public sealed class SceneLoadingTests : IDisposable
         protected internal override void OnDisable() => Target?.SetActive(true);
     }
 
-    private sealed class Keeper : Component
-    {
-        public static Keeper? Instance;
-        protected internal override void Awake()
-        {
-            if (Instance != null && Instance != this)
-            {
-                SceneObject.Destroy(SceneObject);
-                return;
-            }
-            Instance = this;
-            World.DontDestroyOnLoad(SceneObject);
-        }
-    }
+    private sealed class Keeper : PersistentSingleton<Keeper> { }
 }
