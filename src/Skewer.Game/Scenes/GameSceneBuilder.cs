@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
+        new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
 
         BuildRestaurantPlaceholder();
         managerObject.SetActive(true);
