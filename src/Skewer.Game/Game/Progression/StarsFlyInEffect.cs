@@ -19,6 +19,9 @@ public sealed class StarsFlyInEffect : Component
     /// <summary>Seconds between two icons leaving.</summary>
     public float Interval { get; set; } = 0.08f;
 
+    /// <summary>The longest time over which a big reward's icons leave; they leave closer together.</summary>
+    public float MaxSpread { get; set; } = 1.5f;
+
     public float FlightTime { get; set; } = 0.45f;
 
     public Vector2 IconSize { get; set; } = new(64f, 64f);
@@ -42,6 +45,7 @@ public sealed class StarsFlyInEffect : Component
         var screen = World.Screen;
         var start = new Vector2(StartViewportPoint.X * screen.Width, StartViewportPoint.Y * screen.Height);
         var end = _target != null ? _target.GetPivotScreenPosition() : start;
+        float interval = icons > 1 ? MathF.Min(Interval, MaxSpread / (icons - 1)) : 0f;
         for (int i = 0; i < icons; i++)
         {
             var icon = TakeIcon(i);
@@ -54,7 +58,7 @@ public sealed class StarsFlyInEffect : Component
             var flight = World.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, endPosition, FlightTime)
                 .SetEase(Ease.InQuad);
             World.Tweens.Sequence()
-                .AppendInterval(i * Interval)
+                .AppendInterval(i * interval)
                 .AppendCallback(() =>
                 {
                     rect.AnchoredPosition = startPosition;
