@@ -1,0 +1,12 @@
+namespace Skewer.Game;
+
+/// <summary>The six upgrade tracks of a restaurant.</summary>
+public enum UpgradeTrackType
+{
+    PlayerSpeed = 0,
+    PlayerCapacity = 1,
+    Profits = 2,
+    WorkersSpeed = 3,
+    WorkersCapacity = 4,
+    WorkersAmount = 5,
+}
