@@ -26,9 +26,22 @@ public static class GameSceneBuilder
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
+        var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
+        new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
+
+        new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
 
         BuildRestaurantPlaceholder();
+        var hud = BuildHud();
+        progression.SetProgressbarWidget(ProgressbarWidgetBuilder.Build(hud.Transform));
         managerObject.SetActive(true);
+    }
+
+    private static SceneObject BuildHud()
+    {
+        var hud = new SceneObject("Hud");
+        hud.AddComponent<Canvas>().SortingOrder = 10;
+        return hud;
     }
 
     // The floor and the player until the restaurant comes from its own data.
@@ -36,6 +49,8 @@ public static class GameSceneBuilder
     {
         var restaurant = new SceneObject("Restaurant");
         restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
+        new SceneObject("UpgradesStorage", restaurant.Transform).AddComponent<UpgradesStorageEntity>()
+            .Configure("upgrades", saveState: true, belongsToRestaurant: true);
         var floor = new SceneObject("Floor", restaurant.Transform);
         floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E8C9A0"), new Vector3(16, 0.2f, 22), new Vector3(0, -0.1f, 0));
         // Two-tone tiles so walking reads on the floor.
