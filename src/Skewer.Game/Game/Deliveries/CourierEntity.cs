@@ -1,0 +1,133 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// The food carrier of a character. It takes on the kind of the first stack it
+/// takes from while empty, may be limited to some kinds or barred from others,
+/// and shows a "full" sign while its holder is full.
+/// </summary>
+public class CourierEntity : ItemsTransporterEntity, ITriggerListener
+{
+    private ItemInfo[] _allowedContent = Array.Empty<ItemInfo>();
+    private ItemInfo[] _restrictedContent = Array.Empty<ItemInfo>();
+    private SceneObject? _maxLabel;
+    private IdleChecker? _idleChecker;
+    private CleanerEntity? _cleaner;
+    private bool _isAvailable = true;
+    private ItemsHolder? _listenedHolder;
+    private readonly Action<ItemsHolder, Item> _onItemsChanged;
+    private readonly Action<ItemsHolder> _onHolderChanged;
+
+    public CourierEntity()
+    {
+        _onItemsChanged = (_, _) => RefreshMaxLabel();
+        _onHolderChanged = _ => RefreshMaxLabel();
+    }
+
+    public override string EntityCategoryName => "Couriers";
+
+    public int Capacity => HasHolder ? ItemsHolder.Capacity : 0;
+
+    /// <summary>
+    /// Free for food only while the same character's trash carrier is empty. The
+    /// cleaner's own per-frame flag is kept, but the live test decides, so two
+    /// pairings of one delivery pass cannot load both carriers.
+    /// </summary>
+    public override bool IsAvailable => _isAvailable && (_cleaner == null || !_cleaner.HasHolder || _cleaner.ItemsHolder.IsEmpty);
+
+    public override bool IsIdle => _idleChecker == null || _idleChecker.IsIdle;
+
+    public SceneObject? MaxLabel => _maxLabel;
+
+    public CourierEntity SetContentRules(ItemInfo[]? allowed, ItemInfo[]? restricted)
+    {
+        _allowedContent = allowed ?? Array.Empty<ItemInfo>();
+        _restrictedContent = restricted ?? Array.Empty<ItemInfo>();
+        return this;
+    }
+
+    public CourierEntity SetIdleChecker(IdleChecker? checker)
+    {
+        _idleChecker = checker;
+        return this;
+    }
+
+    public CourierEntity SetMaxLabel(SceneObject? label)
+    {
+        _maxLabel = label;
+        RefreshMaxLabel();
+        return this;
+    }
+
+    internal void SetCleaner(CleanerEntity cleaner) => _cleaner = cleaner;
+
+    internal void SetAvailable(bool available) => _isAvailable = available;
+
+    public void SetCapacity(int capacity) => ItemsHolder.SetCapacity(capacity);
+
+    public override bool CanDeliverContentType(ItemInfo? kind)
+    {
+        if (kind == null) return false;
+        if (_restrictedContent.Length > 0 && Array.IndexOf(_restrictedContent, kind) >= 0) return false;
+        if (_allowedContent.Length > 0) return Array.IndexOf(_allowedContent, kind) >= 0;
+        return true;
+    }
+
+    public override bool TryUpdateContentType(ItemInfo kind)
+    {
+        var holder = ItemsHolder;
+        if (holder.Count > 0 && !ReferenceEquals(holder.ContentInfo, kind)) return false;
+        if (!CanDeliverContentType(kind)) return false;
+        if (!ReferenceEquals(holder.ContentInfo, kind)) holder.SetContentInfo(kind);
+        return true;
+    }
+
+    protected override void OnInitialized()
+    {
+        if (!HasHolder) return;
+        Listen(ItemsHolder);
+        RefreshMaxLabel();
+    }
+
+    protected override void OnDisposed()
+    {
+        if (_listenedHolder == null) return;
+        _listenedHolder.DisposeAllItems();
+        RefreshMaxLabel();
+        Unlisten();
+        ForgetZones();
+    }
+
+    private void Listen(ItemsHolder holder)
+    {
+        if (_listenedHolder == holder) return;
+        Unlisten();
+        _listenedHolder = holder;
+        holder.ItemAdded += _onItemsChanged;
+        holder.ItemRemoved += _onItemsChanged;
+        holder.Changed += _onHolderChanged;
+    }
+
+    private void Unlisten()
+    {
+        if (_listenedHolder == null) return;
+        _listenedHolder.ItemAdded -= _onItemsChanged;
+        _listenedHolder.ItemRemoved -= _onItemsChanged;
+        _listenedHolder.Changed -= _onHolderChanged;
+        _listenedHolder = null;
+    }
+
+    // The sign follows the holder through adds, removals, capacity changes and emptying.
+    private void RefreshMaxLabel()
+    {
+        if (_maxLabel == null || _maxLabel.IsDestroyed) return;
+        _maxLabel.SetActive(HasHolder && ItemsHolder.IsFull);
+    }
+
+    public void OnEnteredZone(Collider other) => CarrierZones.Entered(this, other);
+
+    public void OnExitedZone(Collider other) => CarrierZones.Exited(this, other);
+
+    public void OnStayInZone(Collider other) { }
+}

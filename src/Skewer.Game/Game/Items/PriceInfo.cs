@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>What one item of a kind is worth, and in which currency.</summary>
+public sealed class PriceInfo
+{
+    public CurrencyType CurrencyType { get; set; } = CurrencyType.Soft;
+    public int Price { get; set; }
+}
