@@ -6,12 +6,14 @@ namespace Skewer.Headless;
 
 /// <summary>
 /// Frame cost of the bare engine: 1,000 objects with per-frame behaviour and
-/// 100 agents walking between random points on a surface that has been rebuilt in place.
+/// 100 agents walking between random points on a surface that has been rebuilt in place,
+/// and 300 items flying between stacks.
 /// </summary>
 public sealed class EngineBenchmark
 {
     private const int ObjectCount = 1000;
     private const int AgentCount = 100;
+    private const int FlightCount = 300;
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 3000;
     private const float Dt = 1f / 60f;
@@ -20,6 +22,7 @@ public sealed class EngineBenchmark
     {
         using var world = new World();
         var random = new RandomSource(1234);
+        Skewer.Game.ItemFlightsBenchmark.Build(world, FlightCount);
 
         var level = new SceneObject("Level");
         var surface = level.AddComponent<NavSurface>();
@@ -86,6 +89,7 @@ public sealed class EngineBenchmark
             .Add("bench", "engine")
             .Add("objects", ObjectCount)
             .Add("agents", AgentCount)
+            .Add("items_in_flight", FlightCount)
             .Add("frames", MeasuredFrames)
             .Add("rebuild_ms", rebuildMs)
             .Add("frame_ms_mean", mean)

@@ -17,12 +17,15 @@ public static class GameSceneBuilder
 
         var providers = new SceneObject("Providers", managerObject.Transform);
         ConfigsProvider.AddStandardTo(providers);
-        providers.AddComponent<ItemsPool>();
+        providers.AddComponent<ItemsPool>().AddStandardTemplates();
         providers.AddComponent<PopupsProvider>();
         manager.SetProvidersRoot(providers);
 
         var systems = new SceneObject("Systems", managerObject.Transform);
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
+        new SceneObject("ItemsMoverSystem", systems.Transform).AddComponent<ItemsMoverSystem>().Setup(0.35f, 1f);
+        new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
+        new SceneObject("DeliverySystem", systems.Transform).AddComponent<DeliverySystem>().Setup(0.1f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
