@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Placements every restaurant shares: floors, walls, plain decor and marker points.</summary>
+public static class CommonPlacements
+{
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
+        .Add("floor", Floor)
+        .Add("wall", Wall)
+        .Add("decor", Decor)
+        .Add("group", (_, o) => new SceneObject(o.Id ?? "Group"));
+
+    /// <summary>A walkable floor with two-tone tiles.</summary>
+    private static SceneObject Floor(PlacementContext ctx, LayoutObject o)
+    {
+        var size = o.Size ?? new Vector3(10, 0, 10);
+        var floor = new SceneObject(o.Id ?? "Floor", ctx.Parent);
+        floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, Colour(o.Color, "#E8C9A0"), new Vector3(size.X, 0.2f, size.Z), new Vector3(0, -0.1f, 0));
+        var nav = floor.AddComponent<NavFloor>();
+        nav.Size = new Vector3(size.X, 0, size.Z);
+        float tile = o.GetFloat("tile_size", 2f);
+        var tileColour = Colour(o.GetString("tile_color"), "#DDB98C");
+        int nx = Math.Max(1, (int)(size.X / tile)), nz = Math.Max(1, (int)(size.Z / tile));
+        for (int x = 0; x < nx; x++)
+        {
+            for (int z = 0; z < nz; z++)
+            {
+                if ((x + z) % 2 == 0) continue;
+                var t = new SceneObject("Tile", floor.Transform);
+                t.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, tileColour, new Vector3(tile, 0.02f, tile),
+                    new Vector3(-size.X / 2 + tile * (x + 0.5f), 0.005f, -size.Z / 2 + tile * (z + 0.5f)));
+            }
+        }
+        return floor;
+    }
+
+    /// <summary>A wall that blocks walking.</summary>
+    private static SceneObject Wall(PlacementContext ctx, LayoutObject o)
+    {
+        var size = o.Size ?? new Vector3(0.4f, 2.5f, 4f);
+        var wall = new SceneObject(o.Id ?? "Wall", ctx.Parent);
+        wall.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, Colour(o.Color, "#C96B4B"), size, new Vector3(0, size.Y / 2, 0));
+        wall.AddComponent<NavObstacle>().Size = size;
+        return wall;
+    }
+
+    /// <summary>A plain shape; "blocks": true makes it an obstacle.</summary>
+    private static SceneObject Decor(PlacementContext ctx, LayoutObject o)
+    {
+        var size = o.Size ?? Vector3.One;
+        var shape = Enum.TryParse<ShapeKind>(o.GetString("shape") ?? "Box", ignoreCase: true, out var kind) ? kind : ShapeKind.Box;
+        var decor = new SceneObject(o.Id ?? "Decor", ctx.Parent);
+        decor.AddComponent<ShapeRenderer>().Set(shape, Colour(o.Color, "#8A6A4F"), size, new Vector3(0, o.GetFloat("lift", size.Y / 2), 0));
+        if (o.GetBool("blocks", false)) decor.AddComponent<NavObstacle>().Size = size;
+        return decor;
+    }
+
+    public static ColorRgba Colour(string? hex, string fallback) => ColorRgba.FromHex(string.IsNullOrEmpty(hex) ? fallback : hex);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Skewer.Game;
+
+/// <summary>One placed object of a restaurant's layout: what it is, where it stands, and its own settings.</summary>
+public sealed class LayoutObject
+{
+    public string Type { get; init; } = "";
+    public string? Id { get; init; }
+    public Vector3 At { get; init; }
+    public float Yaw { get; init; }
+    public Vector3? Size { get; init; }
+    public string? Color { get; init; }
+
+    /// <summary>The object's whole JSON, so each kind of placement reads the settings it needs.</summary>
+    public JsonElement Settings { get; init; }
+
+    public List<LayoutObject> Children { get; init; } = new();
+
+    public string? GetString(string name)
+        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    public float GetFloat(string name, float fallback)
+        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+
+    public int GetInt(string name, int fallback)
+        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : fallback;
+
+    public bool GetBool(string name, bool fallback)
+    {
+        if (Settings.ValueKind != JsonValueKind.Object || !Settings.TryGetProperty(name, out var v)) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => fallback,
+        };
+    }
+
+    public bool TryGetObject(string name, out JsonElement value)
+    {
+        if (Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out value) && value.ValueKind == JsonValueKind.Object) return true;
+        value = default;
+        return false;
+    }
+
+    public Vector3 GetVector(string name, Vector3 fallback)
+        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && RestaurantLayoutParser.TryReadVector(v, out var vector) ? vector : fallback;
+
+    public override string ToString() => Id == null ? Type : Type + " '" + Id + "'";
+}
