@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Skewer.Engine;
 
@@ -13,6 +12,8 @@ namespace Skewer.Game;
 public class ActionPoint : GameEntity
 {
     private readonly List<Action> _queueChangedListeners = new(8);
+    private readonly List<Action[]> _snapshots = new(2);
+    private int _raiseDepth;
     private NpcEntity?[] _queue = Array.Empty<NpcEntity?>();
     private int _queueLimit = 1;
     private int _count;
@@ -146,8 +147,12 @@ public class ActionPoint : GameEntity
     {
         int count = _queueChangedListeners.Count;
         if (count == 0) return;
-        // Listeners may join, leave or unsubscribe while we call them: call the ones there were.
-        var snapshot = ArrayPool<Action>.Shared.Rent(count);
+        // Listeners may join, leave or unsubscribe while we call them: call the ones
+        // there were, from a buffer of this raise's depth (a listener may raise again).
+        int depth = _raiseDepth++;
+        if (depth == _snapshots.Count) _snapshots.Add(new Action[Math.Max(8, count)]);
+        var snapshot = _snapshots[depth];
+        if (snapshot.Length < count) _snapshots[depth] = snapshot = new Action[count * 2];
         _queueChangedListeners.CopyTo(snapshot);
         try
         {
@@ -156,7 +161,7 @@ public class ActionPoint : GameEntity
         finally
         {
             Array.Clear(snapshot, 0, count);
-            ArrayPool<Action>.Shared.Return(snapshot);
+            _raiseDepth--;
         }
     }
 }

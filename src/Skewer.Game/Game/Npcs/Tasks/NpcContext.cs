@@ -7,7 +7,10 @@ namespace Skewer.Game;
 /// </summary>
 public sealed class NpcContext
 {
-    private readonly Dictionary<Type, object> _data = new();
+    // Room for a whole tree's records up front, so filing one mid-walk never grows the map.
+    private const int DefaultCapacity = 12;
+
+    private readonly Dictionary<Type, object> _data = new(DefaultCapacity);
 
     public int Count => _data.Count;
 
