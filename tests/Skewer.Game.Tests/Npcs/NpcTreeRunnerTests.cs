@@ -47,6 +47,8 @@ public sealed class NpcTreeRunnerTests : IDisposable
     [InlineData(typeof(EnterQueueTask))]
     [InlineData(typeof(LeaveQueueTask))]
     [InlineData(typeof(SearchForExitTask))]
+    [InlineData(typeof(TakeItemsFromHolder))]
+    [InlineData(typeof(DropItemsToHolderTask))]
     public void A_task_without_its_context_record_fails_at_its_first_run(Type taskType)
     {
         var npc = _scene.Character("lost", Vector3.Zero);

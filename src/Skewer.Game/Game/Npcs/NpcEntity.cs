@@ -10,12 +10,32 @@ public abstract class NpcEntity : GameEntity
 {
     private readonly List<ActionPoint> _queues = new(2);
     private Transform? _payFromPoint;
+    private CourierEntity? _courier;
 
     /// <summary>Anchor above the character where its speech bubbles stand; the character itself when unset.</summary>
     public Transform PayPoint
     {
         get => _payFromPoint ?? Transform;
         set => _payFromPoint = value;
+    }
+
+    /// <summary>The character's carried stack: the one set, else the first courier on or below the character.</summary>
+    public CourierEntity? Courier
+    {
+        get
+        {
+            if (_courier == null || _courier.IsDestroyed) _courier = GetComponentInChildren<CourierEntity>(includeInactive: true);
+            return _courier;
+        }
+        set => _courier = value;
+    }
+
+    /// <summary>Sets how many items the carried stack holds (the workers' capacity upgrade).</summary>
+    public void UpgradeCapacity(int newCapacity)
+    {
+        var courier = Courier;
+        if (courier == null || !courier.HasHolder) return;
+        courier.SetCapacity(newCapacity);
     }
 
     /// <summary>The queues this character holds a slot in right now.</summary>
