@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Where leaving customers walk to.</summary>
+public class ExitClientActionPoint : ActionPoint
+{
+}

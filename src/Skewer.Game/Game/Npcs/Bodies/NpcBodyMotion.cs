@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Makes a built body read as walking: while the animator's "Move" flag is on,
+/// the upper body bobs and leans forward and feet and hands swing in turn;
+/// the motion eases in and out instead of snapping. Runs on scaled time, so
+/// a paused game freezes the stride.
+/// </summary>
+public sealed class NpcBodyMotion : Component
+{
+    private const float StepsPerSecond = 2.2f;
+    private const float BlendPerSecond = 6f;
+    private const float BobHeight = 0.07f;
+    private const float LeanDegrees = 7f;
+    private const float FootSwing = 0.16f;
+    private const float HandSwing = 0.13f;
+
+    private Vector3 _upperRest, _leftFootRest, _rightFootRest, _leftHandRest, _rightHandRest;
+    private float _phase;
+    private float _weight;
+
+    public Animator? Animator { get; set; }
+    public Transform? UpperBody { get; private set; }
+    public Transform? LeftFoot { get; private set; }
+    public Transform? RightFoot { get; private set; }
+    public Transform? LeftHand { get; private set; }
+    public Transform? RightHand { get; private set; }
+
+    /// <summary>0 standing, 1 in full stride.</summary>
+    public float Weight => _weight;
+
+    /// <summary>Where in the stride the body is, in radians.</summary>
+    public float Phase => _phase;
+
+    /// <summary>Takes the parts with their current local positions as the standing pose.</summary>
+    public void SetParts(Transform? upperBody, Transform? leftFoot, Transform? rightFoot, Transform? leftHand, Transform? rightHand)
+    {
+        UpperBody = upperBody;
+        LeftFoot = leftFoot;
+        RightFoot = rightFoot;
+        LeftHand = leftHand;
+        RightHand = rightHand;
+        _upperRest = upperBody?.LocalPosition ?? default;
+        _leftFootRest = leftFoot?.LocalPosition ?? default;
+        _rightFootRest = rightFoot?.LocalPosition ?? default;
+        _leftHandRest = leftHand?.LocalPosition ?? default;
+        _rightHandRest = rightHand?.LocalPosition ?? default;
+    }
+
+    protected override void Awake() => Animator ??= GetComponentInParent<Animator>();
+
+    protected override void LateUpdate()
+    {
+        float dt = World.Time.DeltaTime;
+        if (!(dt > 0f)) return;
+        bool moving = Animator != null && Animator.GetBool(CharacterNpc.MoveAnimationHash);
+        float target = moving ? 1f : 0f;
+        if (_weight == target && !moving) return;
+        _weight = MathUtil.MoveTowards(_weight, target, BlendPerSecond * dt);
+        if (moving) _phase += dt * StepsPerSecond * MathF.PI;
+        if (_phase > MathF.Tau) _phase -= MathF.Tau;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        float w = _weight;
+        float swing = MathF.Sin(_phase);
+        if (UpperBody != null)
+        {
+            // Up at every footfall: twice per stride.
+            UpperBody.LocalPosition = _upperRest + new Vector3(0f, MathF.Abs(swing) * BobHeight * w, 0f);
+            UpperBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanDegrees * w * MathUtil.Deg2Rad);
+        }
+        if (LeftFoot != null) LeftFoot.LocalPosition = _leftFootRest + new Vector3(0f, MathF.Max(0f, swing) * 0.05f * w, swing * FootSwing * w);
+        if (RightFoot != null) RightFoot.LocalPosition = _rightFootRest + new Vector3(0f, MathF.Max(0f, -swing) * 0.05f * w, -swing * FootSwing * w);
+        if (LeftHand != null) LeftHand.LocalPosition = _leftHandRest + new Vector3(0f, 0f, -swing * HandSwing * w);
+        if (RightHand != null) RightHand.LocalPosition = _rightHandRest + new Vector3(0f, 0f, swing * HandSwing * w);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Skewer.Game;
+
+/// <summary>What a character has ordered, and how its bill and tip are scaled.</summary>
+public sealed class OrderInfo
+{
+    public ItemInfo? ItemInfo { get; set; }
+    public int Amount { get; set; }
+    public float PriceMultiplier { get; set; } = 1f;
+    public float TipsMultiplier { get; set; } = 1f;
+}
