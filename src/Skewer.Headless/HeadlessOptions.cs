@@ -13,7 +13,7 @@ public sealed class HeadlessOptions
     public string? Bench { get; private set; }
 
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bench engine|save]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bench engine|save|crowd]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -52,7 +52,7 @@ public sealed class HeadlessOptions
                     break;
                 case "--bench":
                     o.Bench = Next();
-                    if (o.Bench is not ("engine" or "save")) { error = "--bench takes: engine, save"; return null; }
+                    if (o.Bench is not ("engine" or "save" or "crowd")) { error = "--bench takes: engine, save, crowd"; return null; }
                     break;
                 default:
                     error = "unknown option " + a;

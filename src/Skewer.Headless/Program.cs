@@ -16,6 +16,7 @@ try
     {
         "engine" => new EngineBenchmark().Run(),
         "save" => new SaveBenchmark().Run(),
+        "crowd" => new CrowdBenchmark().Run(),
         _ => new HeadlessRunner(options).Run(),
     };
     Console.WriteLine(report.ToJson());

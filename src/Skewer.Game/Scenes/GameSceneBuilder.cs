@@ -17,7 +17,7 @@ public static class GameSceneBuilder
 
         var providers = new SceneObject("Providers", managerObject.Transform);
         ConfigsProvider.AddStandardTo(providers);
-        providers.AddComponent<ItemsPool>().AddStandardTemplates();
+        var pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
         providers.AddComponent<PopupsProvider>();
         manager.SetProvidersRoot(providers);
 
@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
         new SceneObject("DeliverySystem", systems.Transform).AddComponent<DeliverySystem>().Setup(0.1f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
+        new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
@@ -34,7 +35,7 @@ public static class GameSceneBuilder
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
 
-        BuildRestaurantPlaceholder();
+        BuildRestaurant(pool);
         var hud = BuildHud();
         progression.SetProgressbarWidget(ProgressbarWidgetBuilder.Build(hud.Transform));
         managerObject.SetActive(true);
@@ -47,41 +48,26 @@ public static class GameSceneBuilder
         return hud;
     }
 
-    // The floor and the player until the restaurant comes from its own data.
-    private static void BuildRestaurantPlaceholder()
+    private static Transform BuildRestaurant(ItemsPool pool)
     {
         var restaurant = new SceneObject("Restaurant");
         restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
         new SceneObject("UpgradesStorage", restaurant.Transform).AddComponent<UpgradesStorageEntity>()
             .Configure("upgrades", saveState: true, belongsToRestaurant: true);
-        var floor = new SceneObject("Floor", restaurant.Transform);
-        floor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E8C9A0"), new Vector3(16, 0.2f, 22), new Vector3(0, -0.1f, 0));
-        // Two-tone tiles so walking reads on the floor.
-        for (int x = 0; x < 8; x++)
-        {
-            for (int z = 0; z < 11; z++)
-            {
-                if ((x + z) % 2 == 0) continue;
-                var tile = new SceneObject("Tile", floor.Transform);
-                tile.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#DDB98C"), new Vector3(2f, 0.02f, 2f), new Vector3(-7f + x * 2f, 0.005f, -10f + z * 2f));
-            }
-        }
-        for (int x = -1; x <= 1; x += 2)
-        {
-            var wall = new SceneObject("Wall", restaurant.Transform);
-            wall.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#C96B4B"), new Vector3(0.4f, 2.5f, 22), new Vector3(x * 8.2f, 1.25f, 0));
-        }
-        var back = new SceneObject("BackWall", restaurant.Transform);
-        back.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#B85A3E"), new Vector3(16.8f, 2.5f, 0.4f), new Vector3(0, 1.25f, 11.2f));
+        var layout = RestaurantLayouts.Load("zelvaro");
+        if (layout != null) RestaurantSceneBuilder.Build(layout, Placements, restaurant.Transform, pool);
 
         var player = new SceneObject("Player");
         player.Tag = "Player";
         player.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, ColorRgba.FromHex("#3B82C4"), new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
         var head = new SceneObject("Head", player.Transform);
         head.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, ColorRgba.FromHex("#F2C9A0"), new Vector3(0.55f, 0.55f, 0.55f), new Vector3(0, 1.75f, 0));
-
         BuildCameras(player.Transform);
+        return restaurant.Transform;
     }
+
+    /// <summary>Every kind of object a restaurant layout may place.</summary>
+    public static readonly PlacementRegistry Placements = CommonPlacements.AddTo(new PlacementRegistry());
 
     private static void BuildCameras(Transform player)
     {

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Restaurant;
+
+public sealed class RestaurantLayoutTests : IDisposable
+{
+    private readonly World _world = new() { RethrowExceptions = true };
+    private readonly MemoryLogSink _log = new();
+
+    public RestaurantLayoutTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        _world.Dispose();
+    }
+
+    [Theory]
+    [InlineData("not json", "does not parse")]
+    [InlineData("[1, 2]", "is not a JSON object")]
+    public void A_broken_text_is_logged_and_gives_no_layout(string text, string message)
+    {
+        Assert.Null(RestaurantLayoutParser.Parse(text, "test.json"));
+        Assert.True(_log.Contains(message));
+    }
+
+    [Fact]
+    public void Objects_keep_their_pose_settings_and_children_and_broken_ones_are_skipped()
+    {
+        var layout = RestaurantLayoutParser.Parse("""
+            { "id": "r", "objects": [
+              { "type": "group", "id": "g", "at": [1, 2], "yaw": 90, "children": [
+                 { "type": "decor", "id": "d", "at": [0, 1, 3], "size": [1, 2, 3], "shape": "Cylinder", "blocks": true }
+              ]},
+              { "id": "no type" },
+              { "type": "spaceship" },
+              { "type": "decor", "at": "here" },
+            ]}
+            """, "test.json")!;
+        Assert.Equal(3, layout.Objects.Count);
+        Assert.True(_log.Contains("has no type"));
+
+        var root = new SceneObject("root");
+        RestaurantSceneBuilder.Build(layout, CommonPlacements.AddTo(new PlacementRegistry()), root.Transform, null);
+        Assert.True(_log.Contains("unknown object type 'spaceship'"));
+
+        var group = root.Transform.Find("g")!;
+        Assert.Equal(new Vector3(1, 0, 2), group.LocalPosition);
+        var decor = group.Find("d")!;
+        Assert.Equal(new Vector3(0, 1, 3), decor.LocalPosition);
+        Assert.Equal(ShapeKind.Cylinder, decor.SceneObject.GetComponent<ShapeRenderer>()!.Shape);
+        Assert.NotNull(decor.SceneObject.GetComponent<NavObstacle>());
+        // A decor with a broken position still stands, at the origin.
+        Assert.Equal(2, root.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void The_shipped_restaurant_layout_loads_and_every_object_type_is_known()
+    {
+        var layout = RestaurantLayouts.Load("zelvaro");
+        Assert.NotNull(layout);
+        Assert.Equal("zelvaro", layout!.Id);
+        var root = new SceneObject("root");
+        RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, null);
+        Assert.Equal(0, _log.Count(LogLevel.Error));
+    }
+}
