@@ -13,6 +13,7 @@ public static class DemoHud
     private static readonly ColorRgba Ink = ColorRgba.FromHex("#6A3B22");
     private static readonly ColorRgba DarkOutline = ColorRgba.FromHex("#4A2410");
     private static readonly ColorRgba Cream = ColorRgba.FromHex("#FFF4E2");
+    private static readonly ColorRgba Frame = ColorRgba.FromHex("#F2B872");
     private static readonly ColorRgba CreamDeep = ColorRgba.FromHex("#F5DDBA");
     private static readonly ColorRgba Ribbon = ColorRgba.FromHex("#FF7B42");
     private static readonly ColorRgba RibbonOutline = ColorRgba.FromHex("#A8401C");
@@ -44,7 +45,8 @@ public static class DemoHud
     {
         var money = Pill(root, "Money", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(76f, -44f), new Vector2(350f, 100f));
         Icon(money, "CoinIcon", "coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), 124f);
-        Label(money, "MoneyText", "1,250", 60f, ColorRgba.White, DarkOutline, 4f).Rect.Stretch(left: 80f);
+        var moneyText = Label(money, "MoneyText", "1,250", 60f, ColorRgba.White, DarkOutline, 4f);
+        moneyText.Rect.Stretch(left: 80f);
 
         var gems = Pill(root, "Gems", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -44f), new Vector2(270f, 100f));
         Icon(gems, "GemIcon", "gem", new Vector2(0f, 0.5f), new Vector2(6f, 0f), 118f);
@@ -63,6 +65,11 @@ public static class DemoHud
         Label(track, "LevelProgress", "31 / 50", 40f, ColorRgba.White, DarkOutline, 3f).Rect.Stretch(left: 40f);
         var star = Icon(track, "LevelStar", "star", new Vector2(0f, 0.5f), new Vector2(-10f, 4f), 128f);
         Label(star.Transform, "LevelNumber", "4", 50f, ColorRgba.FromHex("#8A4A08"), ColorRgba.Clear, 0f).Rect.Stretch(top: 18f);
+
+        var ticker = root.SceneObject.AddComponent<DemoTicker>();
+        ticker.Money = moneyText;
+        ticker.LevelFill = fill;
+        ticker.LevelShine = shine;
     }
 
     private static void BuildUpgradeButton(Transform root)
@@ -89,8 +96,11 @@ public static class DemoHud
         var dim = Image(root, "Dim", ColorRgba.FromHex("#1E0E06").WithAlpha(0.55f), 0f);
         dim.Rect.Stretch();
 
-        var panel = Image(root, "Popup", Cream, 60f);
-        panel.Rect.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(880f, 920f));
+        // A warm frame with the cream card inset in it.
+        var frame = Image(root, "Popup", Frame, 68f);
+        frame.Rect.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 940f));
+        var panel = Image(frame.Transform, "Card", Cream, 56f);
+        panel.Rect.Stretch(14f, 14f, 14f, 14f);
 
         var ribbon = Image(panel.Transform, "Ribbon", Ribbon, 44f);
         ribbon.Rect.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(700f, 140f));
@@ -116,7 +126,7 @@ public static class DemoHud
 
         var popup = layer.AddComponent<DemoPopup>();
         popup.Group = group;
-        popup.Panel = panel.Transform;
+        popup.Panel = frame.Transform;
         close.AddListener(popup.Close);
         claim.AddListener(popup.Close);
         ad.AddListener(popup.Close);
