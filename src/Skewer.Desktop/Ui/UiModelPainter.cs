@@ -23,7 +23,9 @@ public sealed class UiModelPainter : IUiPainter
     private const float LineSpacing = 1.12f;
     private const float PlaceholderAlpha = 0.45f;
 
-    private static readonly Vector2[] OutlineDirections = BuildOutlineDirections();
+    // Thin outlines close up with eight copies; thick ones need more to stay round.
+    private static readonly Vector2[] ThinOutline = BuildOutlineDirections(8);
+    private static readonly Vector2[] ThickOutline = BuildOutlineDirections(12);
 
     private readonly UiTextCache _texts = new();
     private float _time;
@@ -115,9 +117,8 @@ public sealed class UiModelPainter : IUiPainter
             bool face = item.Control is UiButton && ReferenceEquals(item.Control.SceneObject, image.SceneObject);
             float lip = face ? MathUtil.Clamp(rect.Height * 0.07f, 2f, 7f) * (pressed ? 0.4f : 1f) : 0f;
             float drop = lip + MathUtil.Clamp(rect.Height * 0.025f, 2f, 6f);
-            var shadow = new Color((byte)30, (byte)16, (byte)8, UiColor.ToByte(0.16f * opacity));
-            DrawRounded(new ScreenRect(rect.X - 1f, rect.Y + drop, rect.Width + 2f, rect.Height + 1f), radius + 1f, shadow);
-            DrawRounded(new ScreenRect(rect.X, rect.Y + drop * 0.6f, rect.Width, rect.Height), radius, shadow);
+            var shadow = new Color((byte)30, (byte)16, (byte)8, UiColor.ToByte(0.24f * opacity));
+            DrawRounded(new ScreenRect(rect.X - 1f, rect.Y + drop, rect.Width + 2f, rect.Height), radius + 1f, shadow);
             if (lip > 0f) DrawRounded(new ScreenRect(rect.X, rect.Y + lip, rect.Width, rect.Height), radius, UiColor.Shade(fill, 0.72f));
         }
         DrawRounded(rect, radius, fill);
@@ -154,10 +155,11 @@ public sealed class UiModelPainter : IUiPainter
         {
             float width = text.OutlineWidth * scale.Y;
             var outline = UiColor.From(text.OutlineColor, shown);
+            var directions = width <= 2.5f ? ThinOutline : ThickOutline;
             // The outline reaches a little further down than up, like a stroke with a drop.
-            for (int d = 0; d < OutlineDirections.Length; d++)
+            for (int d = 0; d < directions.Length; d++)
             {
-                var offset = OutlineDirections[d] * width;
+                var offset = directions[d] * width;
                 if (offset.Y > 0f) offset.Y *= 1.5f;
                 DrawLines(lines, font, origin + offset, block.X, size, lineHeight, text.Alignment, outline);
             }
@@ -171,7 +173,7 @@ public sealed class UiModelPainter : IUiPainter
             float lineWidth = lines.LineWidth(last);
             float x = UiPaintGeometry.LineX(origin.X, block.X, lineWidth, text.Alignment);
             // Over a placeholder the caret waits at its start; after real text, at its end.
-            if (!placeholder) x += lineWidth + size * 0.06f;
+            x += placeholder ? -size * 0.1f : lineWidth + size * 0.06f;
             float y = origin.Y + last * lineHeight + size * 0.08f;
             DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size * 0.07f), size * 0.84f), UiColor.From(text.Color, alpha));
         }
@@ -195,7 +197,7 @@ public sealed class UiModelPainter : IUiPainter
                 UiColor.From(ink, placeholder ? alpha * PlaceholderAlpha : alpha));
         if (caret)
         {
-            float x = origin.X + (placeholder ? 0f : lines.LineWidth(0)) + size * 0.06f;
+            float x = origin.X + (placeholder ? -size * 0.1f : lines.LineWidth(0) + size * 0.06f);
             DrawRectangleRec(new Rectangle(x, origin.Y + size * 0.08f, MathF.Max(2f, size * 0.07f), size * 0.84f), UiColor.From(ink, alpha));
         }
     }
@@ -235,9 +237,9 @@ public sealed class UiModelPainter : IUiPainter
         }
     }
 
-    private static Vector2[] BuildOutlineDirections()
+    private static Vector2[] BuildOutlineDirections(int count)
     {
-        var directions = new Vector2[12];
+        var directions = new Vector2[count];
         for (int i = 0; i < directions.Length; i++)
         {
             float angle = i * MathF.PI * 2f / directions.Length;
