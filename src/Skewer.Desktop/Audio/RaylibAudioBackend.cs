@@ -177,6 +177,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
+        // Aliasing a sound that failed to load crashes the process, so stop here.
+        if (!IsSoundValid(sound))
+        {
+            Log.Warning("[Audio] The device refused the sound for '" + name + "'.");
+            _firstSlotByClip[name] = -1;
+            return -1;
+        }
 
         if (_slots.Length < _slotCount + VoicesPerClip) Array.Resize(ref _slots, Math.Max(_slots.Length * 2, _slotCount + VoicesPerClip));
         first = _slotCount;

@@ -70,6 +70,7 @@ public static class DemoHud
         ticker.Money = moneyText;
         ticker.LevelFill = fill;
         ticker.LevelShine = shine;
+        ticker.Speaker = root.SceneObject.AddComponent<AudioSource>();
     }
 
     private static void BuildUpgradeButton(Transform root)
@@ -127,6 +128,7 @@ public static class DemoHud
         var popup = layer.AddComponent<DemoPopup>();
         popup.Group = group;
         popup.Panel = frame.Transform;
+        popup.Speaker = layer.AddComponent<AudioSource>();
         close.AddListener(popup.Close);
         claim.AddListener(popup.Close);
         ad.AddListener(popup.Close);

@@ -13,11 +13,15 @@ public sealed class DemoPopup : Component
     public const float ReopenDelay = 3f;
     private const float OpenDuration = 0.3f;
 
+    private static readonly AudioClip OpenSound = new("popup_pop", 0.11f);
+    private static readonly AudioClip CloseSound = new("button_click", 0.05f);
+
     private float _clock;
     private float _openedAt = -1f;
     private float _closedAt;
 
     public CanvasGroup? Group { get; set; }
+    public AudioSource? Speaker { get; set; }
     public Transform? Panel { get; set; }
 
     public bool IsOpen => _openedAt >= 0f;
@@ -27,6 +31,7 @@ public sealed class DemoPopup : Component
         _openedAt = -1f;
         _closedAt = _clock;
         Apply(0f);
+        Speaker?.PlayOneShot(CloseSound);
     }
 
     protected override void Start()
@@ -40,8 +45,9 @@ public sealed class DemoPopup : Component
         _clock += World.Time.UnscaledDeltaTime;
         if (!IsOpen)
         {
-            if (_clock - _closedAt >= ReopenDelay) _openedAt = _clock;
-            else return;
+            if (_clock - _closedAt < ReopenDelay) return;
+            _openedAt = _clock;
+            Speaker?.PlayOneShot(OpenSound);
         }
         Apply(MathUtil.Clamp01((_clock - _openedAt) / OpenDuration));
     }

@@ -9,6 +9,8 @@ public sealed class DemoTicker : Component
     private const int Steps = 40;
 
     // Made once so ticking allocates nothing.
+    private static readonly AudioClip CoinSound = new("coin", 0.42f);
+
     private readonly string[] _moneyTexts = BuildMoneyTexts();
     private float _clock;
     private int _step;
@@ -16,6 +18,7 @@ public sealed class DemoTicker : Component
     public UiText? Money { get; set; }
     public UiImage? LevelFill { get; set; }
     public UiImage? LevelShine { get; set; }
+    public AudioSource? Speaker { get; set; }
 
     protected override void Update()
     {
@@ -24,6 +27,7 @@ public sealed class DemoTicker : Component
         _clock -= TickSeconds;
         _step = (_step + 1) % Steps;
         if (Money != null) Money.Text = _moneyTexts[_step];
+        if (_step % 5 == 0) Speaker?.PlayOneShot(CoinSound, 0.5f);
         float progress = 0.35f + 0.6f * _step / (Steps - 1);
         if (LevelFill != null) LevelFill.FillAmount = progress;
         if (LevelShine != null) LevelShine.FillAmount = progress;

@@ -7,7 +7,8 @@ namespace Skewer.Engine.Tests.DesktopUi;
 /// <summary>
 /// Runs the real window on a virtual screen (xvfb-run, never the desktop's own display)
 /// over the demo HUD and reads its --report line. Without xvfb-run there is nothing to run,
-/// and the test passes without checking.
+/// and the test passes without checking. Empty stand-ins for the ALSA library make raylib
+/// fall back to its silent device, which reports ready, so the real sound backend plays the demo's sounds.
 /// </summary>
 public sealed class DesktopDemoRunTests
 {
@@ -35,12 +36,17 @@ public sealed class DesktopDemoRunTests
         try
         {
             var shot = Path.Combine(folder, "demo.png");
+            var noAlsa = Path.Combine(folder, "no-alsa");
+            Directory.CreateDirectory(noAlsa);
+            File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so.2"), Array.Empty<byte>());
+            File.WriteAllBytes(Path.Combine(noAlsa, "libasound.so"), Array.Empty<byte>());
             var start = new ProcessStartInfo(xvfb)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 WorkingDirectory = folder,
             };
+            start.Environment["LD_LIBRARY_PATH"] = noAlsa;
             foreach (var arg in new[]
                      {
                          "-a", "-s", "-screen 0 540x960x24", "dotnet", desktop, "--demo", "--frames", "300",
@@ -58,6 +64,7 @@ public sealed class DesktopDemoRunTests
             Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + output + errors);
 
             Assert.Contains("screenshot ok", output);
+            Assert.DoesNotContain("Failed to initialize playback device", errors + output);
             Assert.True(File.Exists(shot));
             string? reportLine = null;
             foreach (var line in output.Split('\n'))
