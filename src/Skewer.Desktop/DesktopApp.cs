@@ -18,6 +18,8 @@ public sealed class DesktopApp
     private readonly Func<DesktopOptions, World> _boot;
     private readonly RaylibInputFeeder _input = new();
     private readonly FrameReport _report = new();
+    private readonly FpsLabelPainter _fpsLabel = new();
+    private RaylibAudioBackend? _audio;
     private int _appliedTargetFps = int.MinValue;
 
     /// <param name="boot">Builds the world once the window and audio are up (so it may load sounds and fonts).</param>
@@ -27,8 +29,8 @@ public sealed class DesktopApp
         _boot = boot;
     }
 
-    /// <summary>Draws the 2D layer; the frame-rate label until the game sets its own.</summary>
-    public IUiPainter UiPainter { get; set; } = new FpsLabelPainter();
+    /// <summary>Draws the 2D layer: the engine's UI model unless something else is set.</summary>
+    public IUiPainter UiPainter { get; set; } = new UiModelPainter();
 
     /// <summary>False when there is no sound device: the game runs silent.</summary>
     public bool AudioReady { get; private set; }
@@ -50,8 +52,15 @@ public sealed class DesktopApp
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, "Skewer");
         SetExitKey(KeyboardKey.Null);
+        Clipboard.Current = new RaylibClipboard();
         InitAudioDevice();
         AudioReady = IsAudioDeviceReady();
+        // Without a device the engine keeps its silent backend, which still times sounds.
+        if (AudioReady)
+        {
+            _audio = new RaylibAudioBackend();
+            Audio.Backend = _audio;
+        }
 
         var world = _boot(_options);
         var renderer = new ShapeBatchRenderer();
@@ -68,6 +77,7 @@ public sealed class DesktopApp
             world.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             _input.Feed(world.Input);
             world.Step(GetFrameTime());
+            _audio?.Update();
             frame++;
 
             bool capture = _options.ScreenshotPath != null && lastFrame > 0 && frame == lastFrame;
@@ -96,7 +106,15 @@ public sealed class DesktopApp
 
         fonts.Dispose();
         renderer.Dispose();
+        // Sounds go before the device they play on; the window's clipboard goes with the window.
+        if (_audio != null)
+        {
+            Audio.Backend = new SilentAudioBackend();
+            _audio.Dispose();
+            _audio = null;
+        }
         if (AudioReady) CloseAudioDevice();
+        Clipboard.Current = new MemoryClipboard();
         CloseWindow();
 
         if (_options.Report) Console.WriteLine(_report.ToJson());
@@ -134,7 +152,10 @@ public sealed class DesktopApp
         ui.Camera = camera;
         ui.Fps = GetFPS();
         ui.FrameMilliseconds = GetFrameTime() * 1000f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         UiPainter.Paint(world, ui);
+        if (_options.ShowFps) _fpsLabel.Paint(world, ui);
+        _report.AddPaintAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
 
         if (capture) Capture(_options.ScreenshotPath!);
         EndDrawing();

@@ -14,7 +14,9 @@ public sealed class DesktopOptions
         "  --height H          window height in pixels (default 960)\n" +
         "  --report            print one JSON line with frame timings at exit\n" +
         "  --scene NAME        scene to start in\n" +
-        "  --demo-stress       fill the demo scene with 2,000 shapes\n" +
+        "  --demo              start in the demo shop with a sample HUD instead of the game\n" +
+        "  --demo-stress       the demo, filled with 2,000 shapes\n" +
+        "  --fps               show the frame-rate label\n" +
         "  --uncapped          no frame-rate limit (for measuring)\n" +
         "  --help              show this text\n";
 
@@ -26,7 +28,9 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 960;
     public bool Report { get; private set; }
     public string? Scene { get; private set; }
+    public bool Demo { get; private set; }
     public bool DemoStress { get; private set; }
+    public bool ShowFps { get; private set; }
     public bool Uncapped { get; private set; }
     public bool ShowHelp { get; private set; }
 
@@ -65,7 +69,9 @@ public sealed class DesktopOptions
                     o.Scene = scene;
                     break;
                 case "--report": o.Report = true; break;
+                case "--demo": o.Demo = true; break;
                 case "--demo-stress": o.DemoStress = true; break;
+                case "--fps": o.ShowFps = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--help":
                 case "-h": o.ShowHelp = true; break;

@@ -13,6 +13,9 @@ public sealed class FrameReport
     private long _allocatedAtFirstMeasure = -1;
     private long _allocatedAtLastMeasure;
 
+    private long _paintAllocated;
+    private int _paintFrames;
+
     public int Frames { get; private set; }
     public int Shapes { get; set; }
     public int Triangles { get; set; }
@@ -20,6 +23,24 @@ public sealed class FrameReport
     public double FrameMillisecondsMean => _measuredFrames == 0 ? 0 : _measuredTicks * 1000.0 / Stopwatch.Frequency / _measuredFrames;
     /// <summary>Managed bytes the main thread allocated per frame after the warm-up (engine step included).</summary>
     public double AllocatedBytesPerFrame => _measuredFrames <= 1 ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtFirstMeasure) / (_measuredFrames - 1);
+
+    /// <summary>Managed bytes the UI painter allocated per frame after the warm-up.</summary>
+    public double PaintAllocatedBytesPerFrame => _paintFrames == 0 ? 0 : (double)_paintAllocated / _paintFrames;
+
+    /// <summary>
+    /// Last frame whose UI painting allocated anything (0 when none did after the warm-up).
+    /// New labels are encoded once when they first show; a steady screen allocates nothing.
+    /// </summary>
+    public int LastPaintAllocationFrame { get; private set; }
+
+    /// <summary>Bytes one frame's UI painting allocated; frames in the warm-up are left out.</summary>
+    public void AddPaintAllocation(long bytes)
+    {
+        if (Frames < WarmupFrames) return;
+        _paintAllocated += bytes;
+        _paintFrames++;
+        if (bytes > 0) LastPaintAllocationFrame = Frames + 1;
+    }
 
     public double FpsMean => FrameMillisecondsMean <= 0 ? 0 : 1000.0 / FrameMillisecondsMean;
 
@@ -41,5 +62,5 @@ public sealed class FrameReport
     }
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1}}}");
+        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1},\"ui_alloc_bytes_per_frame\":{PaintAllocatedBytesPerFrame:F1},\"ui_last_alloc_frame\":{LastPaintAllocationFrame}}}");
 }

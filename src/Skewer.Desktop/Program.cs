@@ -14,7 +14,7 @@ if (options.ShowHelp)
 }
 
 Skewer.Engine.Log.AddSink(new Skewer.Engine.ConsoleLogSink());
-Func<DesktopOptions, Skewer.Engine.World> boot = options.DemoStress
+Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStress
     ? DemoScene.CreateWorld
     : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
 var app = new DesktopApp(options, boot);

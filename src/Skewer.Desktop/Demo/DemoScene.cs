@@ -3,7 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Desktop;
 
-/// <summary>A small kebab-shop corner to look at until the game is wired in.</summary>
+/// <summary>A small kebab-shop corner with a sample HUD, for judging the look of the window (--demo).</summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
@@ -34,6 +34,7 @@ public static class DemoScene
         BuildShop();
         BuildPlayer();
         if (stress) BuildStress(StressShapeCount);
+        DemoHud.Build();
     }
 
     private static void BuildFloor()

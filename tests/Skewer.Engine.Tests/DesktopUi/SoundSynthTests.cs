@@ -1,0 +1,105 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+using Skewer.Desktop;
+
+namespace Skewer.Engine.Tests.DesktopUi;
+
+public sealed class SoundSynthTests
+{
+    [Theory]
+    [InlineData("coin_pickup", SynthSound.Coin)]
+    [InlineData("Collect", SynthSound.Coin)]
+    [InlineData("CashRegister", SynthSound.CashRegister)]
+    [InlineData("buy_upgrade_item", SynthSound.LevelUp)]   // a level-up wins over a purchase
+    [InlineData("sell", SynthSound.CashRegister)]
+    [InlineData("LEVEL_UP", SynthSound.LevelUp)]
+    [InlineData("popup_open", SynthSound.Pop)]
+    [InlineData("whoosh", SynthSound.Whoosh)]
+    [InlineData("ui_swipe", SynthSound.Whoosh)]
+    [InlineData("button", SynthSound.Click)]
+    [InlineData("tap", SynthSound.Click)]
+    [InlineData("blip", SynthSound.Blip)]
+    [InlineData("footstep", SynthSound.SoftClick)]
+    [InlineData("", SynthSound.SoftClick)]
+    public void Clip_names_pick_a_recipe(string name, SynthSound expected)
+        => Assert.Equal(expected, SoundSynth.Classify(name));
+
+    public static TheoryData<SynthSound> Recipes()
+    {
+        var data = new TheoryData<SynthSound>();
+        foreach (var sound in Enum.GetValues<SynthSound>()) data.Add(sound);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void Every_recipe_is_short_audible_repeatable_and_starts_and_ends_quietly(SynthSound sound)
+    {
+        var samples = SoundSynth.Render(sound);
+        float seconds = SoundSynth.LengthSeconds(samples);
+        Assert.InRange(seconds, 0.02f, 1f);
+
+        int peak = 0;
+        foreach (short s in samples) peak = Math.Max(peak, Math.Abs((int)s));
+        Assert.InRange(peak, short.MaxValue / 20, short.MaxValue);   // heard, and not slammed into the ceiling
+        Assert.True(peak < short.MaxValue, "clipped at full scale");
+
+        // No click where a voice starts or stops.
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
+
+        Assert.Equal(samples, SoundSynth.Render(sound));
+    }
+
+    [Fact]
+    public void Different_recipes_sound_different()
+    {
+        var seen = new HashSet<string>();
+        foreach (var sound in Enum.GetValues<SynthSound>())
+        {
+            var samples = SoundSynth.Render(sound);
+            Assert.True(seen.Add(samples.Length + ":" + samples[samples.Length / 3]), sound + " repeats another recipe");
+        }
+    }
+
+    [Fact]
+    public void Wav_header_describes_16_bit_mono_pcm()
+    {
+        var samples = new short[] { 0, 1000, -1000, short.MaxValue, short.MinValue };
+        var bytes = WavFile.Build(samples, 22050);
+
+        Assert.Equal(WavFile.HeaderBytes + samples.Length * 2, bytes.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(bytes, 8, 8));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(20)));     // PCM
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));     // mono
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24)));
+        Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(28))); // bytes per second
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34)));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(bytes, 36, 4));
+        Assert.Equal(samples.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+        for (int i = 0; i < samples.Length; i++)
+            Assert.Equal(samples[i], BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(WavFile.HeaderBytes + i * 2)));
+    }
+
+    [Fact]
+    public void Raylib_reads_the_synthesised_wav_back()
+    {
+        // Decoding needs neither a window nor a sound device.
+        var samples = SoundSynth.Render(SynthSound.Coin);
+        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Build(samples, SoundSynth.SampleRate));
+        try
+        {
+            Assert.True(Raylib.IsWaveValid(wave));
+            Assert.Equal((uint)samples.Length, wave.SampleCount);
+            Assert.Equal((uint)SoundSynth.SampleRate, wave.SampleRate);
+            Assert.Equal(16u, wave.SampleSize);
+            Assert.Equal(1u, wave.Channels);
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+}
