@@ -1,8 +1,9 @@
+using Skewer.Engine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Skewer.Engine.Tests.DesktopUi;
+namespace Skewer.Desktop.Tests.DesktopUi;
 
 /// <summary>
 /// Runs the real window on a virtual screen (xvfb-run, never the desktop's own display)

@@ -1,8 +1,9 @@
+using Skewer.Engine;
 using System.Buffers.Binary;
 using Raylib_cs;
 using Skewer.Desktop;
 
-namespace Skewer.Engine.Tests.DesktopUi;
+namespace Skewer.Desktop.Tests.DesktopUi;
 
 public sealed class SoundSynthTests
 {

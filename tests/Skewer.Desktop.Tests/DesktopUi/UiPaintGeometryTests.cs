@@ -1,7 +1,8 @@
+using Skewer.Engine;
 using System.Numerics;
 using Skewer.Desktop;
 
-namespace Skewer.Engine.Tests.DesktopUi;
+namespace Skewer.Desktop.Tests.DesktopUi;
 
 public sealed class UiPaintGeometryTests
 {
