@@ -13,6 +13,7 @@ public static class SoundSynth
     public static SynthSound Classify(string clipName)
     {
         string n = clipName.ToLowerInvariant();
+        if (Has(n, "music")) return SynthSound.Music;
         if (Has(n, "level") || Has(n, "upgrade") || Has(n, "unlock") || Has(n, "arpeggio") || Has(n, "fanfare")) return SynthSound.LevelUp;
         if (Has(n, "cash") || Has(n, "register") || Has(n, "purchase") || Has(n, "buy") || Has(n, "sell") || Has(n, "money")) return SynthSound.CashRegister;
         if (Has(n, "coin") || Has(n, "ding") || Has(n, "collect")) return SynthSound.Coin;
@@ -36,9 +37,10 @@ public static class SoundSynth
             SynthSound.Whoosh => Whoosh(),
             SynthSound.CashRegister => CashRegister(),
             SynthSound.LevelUp => LevelUp(),
+            SynthSound.Music => Music(),
             _ => SoftClick(),
         };
-        FadeEdges(buffer);
+        if (sound != SynthSound.Music) FadeEdges(buffer);
         return ToPcm(buffer);
     }
 
@@ -49,6 +51,38 @@ public static class SoundSynth
     private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
     private static float Time(int i) => i / (float)SampleRate;
+
+    // A calm, loopable bed: four bars of soft chords with a light pluck on each beat.
+    // Whole cycles of every note fit the loop, so it repeats without a seam.
+    private static float[] Music()
+    {
+        const float bpm = 96f;
+        float beat = 60f / bpm;
+        var b = Buffer(beat * 16f);
+        float[][] chords =
+        {
+            new[] { 261.63f, 329.63f, 392.00f },
+            new[] { 220.00f, 261.63f, 329.63f },
+            new[] { 174.61f, 220.00f, 261.63f },
+            new[] { 196.00f, 246.94f, 293.66f },
+        };
+        float barLength = beat * 4f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = Time(i);
+            int bar = Math.Min(3, (int)(t / barLength));
+            float inBar = t - bar * barLength;
+            float inBeat = inBar % beat;
+            var chord = chords[bar];
+            float pad = 0f;
+            for (int k = 0; k < chord.Length; k++) pad += MathF.Sin(2f * MathF.PI * chord[k] * 0.5f * t);
+            // Swell each bar in and out so chord changes never click.
+            float swell = MathF.Sin(MathF.PI * inBar / barLength);
+            float pluck = MathF.Sin(2f * MathF.PI * chord[(int)(inBar / beat) % chord.Length] * 2f * t) * MathF.Exp(-inBeat * 9f);
+            b[i] = 0.05f * pad * swell + 0.06f * pluck;
+        }
+        return b;
+    }
 
     private static float[] SoftClick()
     {

@@ -11,4 +11,5 @@ public enum SynthSound
     Whoosh,
     CashRegister,
     LevelUp,
+    Music,
 }

@@ -38,6 +38,9 @@ public static class GameSceneBuilder
         BuildRestaurant(pool);
         var hud = BuildHud();
         progression.SetProgressbarWidget(ProgressbarWidgetBuilder.Build(hud.Transform));
+        var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
+        AudioSceneBuilder.Build(systems.Transform, settings.Storage);
+        HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         managerObject.SetActive(true);
     }
 
