@@ -38,7 +38,9 @@ public sealed class SoundSynthTests
     {
         var samples = SoundSynth.Render(sound);
         float seconds = SoundSynth.LengthSeconds(samples);
-        Assert.InRange(seconds, 0.02f, 1f);
+        // Effects are short; the music bed is a loop of a few bars.
+        var (shortest, longest) = sound == SynthSound.Music ? (5f, 20f) : (0.02f, 1f);
+        Assert.InRange(seconds, shortest, longest);
 
         int peak = 0;
         foreach (short s in samples) peak = Math.Max(peak, Math.Abs((int)s));
