@@ -122,8 +122,9 @@ public sealed partial class PurchaseSystem : SystemBase
                 _purchasesInProgress[i] = entry;
                 continue;
             }
-            // Out of money: the keeper leaves and comes back to go on.
-            if (keeper.Value <= 0 || entry.LeftToPay <= 0)
+            // Out of money: the keeper leaves and comes back to go on. A zone already complete
+            // (its price lowered under what has landed) takes nothing more.
+            if (keeper.Value <= 0 || entry.LeftToPay <= 0 || entry.PurchaseZone.IsPaidInFull)
             {
                 _purchasesInProgress.RemoveAt(i);
                 continue;
