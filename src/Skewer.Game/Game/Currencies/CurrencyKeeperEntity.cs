@@ -37,7 +37,7 @@ public class CurrencyKeeperEntity : GameEntity, ICurrencyPurse, ITriggerListener
 
     public bool IsIdle => _idleChecker == null || _idleChecker.IsIdle;
 
-    /// <summary>Value of cash flying towards this keeper; it is saved as part of the balance so a save mid-flight loses nothing.</summary>
+    /// <summary>Value of cash flying towards this keeper; it is saved with the balance so a save mid-flight loses nothing.</summary>
     public int IncomingValue => _incoming;
 
     public event Action<CurrencyType, int, int>? ValueChanged;
