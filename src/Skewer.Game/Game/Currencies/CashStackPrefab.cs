@@ -1,0 +1,31 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Scene-building helper: a pile of cash on the floor with the pick-up zone where a keeper collects it.</summary>
+public static class CashStackPrefab
+{
+    private static readonly ColorRgba PadColour = ColorRgba.FromHex("#2E7D32");
+
+    /// <summary>
+    /// A saved grid stack of the cash kind at a local position, with a floor pad
+    /// and a pick-up trigger around it. Call while building the scene.
+    /// </summary>
+    public static StackEntity Build(Transform parent, string id, ItemInfo cashKind, Vector3 localPosition, int capacity = 40,
+        int rows = 2, int columns = 2, float zoneSize = 2f)
+    {
+        var obj = new SceneObject(id, parent).At(localPosition);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var pad = new SceneObject("Pad", obj.Transform);
+        pad.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, PadColour, new Vector3(zoneSize, 1f, zoneSize), new Vector3(0, 0.01f, 0)).Unlit = true;
+        var stack = obj.AddComponent<StackEntity>();
+        stack.SetLayout(rows, columns, 0.05f, 0.02f);
+        stack.Setup(cashKind, capacity);
+        stack.Configure(id, saveState: true, belongsToRestaurant: true);
+        CarrierSetup.AddPickupZone(stack, new Vector3(0, 0.5f, 0), new Vector3(zoneSize, 1f, zoneSize));
+        obj.SetActive(wasActive);
+        return stack;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skewer.Game;
+
+/// <summary>A coin on its way from a keeper into a zone, and what it carries.</summary>
+internal struct CoinInFlight
+{
+    public Item Item;
+    public int Generation;
+    public CurrencyKeeperEntity Keeper;
+    public PurchaseZone Zone;
+    public int Value;
+}

@@ -1,0 +1,16 @@
+namespace Skewer.Game;
+
+public sealed partial class PurchaseSystem
+{
+    /// <summary>One keeper paying into one zone.</summary>
+    public struct PurchaseData
+    {
+        public int ValuePerCurrencyItem;
+        public CurrencyKeeperEntity KeeperEntity;
+        public PurchaseZone PurchaseZone;
+        public float TimeBeforeTakingNextItem;
+
+        /// <summary>What is left once the coins already sent land.</summary>
+        public int LeftToPay;
+    }
+}

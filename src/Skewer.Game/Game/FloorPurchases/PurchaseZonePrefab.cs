@@ -1,0 +1,81 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Scene-building helper: a purchase zone's floor square (a dark outline with a
+/// fill that grows from the centre as it is paid), its trigger volume, and a
+/// price label pinned above it on a small canvas of its own.
+/// </summary>
+public static class PurchaseZonePrefab
+{
+    private const float OutlineWidth = 0.08f;
+    private static readonly ColorRgba OutlineColour = ColorRgba.FromHex("#FFF4D6");
+    private static readonly ColorRgba BaseColour = ColorRgba.FromHex("#3A2A1E");
+    private static readonly ColorRgba SoftFillColour = ColorRgba.FromHex("#43A047");
+    private static readonly ColorRgba HardFillColour = ColorRgba.FromHex("#8E44AD");
+    private static readonly ColorRgba LabelColour = ColorRgba.FromHex("#FFFFFF");
+
+    /// <summary>A zone of the currency and scene price, <paramref name="size"/> metres across (x, z), at a local position.</summary>
+    public static PurchaseZone Build(Transform parent, int price, Vector2 size, Vector3 localPosition = default, CurrencyType currency = CurrencyType.Soft, string name = "PurchaseZone")
+    {
+        var obj = new SceneObject(name, parent).At(localPosition);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        obj.AddComponent<BoxCollider>().Set(new Vector3(size.X, 1f, size.Y), new Vector3(0, 0.5f, 0), isTrigger: true);
+
+        var look = new SceneObject("Look", obj.Transform);
+        Square(look.Transform, "Base", BaseColour, new Vector3(size.X, 1f, size.Y), 0.01f);
+        Outline(look.Transform, size);
+        var fill = new SceneObject("Fill", look.Transform);
+        fill.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, currency == CurrencyType.Hard ? HardFillColour : SoftFillColour,
+            new Vector3(size.X - OutlineWidth * 2f, 1f, size.Y - OutlineWidth * 2f), new Vector3(0, 0.02f, 0)).Unlit = true;
+
+        var text = AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
+        var zone = obj.AddComponent<PurchaseZone>();
+        zone.Setup(currency, text, null, fill.Transform).WithScenePrice(price);
+        obj.SetActive(wasActive);
+        return zone;
+    }
+
+    /// <summary>A world-space label: a small canvas whose one text is pinned over the given point.</summary>
+    public static UiText AddLabel(Transform parent, string name, Vector3 localOffset, float fontSize)
+    {
+        var canvasObject = new SceneObject(name, parent);
+        canvasObject.AddComponent<Canvas>().SortingOrder = 1;
+        var rect = UiRect.Create("Anchor", canvasObject.Transform);
+        rect.SetAnchored(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 80f));
+        var anchor = rect.SceneObject.AddComponent<WorldAnchor>();
+        anchor.Target = parent;
+        anchor.WorldOffset = localOffset;
+        var text = rect.SceneObject.AddComponent<UiText>();
+        text.FontSize = fontSize;
+        text.Bold = true;
+        text.Color = LabelColour;
+        text.OutlineColor = BaseColour;
+        text.OutlineWidth = 4f;
+        return text;
+    }
+
+    private static void Square(Transform parent, string name, ColorRgba colour, Vector3 size, float lift)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, colour, size, new Vector3(0, lift, 0)).Unlit = true;
+    }
+
+    private static void Outline(Transform parent, Vector2 size)
+    {
+        float hx = size.X * 0.5f - OutlineWidth * 0.5f, hz = size.Y * 0.5f - OutlineWidth * 0.5f;
+        Edge(parent, new Vector3(0, 0, hz), new Vector3(size.X, 0.03f, OutlineWidth));
+        Edge(parent, new Vector3(0, 0, -hz), new Vector3(size.X, 0.03f, OutlineWidth));
+        Edge(parent, new Vector3(hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
+        Edge(parent, new Vector3(-hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
+    }
+
+    private static void Edge(Transform parent, Vector3 at, Vector3 size)
+    {
+        var obj = new SceneObject("Edge", parent).At(at);
+        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, OutlineColour, size, new Vector3(0, 0.015f, 0)).Unlit = true;
+    }
+}
