@@ -26,6 +26,8 @@ public static class GameSceneBuilder
         new SceneObject("ItemsMoverSystem", systems.Transform).AddComponent<ItemsMoverSystem>().Setup(0.35f, 1f);
         new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
         new SceneObject("DeliverySystem", systems.Transform).AddComponent<DeliverySystem>().Setup(0.1f);
+        new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
+        new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
@@ -34,6 +36,7 @@ public static class GameSceneBuilder
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
+        new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
 
         BuildRestaurant(pool);
         var hud = BuildHud();
