@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>A dine-in counter and its serving timer.</summary>
+public struct CounterWorkData
+{
+    public CounterEntity Counter;
+    public float TimeUntilNextServe;
+}

@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Holds the machines' place among the systems; the spawner and packing systems do the work.</summary>
+public sealed class MachinesSystem : SystemBase
+{
+}

@@ -1,0 +1,167 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Runs every packing machine while it is manned: places an open crate, packs
+/// one product per delay into it, and ships a full crate once it has closed.
+/// </summary>
+public sealed class TovelPackingMachinesSystem : SystemBase
+{
+    private readonly List<PackingData> _packingDataList = new(4);
+    private readonly Action<TovelPackingMachineEntity> _onMachineAdded;
+    private readonly Action<TovelPackingMachineEntity> _onMachineRemoved;
+
+    public TovelPackingMachinesSystem()
+    {
+        _onMachineAdded = AddMachine;
+        _onMachineRemoved = RemoveMachine;
+    }
+
+    public IReadOnlyList<PackingData> Machines => _packingDataList;
+
+    public override void OnInitialize()
+    {
+        var registry = Context.GameEntitiesProvider;
+        var machines = registry.GetListOfEntitiesOfType<TovelPackingMachineEntity>();
+        for (int i = 0; i < machines.Count; i++) AddMachine(machines[i]);
+        registry.ListenForEntityAdded(_onMachineAdded);
+        registry.ListenForEntityRemoved(_onMachineRemoved);
+    }
+
+    public override void OnDispose()
+    {
+        var registry = Context.GameEntitiesProvider;
+        registry.StopListenForEntityAdded(_onMachineAdded);
+        registry.StopListenForEntityRemoved(_onMachineRemoved);
+        _packingDataList.Clear();
+    }
+
+    private void AddMachine(TovelPackingMachineEntity machine)
+    {
+        for (int i = 0; i < _packingDataList.Count; i++)
+            if (ReferenceEquals(_packingDataList[i].Machine, machine)) return;
+        _packingDataList.Add(new PackingData { Machine = machine });
+    }
+
+    private void RemoveMachine(TovelPackingMachineEntity machine)
+    {
+        for (int i = _packingDataList.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_packingDataList[i].Machine, machine)) continue;
+            _packingDataList.RemoveAt(i);
+            // An open crate belongs to no holder; it goes back to the pool with its contents.
+            var crate = machine.NextCrate;
+            machine.NextCrate = null;
+            if (crate != null && !crate.IsDestroyed) crate.Dispose();
+        }
+    }
+
+    public override void OnExecute() => Step(World.Time.DeltaTime);
+
+    internal void Step(float deltaTime)
+    {
+        var events = Context.GameEvents;
+        for (int i = 0; i < _packingDataList.Count; i++)
+        {
+            var data = _packingDataList[i];
+            var machine = data.Machine;
+            if (!machine.IsWorking || !machine.CratesUsable) continue;
+            var crates = machine.CratesHolder;
+            if (crates.IsFull) continue;
+            var input = machine.TovelsHolder;
+
+            if (!input.IsNothingAvailable)
+            {
+                if (machine.NextCrate == null && !TryOpenCrate(machine, crates, ref data))
+                {
+                    _packingDataList[i] = data;
+                    continue;
+                }
+                var inside = machine.NextCrate!.ItemsHolder;
+                if (data.TimeUntilNextItem > 0f || inside.IsFull)
+                {
+                    data.TimeUntilNextItem -= deltaTime;
+                }
+                else
+                {
+                    data.TimeUntilNextItem = machine.DelayBetweenItems;
+                    // The crate takes only its own kind; anything else would sit in it for good.
+                    if (inside.CanPutContentInside(input.ContentInfo)) ItemTransfer.Move(input, inside, events);
+                }
+            }
+
+            var open = machine.NextCrate;
+            if (open != null)
+            {
+                var holder = open.ItemsHolder;
+                // Shipped only once every product has landed in it.
+                if (holder.Capacity > 0 && holder.AvailableCount == holder.Capacity)
+                {
+                    if (data.CloseTimeLeft == machine.ClosingTime) open.Close();
+                    if (data.CloseTimeLeft > 0f)
+                    {
+                        data.CloseTimeLeft -= deltaTime;
+                    }
+                    else
+                    {
+                        if (ShipCrate(open, crates, events))
+                        {
+                            machine.NextCrate = null;
+                            machine.ClearPriority();
+                        }
+                    }
+                }
+            }
+            _packingDataList[i] = data;
+        }
+    }
+
+    private static bool TryOpenCrate(TovelPackingMachineEntity machine, ItemsHolder crates, ref PackingData data)
+    {
+        var pool = crates.ItemsPool ?? machine.Context.ItemsPool;
+        var kind = crates.ContentInfo;
+        if (pool == null || kind == null) return false;
+        var item = pool.SpawnItem(kind);
+        if (item == null) return false;
+        if (item is not ItemWithHolder { HasHolder: true } crate)
+        {
+            Log.Error("Packing machine \"" + machine.Id + "\": the kind \"" + kind.Id + "\" does not make crates.");
+            item.Dispose();
+            return false;
+        }
+        // The registry initialises a crate's inner holder when the crate is switched on; a pool outside it does not.
+        if (crate.ItemsHolder.ItemsPool == null) crate.ItemsHolder.Initialize(machine.Context);
+        if (crate.ItemsHolder.Capacity <= 0)
+        {
+            // A crate that holds nothing would stay open on the machine for good.
+            Log.Error("Packing machine \"" + machine.Id + "\": crates of \"" + kind.Id + "\" hold nothing; it stops packing.");
+            machine.MarkCratesUnusable();
+            crate.Dispose();
+            return false;
+        }
+        var point = machine.CrateCreationPoint;
+        crate.Transform.SetParent(point, true);
+        crate.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        machine.NextCrate = crate;
+        crate.Open();
+        data.CloseTimeLeft = machine.ClosingTime;
+        return true;
+    }
+
+    /// <summary>False when the crate could not leave and is still the open one.</summary>
+    private static bool ShipCrate(ItemWithHolder crate, ItemsHolder crates, GameEvents events)
+    {
+        var point = crates.GetItemTarget();
+        if (point == null) return false;
+        crate.SetBusy(true);
+        int generation = crate.Generation;
+        if (!crates.AddItem(crate))
+        {
+            if (crate.Generation == generation) crate.Dispose();
+            return true;
+        }
+        events.MoveItem(crate, point, ItemTransfer.NoCallback);
+        return true;
+    }
+}
