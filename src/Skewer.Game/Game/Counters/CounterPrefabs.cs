@@ -1,0 +1,39 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the dine-in counter: a wooden counter with a till, its goods stack on
+/// top, its cash stack at the till's side, and its work zone behind it (−Z).
+/// Customers queue in front of it (+Z).
+/// </summary>
+public static class CounterPrefabs
+{
+    public static CounterEntity BuildCounter(Transform parent, string id, ItemInfo goods, ItemInfo cash,
+        int goodsCapacity = 8, int cashCapacity = 40, float delay = 0.5f, bool worksByItself = false)
+    {
+        var root = new SceneObject(id, parent);
+        root.SetActive(false);
+        var t = root.Transform;
+        StationLooks.Part(t, "Body", ShapeKind.Box, "#8D5A34", new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
+        StationLooks.Part(t, "Top", ShapeKind.Box, "#C8955C", new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
+        StationLooks.Part(t, "Plank", ShapeKind.Box, "#A06A3E", new Vector3(2.2f, 0.12f, 0.02f), new Vector3(0, 0.45f, 0.41f));
+        StationLooks.Part(t, "Till", ShapeKind.Box, "#37474F", new Vector3(0.45f, 0.25f, 0.4f), new Vector3(0.8f, 1.08f, -0.1f));
+        var screen = StationLooks.Part(t, "TillScreen", ShapeKind.Box, "#66BB6A", new Vector3(0.35f, 0.2f, 0.03f), new Vector3(0.8f, 1.33f, -0.05f));
+        screen.GetComponent<ShapeRenderer>()!.Unlit = true;
+
+        var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
+        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(0.8f, 1.08f, 0.3f), rows: 1, columns: 2);
+        cashStack.SetLayout(2, 2, 0.02f, 0.005f, fillTheGaps: true);
+
+        var counter = root.AddComponent<CounterEntity>();
+        var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));
+        counter.Set(goodsStack, cashStack, zone, delay);
+        counter.SetWorkAutomatically(worksByItself);
+        counter.Configure(id, saveState: true, belongsToRestaurant: true);
+        CarrierSetup.AddDropZone(goodsStack, new Vector3(-1.1f, -1.08f, -0.9f), new Vector3(1.1f, 2f, 1f));
+        root.SetActive(true);
+        return counter;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the take-away pick-up counter: a counter under a canopy, its two import
+/// stacks on the back bench, its fixed pick-up slots on the front of the top,
+/// its cash stack at the side, and its work zone behind it (−Z).
+/// </summary>
+public static class PickupCounterPrefabs
+{
+    public static PickUpCounterEntity BuildPickupCounter(Transform parent, string id, ItemInfo firstPart, ItemInfo secondPart, ItemInfo packed, ItemInfo cash,
+        int importCapacity = 6, int slots = 4, int cashCapacity = 40, float packingDelay = 1f, float servingDelay = 0.5f, bool worksByItself = false)
+    {
+        var root = new SceneObject(id, parent);
+        root.SetActive(false);
+        var t = root.Transform;
+        StationLooks.Part(t, "Body", ShapeKind.Box, "#1565C0", new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
+        StationLooks.Part(t, "Top", ShapeKind.Box, "#ECEFF1", new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
+        StationLooks.Part(t, "PostLeft", ShapeKind.Box, "#0D47A1", new Vector3(0.1f, 1.3f, 0.1f), new Vector3(-1.1f, 1.08f, 0.4f));
+        StationLooks.Part(t, "PostRight", ShapeKind.Box, "#0D47A1", new Vector3(0.1f, 1.3f, 0.1f), new Vector3(1.1f, 1.08f, 0.4f));
+        StationLooks.Part(t, "Canopy", ShapeKind.Box, "#FFB300", new Vector3(2.5f, 0.12f, 1.2f), new Vector3(0, 2.38f, 0.1f));
+        var sign = StationLooks.Part(t, "Sign", ShapeKind.Box, "#FFFFFF", new Vector3(1.2f, 0.3f, 0.04f), new Vector3(0, 2.5f, 0.7f));
+        sign.GetComponent<ShapeRenderer>()!.Unlit = true;
+        StationLooks.Part(t, "Bench", ShapeKind.Box, "#546E7A", new Vector3(2.2f, 0.8f, 0.7f), new Vector3(0, 0, -0.9f));
+
+        var first = StationLooks.Stack(t, id + "_import_1", firstPart, importCapacity, new Vector3(-0.6f, 0.8f, -0.9f), rows: 2, columns: 2);
+        var second = StationLooks.Stack(t, id + "_import_2", secondPart, importCapacity, new Vector3(0.6f, 0.8f, -0.9f), rows: 2, columns: 2);
+        var slotTargets = new Transform[Math.Max(1, slots)];
+        float step = 1.6f / slotTargets.Length;
+        var goodsObject = new SceneObject(id + "_goods", t).At(new Vector3(0, 1.08f, 0.2f));
+        for (int i = 0; i < slotTargets.Length; i++)
+            slotTargets[i] = new SceneObject("Slot", goodsObject.Transform).At(new Vector3(-0.8f + step * (i + 0.5f), 0, 0)).Transform;
+        var goods = goodsObject.AddComponent<PickupHolder>();
+        goods.SetSlots(slotTargets).Setup(packed, slotTargets.Length);
+        goods.Configure(id + "_goods", saveState: true, belongsToRestaurant: true);
+        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(1.5f, 0.8f, 0.3f), rows: 2, columns: 2);
+        StationLooks.Part(t, "CashStand", ShapeKind.Box, "#0D47A1", new Vector3(0.6f, 0.8f, 0.6f), new Vector3(1.5f, 0, 0.3f));
+
+        var counter = root.AddComponent<PickUpCounterEntity>();
+        counter.Set(first, second, goods, cashStack, packingDelay, servingDelay);
+        counter.SetWorkAutomatically(worksByItself);
+        counter.SetId(id);
+        StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.9f));
+        CarrierSetup.AddDropZone(first, new Vector3(-0.6f, -0.8f, -1.0f), new Vector3(1f, 2f, 0.9f));
+        CarrierSetup.AddDropZone(second, new Vector3(0.6f, -0.8f, -1.0f), new Vector3(1f, 2f, 0.9f));
+        root.SetActive(true);
+        return counter;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Shape helpers the station builders share: plain parts, stacks, "full" signs and work-zone markers.</summary>
+public static class StationLooks
+{
+    public static readonly ColorRgba ZoneFreeColor = ColorRgba.FromHex("#F5F5F5");
+    public static readonly ColorRgba ZoneOccupiedColor = ColorRgba.FromHex("#43A047");
+    public static readonly ColorRgba FullSignColor = ColorRgba.FromHex("#E53935");
+
+    /// <summary>A child object drawn as one shape standing on its local origin (offset lifts it by half its height).</summary>
+    public static SceneObject Part(Transform parent, string name, ShapeKind shape, string hex, Vector3 size, Vector3 at)
+    {
+        var obj = new SceneObject(name, parent).At(at);
+        obj.AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(hex), size, new Vector3(0, size.Y * 0.5f, 0));
+        return obj;
+    }
+
+    /// <summary>A grid stack on a station; saved per restaurant when <paramref name="saved"/>.</summary>
+    public static StackEntity Stack(Transform parent, string id, ItemInfo kind, int capacity, Vector3 at, int rows = 2, int columns = 2, bool saved = true, float scale = 1f)
+    {
+        var obj = new SceneObject(id, parent).At(at);
+        var stack = obj.AddComponent<StackEntity>();
+        stack.SetLayout(rows, columns, 0.04f, 0.02f, fillTheGaps: true);
+        stack.Setup(kind, capacity, scale);
+        stack.Configure(id, saveState: saved, belongsToRestaurant: saved);
+        return stack;
+    }
+
+    /// <summary>The small red board over a station that shows while its output is full; starts hidden.</summary>
+    public static SceneObject FullSign(Transform parent, Vector3 at)
+    {
+        var sign = new SceneObject("MaxLabel", parent).At(at);
+        sign.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, FullSignColor, new Vector3(0.7f, 0.3f, 0.05f)).Unlit = true;
+        var post = new SceneObject("Text", sign.Transform);
+        post.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.White, new Vector3(0.5f, 0.08f, 0.06f)).Unlit = true;
+        sign.SetActive(false);
+        return sign;
+    }
+
+    /// <summary>
+    /// The flat coloured square in front of a station where a worker stands to man it,
+    /// with the trigger volume that tells the worker it is there.
+    /// </summary>
+    public static WorkZone WorkZone(WorkplaceEntity workplace, Transform parent, string id, Vector3 at, float size = 1.3f)
+    {
+        var obj = new SceneObject("WorkZone", parent).At(at);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        obj.AddComponent<BoxCollider>().Set(new Vector3(size, 2f, size), new Vector3(0, 1f, 0), isTrigger: true);
+        var marker = obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, ZoneFreeColor, new Vector3(size, 0f, size), new Vector3(0, 0.02f, 0));
+        marker.Unlit = true;
+        var zone = obj.AddComponent<WorkZone>();
+        zone.Set(workplace, marker, ZoneOccupiedColor, ZoneFreeColor);
+        zone.SetId(id);
+        obj.SetActive(wasActive);
+        return zone;
+    }
+
+    /// <summary>
+    /// Lets a character man stations by standing in their zones. The object is the
+    /// character's trigger volume with its relay (a courier's object); it is switched
+    /// off and on so the relay picks the new listener up.
+    /// </summary>
+    public static WorkerEntity AddWorker(SceneObject triggerObject, string id)
+    {
+        var existing = triggerObject.GetComponent<WorkerEntity>();
+        if (existing != null) return existing;
+        bool wasActive = triggerObject.ActiveSelf;
+        triggerObject.SetActive(false);
+        var worker = triggerObject.AddComponent<WorkerEntity>();
+        worker.SetId(id);
+        triggerObject.SetActive(wasActive);
+        return worker;
+    }
+}
