@@ -24,8 +24,7 @@ public static class CounterPrefabs
         screen.GetComponent<ShapeRenderer>()!.Unlit = true;
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
-        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(0.8f, 1.08f, 0.3f), rows: 1, columns: 2);
-        cashStack.SetLayout(2, 2, 0.02f, 0.005f, fillTheGaps: true);
+        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(0.8f, 1.08f, 0.3f), rows: 2, columns: 2);
 
         var counter = root.AddComponent<CounterEntity>();
         var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));

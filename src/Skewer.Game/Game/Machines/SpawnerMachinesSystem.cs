@@ -49,6 +49,8 @@ public sealed class SpawnerMachinesSystem : SystemBase
 
     internal void Step(float deltaTime)
     {
+        // A paused game (time scale 0) does nothing, not even a step whose timer already stands at 0.
+        if (!(deltaTime > 0f)) return;
         for (int i = 0; i < _machines.Count; i++)
         {
             var data = _machines[i];

@@ -71,6 +71,8 @@ public sealed class PickupCountersSystem : SystemBase
 
     internal void Step(float deltaTime)
     {
+        // A paused game (time scale 0) does nothing, not even a step whose timer already stands at 0.
+        if (!(deltaTime > 0f)) return;
         var events = Context.GameEvents;
         for (int i = 0; i < _activeCounters.Count; i++)
         {

@@ -22,10 +22,13 @@ public static class StationLooks
     public static StackEntity Stack(Transform parent, string id, ItemInfo kind, int capacity, Vector3 at, int rows = 2, int columns = 2, bool saved = true, float scale = 1f)
     {
         var obj = new SceneObject(id, parent).At(at);
+        // Switched on only once it holds its scene data, so it initialises with them.
+        obj.SetActive(false);
         var stack = obj.AddComponent<StackEntity>();
         stack.SetLayout(rows, columns, 0.04f, 0.02f, fillTheGaps: true);
         stack.Setup(kind, capacity, scale);
         stack.Configure(id, saveState: saved, belongsToRestaurant: saved);
+        obj.SetActive(true);
         return stack;
     }
 
