@@ -110,7 +110,8 @@ public sealed class WorkplaceTests : IDisposable
         var hires = new List<WorkZone>();
         _w.Events.HireStationaryWorkerRequest += hires.Add;
         var purchase = _w.Items.Make<StationaryWorkerPurchasableEntity>("cashier", p => p.SetWorkZone(counter.WorkZone!));
-        purchase.HireStationaryWorker();
+        purchase.SetPurchased();
         Assert.Equal(new[] { counter.WorkZone }, hires);
+        Assert.Equal("StationaryWorkers", purchase.EntityCategoryName);
     }
 }

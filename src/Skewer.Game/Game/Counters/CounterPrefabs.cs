@@ -5,7 +5,7 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Builds the dine-in counter: a wooden counter with a till, its goods stack on
-/// top, its cash stack at the till's side, and its work zone behind it (−Z).
+/// top, its cash stack on the floor at the till's end, and its work zone behind it (−Z).
 /// Customers queue in front of it (+Z).
 /// </summary>
 public static class CounterPrefabs
@@ -24,7 +24,8 @@ public static class CounterPrefabs
         screen.GetComponent<ShapeRenderer>()!.Unlit = true;
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
-        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(0.8f, 1.08f, 0.3f), rows: 2, columns: 2);
+        // The cash lies on the floor at the till's end, on the pad where the player collects it.
+        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 1.4f);
 
         var counter = root.AddComponent<CounterEntity>();
         var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));

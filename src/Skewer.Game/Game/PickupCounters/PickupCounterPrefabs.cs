@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// <summary>
 /// Builds the take-away pick-up counter: a counter under a canopy, its two import
 /// stacks on the back bench, its fixed pick-up slots on the front of the top,
-/// its cash stack at the side, and its work zone behind it (−Z).
+/// its cash stack on the floor at its side, and its work zone behind it (−Z).
 /// </summary>
 public static class PickupCounterPrefabs
 {
@@ -35,8 +35,7 @@ public static class PickupCounterPrefabs
         var goods = goodsObject.AddComponent<PickupHolder>();
         goods.SetSlots(slotTargets).Setup(packed, slotTargets.Length);
         goods.Configure(id + "_goods", saveState: true, belongsToRestaurant: true);
-        var cashStack = StationLooks.Stack(t, id + "_cash", cash, cashCapacity, new Vector3(1.5f, 0.8f, 0.3f), rows: 2, columns: 2);
-        StationLooks.Part(t, "CashStand", ShapeKind.Box, "#0D47A1", new Vector3(0.6f, 0.8f, 0.6f), new Vector3(1.5f, 0, 0.3f));
+        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 1.4f);
 
         var counter = root.AddComponent<PickUpCounterEntity>();
         counter.Set(first, second, goods, cashStack, packingDelay, servingDelay);

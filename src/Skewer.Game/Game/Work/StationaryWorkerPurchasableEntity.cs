@@ -17,7 +17,9 @@ public class StationaryWorkerPurchasableEntity : PurchasableEntity
         return this;
     }
 
-    /// <summary>The purchase hook: asks the worker system for a worker at the zone.</summary>
+    protected override void OnPurchased() => HireStationaryWorker();
+
+    /// <summary>Asks the worker system for a worker who stays at the zone.</summary>
     public void HireStationaryWorker()
     {
         if (_workZone == null)
