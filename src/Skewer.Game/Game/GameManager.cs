@@ -182,6 +182,8 @@ public sealed class GameManager : Component
         if (_gameContext == null) return;
         for (int i = 0; i < _systems.Count; i++)
         {
+            // A scene torn down during start-up disposes only the systems that were initialised.
+            if (_systems[i].Context == null) continue;
             try { _systems[i].OnDispose(); }
             catch (Exception e) { ReportSystemFailure(_systems[i], "OnDispose", e); }
         }

@@ -26,6 +26,11 @@ public static class GameSceneBuilder
         new SceneObject("ItemsMoverSystem", systems.Transform).AddComponent<ItemsMoverSystem>().Setup(0.35f, 1f);
         new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
         new SceneObject("DeliverySystem", systems.Transform).AddComponent<DeliverySystem>().Setup(0.1f);
+        new SceneObject("MachinesSystem", systems.Transform).AddComponent<MachinesSystem>();
+        new SceneObject("SpawnerMachinesSystem", systems.Transform).AddComponent<SpawnerMachinesSystem>();
+        new SceneObject("TovelPackingMachinesSystem", systems.Transform).AddComponent<TovelPackingMachinesSystem>();
+        new SceneObject("CountersSystem", systems.Transform).AddComponent<CountersSystem>();
+        new SceneObject("PickupCountersSystem", systems.Transform).AddComponent<PickupCountersSystem>();
         new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
@@ -73,7 +78,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
-    public static readonly PlacementRegistry Placements = CommonPlacements.AddTo(new PlacementRegistry());
+    public static readonly PlacementRegistry Placements = StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()));
 
     private static void BuildCameras(Transform player)
     {

@@ -63,7 +63,8 @@ public sealed class RestaurantLayoutTests : IDisposable
         Assert.NotNull(layout);
         Assert.Equal("zelvaro", layout!.Id);
         var root = new SceneObject("root");
-        RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, null);
-        Assert.Equal(0, _log.Count(LogLevel.Error));
+        var pool = new SceneObject("pool").AddComponent<ItemsPool>().AddStandardTemplates();
+        RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, pool);
+        Assert.Equal(new List<string>(), _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList());
     }
 }
