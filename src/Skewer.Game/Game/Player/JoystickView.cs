@@ -21,6 +21,8 @@ public sealed class JoystickView : Component
     private float _scaleDuration;
     private bool _scaling;
     private bool _hideWhenDone;
+    private Vector2 _origin;
+    private float _pixelsPerUnit = 1f;
 
     public UiRect? Ring => _ring;
     public UiRect? Knob => _knob;
@@ -45,6 +47,8 @@ public sealed class JoystickView : Component
         _ring.SceneObject.SetActive(true);
         float pixelsPerUnit = _ring.Canvas?.ScaleFactor ?? 1f;
         if (!(pixelsPerUnit > 0f)) pixelsPerUnit = 1f;
+        _pixelsPerUnit = pixelsPerUnit;
+        _origin = screenPoint;
         float ringSize = 2f * radiusPixels / pixelsPerUnit;
         var size = new Vector2(ringSize);
         if (_ring.SizeDelta != size) _ring.SizeDelta = size;
@@ -55,10 +59,16 @@ public sealed class JoystickView : Component
         StartScale(AppearFromScale, 1f, appearTime, hideWhenDone: false);
     }
 
+    /// <summary>
+    /// Puts the knob over the screen point. It is placed in the ring's own units, so while the
+    /// ring pops in the knob grows out with it and sits under the pointer once the ring is full size.
+    /// </summary>
     public void MoveKnob(Vector2 screenPoint)
     {
         if (_knob == null || !IsShown) return;
-        _knob.SetScreenPosition(screenPoint);
+        var offset = screenPoint - _origin;
+        var position = new Vector2(offset.X, -offset.Y) / _pixelsPerUnit;
+        if (_knob.AnchoredPosition != position) _knob.AnchoredPosition = position;
     }
 
     /// <summary>Shrinks the ring away from its current size and switches it off at the end.</summary>
