@@ -16,6 +16,8 @@ public sealed class PlayerBodyAnimator : Component
     private const float LegSwingDegrees = 28f;
     private const float ArmSwingDegrees = 22f;
     private const float CarryArmDegrees = -78f;
+    // Turned in so the hands meet the sides of the tower held in front of the chest.
+    private const float CarryInwardDegrees = 24f;
     private const float LeanDegrees = 6f;
     private const float Blend = 10f;
 
@@ -68,9 +70,12 @@ public sealed class PlayerBodyAnimator : Component
         // Holding the tower the arms stay out front with only a small sway.
         float armSwing = ArmSwingDegrees * swing * (1f - 0.8f * carry);
         float hold = CarryArmDegrees * carry;
-        if (_leftArm != null) _leftArm.LocalRotation = Pitch(hold - armSwing);
-        if (_rightArm != null) _rightArm.LocalRotation = Pitch(hold + armSwing);
+        float inward = CarryInwardDegrees * carry;
+        if (_leftArm != null) _leftArm.LocalRotation = Yaw(inward) * Pitch(hold - armSwing);
+        if (_rightArm != null) _rightArm.LocalRotation = Yaw(-inward) * Pitch(hold + armSwing);
     }
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
 
     private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
 }
