@@ -141,7 +141,7 @@ public sealed class PlayerEntity : GameEntity, IUpgradeablePlayer
     public override void SetData(Dictionary<string, string> data)
     {
         if (!data.TryGetValue(VisitedRestaurantsKey, out var visited) || visited == null) return;
-        // Every piece stays, empty ones too, so the list reads back exactly as it was written.
+        // Every id between commas stays, empty ones too, so the list reads back exactly as it was written.
         _visitedRestaurants.Clear();
         _visitedRestaurants.AddRange(visited.Split(','));
     }

@@ -3,7 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Scene pieces of the player-upgrade corner: the floor zone, its popup, and the spawn point.</summary>
+/// <summary>Scene objects of the player-upgrade corner: the floor zone, its popup, and the spawn point.</summary>
 public static class PlayerUpgradesCornerBuilder
 {
     public static readonly ColorRgba ZoneColor = ColorRgba.FromHex("#4FB3E8");

@@ -45,11 +45,12 @@ public sealed class ZonePopupRequest
     public void Withdraw()
     {
         _pending = false;
-        if (!_popup.IsOpened) return;
+        // While the scene is torn down the popup may already be gone.
+        if (_popup.IsDestroyed || !_popup.IsOpened) return;
         bool timeStoppedByAnother = AnotherShownPopupStopsTime();
         _popup.Close();
         // Every close resumes time; put the pause back when the popup still on screen wants it.
-        if (timeStoppedByAnother && !_popup.SceneObject.IsDestroyed)
+        if (timeStoppedByAnother)
         {
             var tweens = _popup.World.Tweens;
             tweens.Kill(PopupsSystem.PauseTweenId);
@@ -65,6 +66,7 @@ public sealed class ZonePopupRequest
 
     private void TryOpen()
     {
+        if (_popup.IsDestroyed) return;
         if (_popup.IsOpened)
         {
             _pending = false;
