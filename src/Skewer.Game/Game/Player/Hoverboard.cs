@@ -1,0 +1,28 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>The board the player rides while a speed booster runs.</summary>
+public sealed class Hoverboard : Component
+{
+    /// <summary>The animator layer that poses the player standing on the board.</summary>
+    public const int HoverboardLayer = 1;
+
+    private Animator? _animator;
+    private SceneObject? _hoverboardObject;
+
+    public SceneObject? HoverboardObject => _hoverboardObject;
+
+    public Hoverboard Setup(Animator? animator, SceneObject? hoverboardObject)
+    {
+        _animator = animator;
+        _hoverboardObject = hoverboardObject;
+        return this;
+    }
+
+    public void Show(bool shown)
+    {
+        _animator?.SetLayerWeight(HoverboardLayer, shown ? 1f : 0f);
+        if (_hoverboardObject != null && !_hoverboardObject.IsDestroyed) _hoverboardObject.SetActive(shown);
+    }
+}
