@@ -39,11 +39,15 @@ public static class GameSceneBuilder
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
+        var playerSystem = new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
 
-        BuildRestaurant(pool);
+        var restaurant = BuildRestaurant(pool);
+        BuildPlayer(restaurant);
+        playerSystem.SetInitialMoneyStack(restaurant.SceneObject.GetComponent<RestaurantEntity>()?.InitialMoneyStack);
+        PlayerUpgradesCornerBuilder.BuildPopup();
         var hud = BuildHud();
         progression.SetProgressbarWidget(ProgressbarWidgetBuilder.Build(hud.Transform));
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
@@ -59,6 +63,21 @@ public static class GameSceneBuilder
         return hud;
     }
 
+    /// <summary>The cook: joystick, body, carriers, wallet, the worker marker that mans stations, and the follow camera.</summary>
+    private static PlayerEntity BuildPlayer(Transform restaurant)
+    {
+        var assets = ApplicationConfigs.Assets;
+        var input = JoystickViewBuilder.Build();
+        var spawn = restaurant.SceneObject.GetComponentInChildren<PlayerSpawnPoint>();
+        var player = PlayerBuilder.Build(spawn?.Transform.Position ?? Vector3.Zero, ItemKinds.FindById(ItemKinds.Standard(assets), "kebab") ?? ItemKinds.Trash, ItemKinds.Trash, 3, input);
+        CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
+        // Cash goes to the wallet, never onto the food tower.
+        player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
+        if (player.Courier != null) StationLooks.AddWorker(player.Courier.SceneObject, "player_worker");
+        BuildCameras(player.Transform);
+        return player;
+    }
+
     private static Transform BuildRestaurant(ItemsPool pool)
     {
         var restaurant = new SceneObject("Restaurant");
@@ -68,17 +87,12 @@ public static class GameSceneBuilder
         var layout = RestaurantLayouts.Load("zelvaro");
         if (layout != null) RestaurantSceneBuilder.Build(layout, Placements, restaurant.Transform, pool);
 
-        var player = new SceneObject("Player");
-        player.Tag = "Player";
-        player.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, ColorRgba.FromHex("#3B82C4"), new Vector3(0.7f, 1.6f, 0.7f), new Vector3(0, 0.8f, 0));
-        var head = new SceneObject("Head", player.Transform);
-        head.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, ColorRgba.FromHex("#F2C9A0"), new Vector3(0.55f, 0.55f, 0.55f), new Vector3(0, 1.75f, 0));
-        BuildCameras(player.Transform);
         return restaurant.Transform;
     }
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
-    public static readonly PlacementRegistry Placements = StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()));
+    public static readonly PlacementRegistry Placements =
+        PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
 
     private static void BuildCameras(Transform player)
     {
