@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         new SceneObject("CountersSystem", systems.Transform).AddComponent<CountersSystem>();
         new SceneObject("PickupCountersSystem", systems.Transform).AddComponent<PickupCountersSystem>();
         new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
+        new SceneObject("UiPurchasesSystem", systems.Transform).AddComponent<UiPurchasesSystem>();
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
