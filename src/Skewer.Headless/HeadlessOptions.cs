@@ -11,9 +11,10 @@ public sealed class HeadlessOptions
     public string? DataDirectory { get; private set; }
     public int? Seed { get; private set; }
     public string? Bench { get; private set; }
+    public bool Bot { get; private set; }
 
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bench engine|save|crowd]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--bench engine|save|crowd]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -49,6 +50,9 @@ public sealed class HeadlessOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }
                     o.Seed = seed;
+                    break;
+                case "--bot":
+                    o.Bot = true;
                     break;
                 case "--bench":
                     o.Bench = Next();

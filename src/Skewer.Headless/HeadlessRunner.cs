@@ -16,11 +16,15 @@ public sealed class HeadlessRunner
         int frames = _options.FrameBudget();
         int? readyFrame = null;
         GameManager? manager = null;
+        var bot = _options.Bot ? new PlayerBot(world) : null;
+        var stats = new GameStats();
         for (int i = 0; i < frames && !world.IsQuitRequested; i++)
         {
+            bot?.Think(_options.Dt);
             world.Step(_options.Dt);
             manager ??= GameBootstrap.FindManager(world);
             if (readyFrame == null && manager is { IsGameReady: true }) readyFrame = manager.ReadyFrame;
+            stats.Watch(manager);
         }
         int systems = manager?.Systems.Count ?? 0;
         world.NotifyApplicationPause(true);
@@ -33,6 +37,16 @@ public sealed class HeadlessRunner
             .Add("ready_frame", readyFrame)
             .Add("systems", systems)
             .Add("errors", Log.ErrorCount)
-            .Add("exceptions", world.ExceptionCount);
+            .Add("exceptions", world.ExceptionCount)
+            .Add("bot", _options.Bot)
+            .Add("money", stats.Money)
+            .Add("money_earned", stats.MoneyEarned)
+            .Add("stars", stats.Stars)
+            .Add("level", stats.Level)
+            .Add("items_sold", stats.ItemsSold)
+            .Add("customers_served", stats.CustomersServed)
+            .Add("purchases", stats.Purchases)
+            .Add("bot_goals", bot?.GoalsStarted ?? 0)
+            .Add("bot_taps", bot?.Taps ?? 0);
     }
 }
