@@ -93,7 +93,7 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
+        DumpsterPlacements.AddTo(PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))));
 
     private static void BuildCameras(Transform player)
     {
