@@ -15,6 +15,9 @@ public static class UpgradeOptionViewBuilder
     public const float RowGap = 22f;
     public const int PipCount = 5;
 
+    /// <summary>Icon key drawn here as a tower of three boxes, for carrying capacity.</summary>
+    public const string StackIcon = "stack";
+
     private static readonly ColorRgba Card = ColorRgba.FromHex("#FBE2B6");
     private static readonly ColorRgba CardEdge = ColorRgba.FromHex("#E9B978");
     private static readonly ColorRgba PipSlot = ColorRgba.FromHex("#E0BE8C");
@@ -28,7 +31,7 @@ public static class UpgradeOptionViewBuilder
     {
         var body = popup.Window?.Body.Transform ?? popup.Transform;
         var speed = Build(body, "SpeedRow", "Walking speed", "arrow_up", ColorRgba.FromHex("#3DA5F4"), 0);
-        var capacity = Build(body, "CapacityRow", "Carry capacity", "hand", ColorRgba.FromHex("#FF9A2E"), 1);
+        var capacity = Build(body, "CapacityRow", "Carry capacity", StackIcon, ColorRgba.FromHex("#FF9A2E"), 1);
         var profits = Build(body, "ProfitsRow", "Profits", "cash", ColorRgba.FromHex("#5BC236"), 2).SetValueFormat("x");
         popup.SetRows(speed, capacity, profits);
         return (speed, capacity, profits);
@@ -49,7 +52,8 @@ public static class UpgradeOptionViewBuilder
         var face = UiRect.Create("Face", badge.Transform).Stretch(0f, 0f, 0f, 8f);
         Sprite(face, "circle", badgeColour);
         var icon = UiRect.Create("Icon", face.Transform).Stretch(26f, 26f, 26f, 26f);
-        Sprite(icon, iconSprite, ColorRgba.White);
+        if (iconSprite == StackIcon) AddStack(icon.Transform);
+        else Sprite(icon, iconSprite, ColorRgba.White);
         var tag = UiRect.Create("LevelTag", badge.Transform).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(120f, 50f));
         Image(tag, LevelTag, 25f);
         var levelText = PopupWindowBuilder.AddLabel(tag.Transform, "Lv 1", 32f, ColorRgba.White);
@@ -79,7 +83,7 @@ public static class UpgradeOptionViewBuilder
         var buttonGroup = UiRect.Create("Buy", rowTransform).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(236f, 116f));
         var button = PopupWindowBuilder.AddButton(buttonGroup.Transform, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(0.5f), Vector2.Zero, new Vector2(236f, 116f), 34f);
-        var priceText = button.SceneObject.GetComponentInChildren<UiText>()!;
+        var priceText = button.SceneObject.GetComponentInChildren<UiText>(true)!;
         priceText.FontSize = 48f;
         priceText.Rect.Stretch(78f, 0f, 14f, 0f);
         var coin = UiRect.Create("Coin", button.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
@@ -93,6 +97,16 @@ public static class UpgradeOptionViewBuilder
         var view = row.SceneObject.AddComponent<UpgradeOptionView>();
         view.Setup(button, priceText, levelText, valueText, buttonGroup.SceneObject, maxRect.SceneObject, pips, slots);
         return view;
+    }
+
+    private static void AddStack(Transform icon)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float width = 76f - i * 8f;
+            var box = UiRect.Create("Box" + i, icon).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(i == 1 ? 4f : 0f, 4f + i * 28f), new Vector2(width, 24f));
+            Image(box, ColorRgba.White, 7f);
+        }
     }
 
     private static UiImage Image(UiRect rect, ColorRgba colour, float cornerRadius)

@@ -18,10 +18,6 @@ public static class CurrencyCounterBuilder
         back.Color = HudStyle.CounterBack;
         back.CornerRadius = size.Y * 0.5f;
         back.RaycastTarget = false;
-        var rim = UiRect.Create("Shine", pill.Transform).Stretch(size.Y * 0.45f, 8f, 18f, size.Y * 0.55f).SceneObject.AddComponent<UiImage>();
-        rim.Color = HudStyle.CounterRim;
-        rim.CornerRadius = size.Y * 0.2f;
-        rim.RaycastTarget = false;
 
         var icon = UiRect.Create("Icon", pill.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(4f, 2f), new Vector2(HudStyle.CounterIconSize));
         var iconImage = icon.SceneObject.AddComponent<UiImage>();

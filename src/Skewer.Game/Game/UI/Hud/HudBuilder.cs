@@ -39,7 +39,7 @@ public static class HudBuilder
     public static void PlaceSettingsButton(UiButton button)
     {
         button.Rect.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), HudStyle.SettingsButtonPosition, HudStyle.SettingsButtonSize);
-        var label = button.SceneObject.GetComponentInChildren<UiText>();
+        var label = button.SceneObject.GetComponentInChildren<UiText>(true);
         if (label != null) label.FontSize = 36f;
     }
 }

@@ -31,7 +31,6 @@ public static class HudStyle
     public const float FlyingIconSize = 92f;
 
     public static readonly ColorRgba CounterBack = ColorRgba.FromHex("#3A1E10").WithAlpha(0.66f);
-    public static readonly ColorRgba CounterRim = ColorRgba.FromHex("#FFE7C2").WithAlpha(0.22f);
     public static readonly ColorRgba CounterText = ColorRgba.White;
     public static readonly ColorRgba CounterOutline = ColorRgba.FromHex("#4A2410");
     public static readonly ColorRgba SoftRewardText = ColorRgba.FromHex("#FFD23A");
