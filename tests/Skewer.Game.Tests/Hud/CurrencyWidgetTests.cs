@@ -110,14 +110,18 @@ public sealed class CurrencyWidgetTests : IDisposable
         Assert.Equal("20", Widget.Text);
     }
 
-    [Fact]
-    public void A_reward_while_the_hud_is_switched_off_lands_at_once()
+    [Theory]
+    [InlineData(false)] // the premium counter, hidden in the first restaurant until its reveal
+    [InlineData(true)]  // the whole HUD switched off
+    public void A_reward_that_cannot_fly_lands_at_once(bool hudOff)
     {
-        _s.Hud.HardCurrency.RewardEffect!.Transform.Parent!.SceneObject.SetActive(false);
+        Assert.False(_s.HardWidget.SceneObject.ActiveSelf);
+        if (hudOff) _s.Hud.HardCurrency.RewardEffect!.Transform.Parent!.SceneObject.SetActive(false);
         _s.Hub.RewardPlayerWithCurrency(CurrencyType.Hard, 12);
         Assert.Equal(0, _s.HardWidget.RewardsLeft);
         Assert.Equal("12", _s.HardWidget.Text);
         Assert.Equal(0, _s.HardWidget.RewardEffect!.FlyingCount);
+        Assert.Equal(0, _s.IconsSwitchedOn());
     }
 
     [Fact]

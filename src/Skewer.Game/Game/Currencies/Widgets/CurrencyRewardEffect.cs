@@ -92,8 +92,8 @@ public sealed partial class CurrencyRewardEffect : Component
     /// <summary>
     /// Starts a burst. Icons of an earlier burst still in the air fly on and land,
     /// but only the new burst's landings are reported. Where the effect cannot play
-    /// (switched off above this object) every icon lands at once, so a count waiting
-    /// on the landings always ends.
+    /// (switched off above this object, or its counter hidden) every icon lands at
+    /// once, so a count waiting on the landings always ends.
     /// </summary>
     public void Show(int amount)
     {
@@ -106,7 +106,9 @@ public sealed partial class CurrencyRewardEffect : Component
         PlaceAmountText(start);
 
         int count = IconCountFor(amount);
-        if (!SceneObject.ActiveInHierarchy || _elementTemplate == null)
+        // Nothing to fly to while the counter is hidden (the premium one before its reveal).
+        bool targetHidden = _targetPosition != null && !_targetPosition.IsDestroyed && !_targetPosition.SceneObject.ActiveInHierarchy;
+        if (!SceneObject.ActiveInHierarchy || _elementTemplate == null || targetHidden)
         {
             for (int i = 0; i < count; i++) ElementReachedTarget?.Invoke();
             return;

@@ -34,7 +34,7 @@ public static class HardCurrencyIntroPopupBuilder
         PopupWindowBuilder.AddBodyText(copy.Transform, "Gems are rare treasure.\nHere are a few to start with!", 42f);
 
         var claim = PopupWindowBuilder.AddButton(body, "ClaimButton", "Claim", PopupStyle.GreenButton,
-            new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 130f));
+            new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(420f, 130f));
 
         // The window's close button claims as well; it must not close the popup on its own first.
         window.CloseButton.RemoveAllListeners();
