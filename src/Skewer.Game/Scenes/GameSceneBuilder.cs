@@ -31,7 +31,7 @@ public static class GameSceneBuilder
         new SceneObject("TovelPackingMachinesSystem", systems.Transform).AddComponent<TovelPackingMachinesSystem>();
         new SceneObject("CountersSystem", systems.Transform).AddComponent<CountersSystem>();
         new SceneObject("PickupCountersSystem", systems.Transform).AddComponent<PickupCountersSystem>();
-        new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
+        var currencies = new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
         new SceneObject("UiPurchasesSystem", systems.Transform).AddComponent<UiPurchasesSystem>();
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
@@ -48,10 +48,13 @@ public static class GameSceneBuilder
         var restaurant = BuildRestaurant(pool);
         BuildPlayer(restaurant);
         playerSystem.SetInitialMoneyStack(restaurant.SceneObject.GetComponent<RestaurantEntity>()?.InitialMoneyStack);
-        PlayerUpgradesCornerBuilder.BuildPopup();
+        var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
+        UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         var hud = BuildHud();
-        progression.SetProgressbarWidget(ProgressbarWidgetBuilder.Build(hud.Transform));
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
+        var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
+        progression.SetProgressbarWidget(hudParts.StarsBar);
+        currencies.Setup(0.1f, hudParts.Widgets);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         managerObject.SetActive(true);
