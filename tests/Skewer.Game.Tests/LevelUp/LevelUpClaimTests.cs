@@ -81,9 +81,9 @@ public sealed class LevelUpClaimTests : IDisposable
         Assert.Equal("Level 4", _s.Popup.LevelText!.Text);
         Assert.Equal("400", _s.Popup.RewardInfoText!.Text);
         var rewards = _s.Popup.Window!.Body.Transform.Find("Rewards")!;
-        Assert.True(LevelUpScene.Shown(rewards.Find("Badges")!.Find("NewAreaReward")!.SceneObject));
-        Assert.True(LevelUpScene.Shown(rewards.Find("Badges")!.Find("CleaningBotReward")!.SceneObject));
-        Assert.False(LevelUpScene.Shown(rewards.Find("Badges")!.Find("TipBoxReward")!.SceneObject));
+        Assert.True(LevelUpScene.Shown(rewards.Find("NewAreaReward")!.SceneObject));
+        Assert.True(LevelUpScene.Shown(rewards.Find("CleaningBotReward")!.SceneObject));
+        Assert.False(LevelUpScene.Shown(rewards.Find("TipBoxReward")!.SceneObject));
         Assert.True(_s.AreaAEntity.IsLocked && _s.AreaBEntity.IsLocked);
 
         _s.Claim();

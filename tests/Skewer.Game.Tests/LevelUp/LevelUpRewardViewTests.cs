@@ -73,3 +73,29 @@ public sealed class LevelUpRewardViewTests : IDisposable
         Assert.True(_s.LogSink.Contains("No level-up rewards are configured"));
     }
 }
+
+public sealed class ShippedLevelUpRewardsTests : IDisposable
+{
+    private readonly LevelUpScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void With_the_shipped_configuration_level_two_pays_its_money_and_opens_the_area_it_names()
+    {
+        NewAreaPurchasableEntity area = null!;
+        _s.Start(() => area = LevelUpScene.Area("area_1"), shippedConfigs: true);
+        Assert.True(area.IsLocked);
+        Assert.Equal("2", _s.LockText(area));
+
+        _s.Stars(15);
+        _s.Settle();
+        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("150", _s.Popup.RewardInfoText!.Text);
+        Assert.True(_s.Popup.OffersMultipliedClaim);
+
+        _s.Claim();
+        Assert.Equal(new[] { 150 }, _s.SoftRewards);
+        Assert.False(area.IsLocked);
+    }
+}

@@ -68,11 +68,13 @@ internal sealed class LevelUpScene : IDisposable
     public GameEvents Hub => _fx.Manager!.GameContext.GameEvents;
 
     /// <summary>Builds the scene and runs it to game ready; <paramref name="addMore"/> adds scene objects before the start.</summary>
-    public void Start(Action? addMore = null)
+    /// <param name="shippedConfigs">Runs the real configuration system over the shipped local configuration instead of the table above.</param>
+    public void Start(Action? addMore = null, bool shippedConfigs = false)
     {
         _fx.Load(root =>
         {
-            GameSceneFixture.AddSystem<RecordingSystem>(root, "configs").AnswersConfigurationRequest = true;
+            if (shippedConfigs) GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            else GameSceneFixture.AddSystem<RecordingSystem>(root, "configs").AnswersConfigurationRequest = true;
             GameSceneFixture.AddSystem<SaveSystem>(root, "save");
             GameSceneFixture.AddSystem<CurrenciesSystem>(root, "currencies");
             GameSceneFixture.AddSystem<UiPurchasesSystem>(root, "ui_purchases");

@@ -14,9 +14,9 @@ public static class LevelUpPopupBuilder
     public const string ClaimButtonText = "Claim";
     public const string MultipliedClaimText = "Claim x5";
     public const string PurchaseButtonsId = "level_up_reward_multiplier";
-    public static readonly Vector2 PanelSize = new(860f, 1150f);
+    public static readonly Vector2 PanelSize = new(860f, 1000f);
 
-    private static readonly Vector2 BadgeSize = new(230f, 170f);
+    private static readonly Vector2 BadgeSize = new(180f, 170f);
     private static readonly ColorRgba BadgeColor = ColorRgba.FromHex("#FFE2A8");
 
     /// <summary>
@@ -33,37 +33,38 @@ public static class LevelUpPopupBuilder
         window.CloseButton.SceneObject.SetActive(false);
         var body = window.Body.Transform;
 
-        var moneyRow = UiRect.Create("RewardInfo", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(520f, 140f));
+        var moneyRow = UiRect.Create("RewardInfo", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(440f, 140f));
         var coin = UiRect.Create("Coin", moneyRow.Transform)
             .SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f))
             .SceneObject.AddComponent<UiImage>();
         coin.Sprite = PurchaseButtonsBuilder.CoinSprite;
         coin.RaycastTarget = false;
         var amount = PopupWindowBuilder.AddLabel(moneyRow.Transform, "0", 96f, PopupStyle.YellowButton, UiTextAlignment.MiddleLeft);
-        amount.Rect.Stretch(190f, 0f, 0f, 0f);
+        amount.Rect.Stretch(180f, 0f, 0f, 0f);
 
-        var rewardsRoot = UiRect.Create("Rewards", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(772f, 400f));
-        var badges = UiRect.Create("Badges", rewardsRoot.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(772f, BadgeSize.Y));
-        var newArea = AddBadge(badges.Transform, "NewAreaReward", "area", "New area");
-        var tipBoxes = AddBadge(badges.Transform, "TipBoxReward", "tip_box", "Tips");
-        var cleaningBot = AddBadge(badges.Transform, "CleaningBotReward", "cleaning_bot", "Robot");
-        badges.SceneObject.AddComponent<PurchaseButtonsRow>().Setup(20f, newArea, tipBoxes, cleaningBot);
+        var rewardsRoot = UiRect.Create("Rewards", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(772f, BadgeSize.Y));
+        // One centred row of whatever the level brings.
+        var newArea = AddBadge(rewardsRoot.Transform, "NewAreaReward", "lock", "New area", ColorRgba.FromHex("#E2702A"));
+        var tipBoxes = AddBadge(rewardsRoot.Transform, "TipBoxReward", "cash", "Tips", ColorRgba.White);
+        var cleaningBot = AddBadge(rewardsRoot.Transform, "CleaningBotReward", "ring", "Robot", PopupStyle.BlueButton);
 
         var restaurantRect = UiRect.Create("NewRestaurantReward", rewardsRoot.Transform)
-            .SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420f, 200f));
+            .SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(240f, BadgeSize.Y));
         AddFace(restaurantRect, BadgeColor);
         var logo = UiRect.Create("Logo", restaurantRect.Transform)
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(120f))
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f))
             .SceneObject.AddComponent<UiImage>();
-        logo.Sprite = "restaurant";
+        logo.Sprite = "circle";
+        logo.Color = PopupStyle.Header;
         logo.RaycastTarget = false;
-        var restaurantName = PopupWindowBuilder.AddBodyText(restaurantRect.Transform, "", 40f);
-        restaurantName.Rect.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(400f, 56f));
+        var restaurantName = PopupWindowBuilder.AddBodyText(restaurantRect.Transform, "", 36f);
+        restaurantName.Rect.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(228f, 50f));
+        rewardsRoot.SceneObject.AddComponent<PurchaseButtonsRow>().Setup(14f, newArea, tipBoxes, cleaningBot, restaurantRect);
         var restaurantView = restaurantRect.SceneObject.AddComponent<NewRestaurantRewardView>().Setup(logo, restaurantName);
 
         // Shown by itself, outside the row of markers.
-        var vip = AddBadge(body, "VipClientsReward", "vip", "VIP");
-        vip.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(170f, 140f));
+        var vip = AddBadge(body, "VipClientsReward", "star", "VIP", ColorRgba.White);
+        vip.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(160f, 140f));
 
         var claim = PopupWindowBuilder.AddButton(body, "ClaimButton", ClaimButtonText, PopupStyle.GreenButton,
             new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(420f, 140f));
@@ -80,7 +81,8 @@ public static class LevelUpPopupBuilder
         return popup;
     }
 
-    private static UiRect AddBadge(Transform parent, string name, string sprite, string text)
+    // The icons are drawn shapes, tinted per reward.
+    private static UiRect AddBadge(Transform parent, string name, string sprite, string text, ColorRgba iconColor)
     {
         var rect = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, BadgeSize);
         AddFace(rect, BadgeColor);
@@ -88,6 +90,7 @@ public static class LevelUpPopupBuilder
             .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f))
             .SceneObject.AddComponent<UiImage>();
         icon.Sprite = sprite;
+        icon.Color = iconColor;
         icon.RaycastTarget = false;
         var label = PopupWindowBuilder.AddBodyText(rect.Transform, text, 36f);
         label.Rect.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(BadgeSize.X - 12f, 50f));
