@@ -1,0 +1,101 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.LevelUp;
+
+public sealed class LevelUpRewardViewTests : IDisposable
+{
+    private readonly LevelUpScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private Transform Body => _s.Popup.Window!.Body.Transform;
+
+    private bool PaidChoiceShown => LevelUpScene.Shown(Body.Find("MultipliedClaim")!.SceneObject);
+
+    [Fact]
+    public void A_level_without_money_shows_and_pays_the_token_coin_and_offers_no_paid_choice()
+    {
+        _s.Start();
+        // Level 4 first, so its amount is on the popup before.
+        _s.Stars(39);
+        _s.Settle();
+        _s.Claim();
+        _s.Stars(21);
+        _s.Settle();
+
+        Assert.Equal("Level 5", _s.Popup.LevelText!.Text);
+        Assert.Equal("1", _s.Popup.RewardInfoText!.Text);
+        Assert.False(PaidChoiceShown);
+        Assert.True(LevelUpScene.Shown(Body.Find("VipClientsReward")!.SceneObject));
+        Assert.False(LevelUpScene.Shown(Body.Find("Rewards")!.SceneObject));
+
+        _s.Claim();
+        Assert.Equal(new[] { 400, 1 }, _s.SoftRewards);
+    }
+
+    [Fact]
+    public void A_money_reward_of_zero_shows_no_amount_offers_no_paid_choice_and_pays_nothing()
+    {
+        _s.Start();
+        _s.Storage.LastUnlockedRestaurantIndex = 1;
+        _s.Stars(96);
+        _s.Settle();
+
+        Assert.Equal("Level 6", _s.Popup.LevelText!.Text);
+        Assert.False(PaidChoiceShown);
+        Assert.False(LevelUpScene.Shown(Body.Find("RewardInfo")!.SceneObject));
+        var restaurant = _s.Popup.NewRestaurantRewardView!;
+        Assert.True(LevelUpScene.Shown(restaurant.SceneObject));
+        Assert.Equal("bistro", restaurant.RestaurantData!.Id);
+
+        _s.Claim();
+        Assert.Empty(_s.SoftRewards);
+        Assert.False(_s.Popup.IsOpened);
+        // Every level up to 6 is reached: both areas and the robot open.
+        Assert.False(_s.AreaBEntity.IsLocked);
+        Assert.True(_s.Robot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_any_configured_rewards_a_level_up_still_opens_and_its_claim_pays_the_token_coin()
+    {
+        _s.Table = new List<LevelUpRewards>();
+        _s.Start();
+        Assert.False(_s.AreaAEntity.IsLocked);
+        _s.Stars(15);
+        _s.Settle();
+
+        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.False(PaidChoiceShown);
+        _s.Claim();
+        Assert.Equal(new[] { 1 }, _s.SoftRewards);
+        Assert.True(_s.LogSink.Contains("No level-up rewards are configured"));
+    }
+}
+
+public sealed class ShippedLevelUpRewardsTests : IDisposable
+{
+    private readonly LevelUpScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void With_the_shipped_configuration_level_two_pays_its_money_and_opens_the_area_it_names()
+    {
+        NewAreaPurchasableEntity area = null!;
+        _s.Start(() => area = LevelUpScene.Area("area_1"), shippedConfigs: true);
+        Assert.True(area.IsLocked);
+        Assert.Equal("2", _s.LockText(area));
+
+        _s.Stars(15);
+        _s.Settle();
+        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("150", _s.Popup.RewardInfoText!.Text);
+        Assert.True(_s.Popup.OffersMultipliedClaim);
+
+        _s.Claim();
+        Assert.Equal(new[] { 150 }, _s.SoftRewards);
+        Assert.False(area.IsLocked);
+    }
+}
