@@ -39,6 +39,7 @@ public static class GameSceneBuilder
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
+        new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
         var playerSystem = new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
 
