@@ -63,3 +63,41 @@ internal static class NavigationScene2
 {
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
+
+public sealed class TakeAwayRoadTests : IDisposable
+{
+    private readonly CustomersScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_take_away_customer_orders_one_packed_order_pays_for_it_and_walks_out_carrying_it()
+    {
+        PickUpCounterEntity counter = null!;
+        PickupCounterActionPoint queue = null!;
+        _scene.With(root =>
+        {
+            (counter, queue) = CustomersScene.PickupCounter(root, "p", new Vector3(0f, 0f, 4f));
+            counter.SetWorkAutomatically(true);
+            counter.GoodsHolder.SceneObject.AddComponent<FillOnStart>().Amount = 2;
+        });
+        _scene.Load();
+        var box = _scene.Assets.Prices.ProductsInfo[2];
+        box.Price = 12;
+        Assert.True(_scene.RunUntil(() => _scene.Customers.ActiveCustomersCount > 0, 2f));
+        var customer = _scene.Customers.GetActiveCustomer(0);
+        var order = customer.TreeContext!.GetData<OrderInfo>()!;
+        Assert.Equal(1, order.Amount);
+        Assert.Same(box, order.ItemInfo);
+
+        Assert.True(_scene.RunUntil(() => queue.GetNpcIndex(customer) < 0, 30f));
+        var cash = new List<int>();
+        foreach (var item in counter.PaymentHolder.Items)
+            if (item != null) cash.Add(item.CurrencyValue);
+        Assert.Equal(new[] { 5, 5, 2 }, cash);
+        Assert.Equal(1, customer.Courier!.ItemsHolder.Count);
+        Assert.True(_scene.RunUntil(() => customer.IsPooled, 30f));
+        Assert.Equal(0, _scene.Customers.VipPoolCount);
+        Assert.False(_scene.LogSink.Contains("Customer failed"));
+    }
+}

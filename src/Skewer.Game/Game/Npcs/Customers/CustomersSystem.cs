@@ -44,7 +44,11 @@ public sealed class CustomersSystem : SystemBase
     public Task GetActiveTree(int index) => _customers.GetRoot(index);
     public int RegularPoolCount => _customersPool.Count;
     public int VipPoolCount => _vipCustomersPool.Count;
-    public float TimeUntilNextCustomerSpawn => _timeUntilNextCustomerSpawn;
+    public float TimeUntilNextCustomerSpawn
+    {
+        get => _timeUntilNextCustomerSpawn;
+        internal set => _timeUntilNextCustomerSpawn = value;
+    }
     public int RegularCustomersLeftToSpawnBeforeVip => _vipCadence.LeftBeforeVip;
     public IReadOnlyList<Transform> SpawnPoints => _spawnPoints;
     public int MaxCustomersInQueue => _maxCustomersInQueue;
