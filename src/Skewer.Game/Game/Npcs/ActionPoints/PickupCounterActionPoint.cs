@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>The queue in front of a take-away counter.</summary>
+public class PickupCounterActionPoint : ActionPoint
+{
+    public PickUpCounterEntity? PickUpCounter { get; set; }
+}

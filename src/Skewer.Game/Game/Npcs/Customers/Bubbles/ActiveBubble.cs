@@ -1,0 +1,4 @@
+namespace Skewer.Game;
+
+/// <summary>A sign on screen and the character it stands over.</summary>
+public readonly record struct ActiveBubble(NpcEntity Npc, Bubble Bubble);

@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>Which pool a customer body goes back to.</summary>
+public enum CustomerType
+{
+    Regular = 0,
+    Vip = 1,
+}

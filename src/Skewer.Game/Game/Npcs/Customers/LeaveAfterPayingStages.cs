@@ -1,0 +1,9 @@
+namespace Skewer.Game;
+
+/// <summary>Dine-in customers with nowhere to sit: they leave the queue once they have paid and walk out.</summary>
+public sealed class LeaveAfterPayingStages : IDineInStages
+{
+    public static readonly LeaveAfterPayingStages Instance = new();
+
+    public void AddAfterPayment(TasksFactory factory, List<Task> tree) => tree.Add(factory.CreateTask<LeaveQueueTask>());
+}

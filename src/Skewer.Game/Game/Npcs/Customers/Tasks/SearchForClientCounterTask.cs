@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Joins the queue of a dine-in counter.</summary>
+public sealed class SearchForClientCounterTask : SearchForCounterTask<ClientCounterActionPoint>
+{
+    protected override ICounter? CounterOf(ClientCounterActionPoint point) => point.CounterEntity;
+}

@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Joins the queue of a take-away counter.</summary>
+public sealed class SearchForPickupCounterTask : SearchForCounterTask<PickupCounterActionPoint>
+{
+    protected override ICounter? CounterOf(PickupCounterActionPoint point) => point.PickUpCounter;
+}
