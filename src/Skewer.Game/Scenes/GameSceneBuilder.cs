@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
+        var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
@@ -47,6 +48,8 @@ public static class GameSceneBuilder
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
 
         var restaurant = BuildRestaurant(pool);
+        var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
+        customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
         BuildPlayer(restaurant);
         playerSystem.SetInitialMoneyStack(restaurant.SceneObject.GetComponent<RestaurantEntity>()?.InitialMoneyStack);
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
@@ -97,7 +100,7 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        DumpsterPlacements.AddTo(PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))));
+        CustomerPlacements.AddTo(DumpsterPlacements.AddTo(PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))));
 
     private static void BuildCameras(Transform player)
     {
