@@ -22,11 +22,11 @@ public static class DiningPlacements
         int seats = o.GetInt("seats", 2);
         if (seats < 1)
         {
-            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has " + seats + " seats; built with 1.");
+            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has " + seats.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seats; built with 1.");
             seats = 1;
         }
         return EatingPlacePrefab.Build(ctx.Parent, o.Id ?? "table", food, cash, trash, seats, o.GetFloat("delay", 1f),
-            o.GetInt("food_capacity", 12), o.GetInt("trash_capacity", 12), o.GetInt("tips_capacity", 24)).SceneObject;
+            o.GetInt("food_capacity", 12), o.GetInt("trash_capacity", 12), o.GetInt("tips_capacity", 60)).SceneObject;
     }
 
     private static SceneObject? TipJar(PlacementContext ctx, LayoutObject o)

@@ -23,7 +23,7 @@ public static class EatingPlacePrefab
     /// <summary>A table of <paramref name="seats"/> seats (at least 1) facing its centre, seat 0 at +Z.</summary>
     public static EatingPlaceEntity Build(Transform parent, string id, ItemInfo foodKind, ItemInfo cashKind, ItemInfo trashKind,
         int seats = 2, float delayBetweenConsumingFood = EatingPlaceEntity.DefaultDelayBetweenConsumingFood,
-        int foodCapacity = 12, int trashCapacity = 12, int tipsCapacity = 24)
+        int foodCapacity = 12, int trashCapacity = 12, int tipsCapacity = 60)
     {
         seats = Math.Max(1, seats);
         var root = new SceneObject(id, parent);
