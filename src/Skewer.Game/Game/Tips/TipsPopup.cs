@@ -14,7 +14,6 @@ public class TipsPopup : PopupBase
     private UiText? _tipsAmountText;
     private UiButton? _claimButton;
     private PurchaseButtonsController? _purchaseButtonsController;
-    private bool _wired;
 
     public TipsPopup()
     {
@@ -29,14 +28,18 @@ public class TipsPopup : PopupBase
     public UiButton? ClaimButton => _claimButton;
     public PurchaseButtonsController? PurchaseButtonsController => _purchaseButtonsController;
 
-    /// <summary>Scene data: the amount label, the plain claim button and the doubling group.</summary>
+    /// <summary>
+    /// Scene data: the amount label, the plain claim button and the doubling group.
+    /// They are listened to from here on, not from the popup's first showing, so a
+    /// press can never come before the popup hears it.
+    /// </summary>
     public TipsPopup SetParts(UiText? tipsAmountText, UiButton? claimButton, PurchaseButtonsController? purchaseButtonsController)
     {
         Unwire();
         _tipsAmountText = tipsAmountText;
         _claimButton = claimButton;
         _purchaseButtonsController = purchaseButtonsController;
-        if (_wired) Wire();
+        Wire();
         return this;
     }
 
@@ -45,17 +48,7 @@ public class TipsPopup : PopupBase
         if (_tipsAmountText != null) _tipsAmountText.Text = tipsAmount.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void Start()
-    {
-        _wired = true;
-        Wire();
-    }
-
-    protected override void OnDestroy()
-    {
-        Unwire();
-        _wired = false;
-    }
+    protected override void OnDestroy() => Unwire();
 
     private void Wire()
     {
