@@ -106,3 +106,33 @@ public sealed class SeatSearchTests : IDisposable
         Assert.Equal(6, _world.Runner.Count);
     }
 }
+
+public sealed class NoSeatBubblesTests : IDisposable
+{
+    private readonly DiningWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void A_sign_follows_its_customer_and_goes_back_to_be_reused()
+    {
+        var canvas = new SceneObject("Hud");
+        canvas.AddComponent<UiRect>().Stretch();
+        canvas.AddComponent<Canvas>();
+        var bubbles = new SceneObject("Bubbles").AddComponent<NoSeatBubbles>().Setup(canvas.Transform);
+        var first = _world.Customer("first", Vector3.Zero);
+        var second = _world.Customer("second", Vector3.One);
+
+        bubbles.CloseBubble(first);
+        bubbles.ShowNoSeatBubble(first);
+        var sign = canvas.GetComponentInChildren<WorldAnchor>(includeInactive: true)!;
+        Assert.Same(first.PayPoint, sign.Target);
+        bubbles.CloseBubble(first);
+        Assert.False(sign.SceneObject.ActiveSelf);
+
+        bubbles.ShowNoSeatBubble(second);
+        Assert.True(sign.SceneObject.ActiveSelf);
+        Assert.Same(second.PayPoint, sign.Target);
+        Assert.Equal(1, bubbles.ActiveCount);
+    }
+}
