@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Marks a table customers may use; the registry's list of these is the list of tables.</summary>
+public class EatingPlaceActionPoint : ActionPoint
+{
+    public EatingPlaceEntity? Place { get; set; }
+}

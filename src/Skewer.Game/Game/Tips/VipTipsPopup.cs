@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>The tips popup of jars that collect a currency other than the soft one.</summary>
+public sealed class VipTipsPopup : TipsPopup
+{
+}

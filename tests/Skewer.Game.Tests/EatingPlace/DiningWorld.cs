@@ -1,0 +1,133 @@
+using System.Numerics;
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.EatingPlace;
+
+/// <summary>
+/// A world with the item pool, a registry, the configuration assets and tables
+/// built by the prefab; customers run the dining part of the tree, with the food
+/// put on the table at once in place of walking there.
+/// </summary>
+internal sealed class DiningWorld : IDisposable
+{
+    public const float Dt = 1f / 64f;
+
+    public DiningWorld()
+    {
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        World = new World { RethrowExceptions = true };
+        Log.AddSink(LogSink);
+        var assets = ApplicationConfigs.Assets;
+        Kebab = assets.Prices.ProductsInfo[0];
+        Drink = assets.Prices.ProductsInfo[1];
+        Cash = assets.Currency.SoftCurrencyInfo;
+        var providers = new SceneObject("Providers");
+        Pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
+        Configs = ConfigsProvider.AddStandardTo(providers);
+        Context = new GameContext { GameEvents = new GameEvents(), ItemsPool = Pool, GameEntitiesProvider = new GameEntitiesProvider(), ConfigsProvider = Configs };
+        Context.GameEntitiesProvider.Initialize(Context);
+        Runner = new NpcTreeRunner<CharacterNpc>((npc, status) => Finished.Add((npc, status, World.Time.FrameCount)));
+    }
+
+    public World World { get; }
+    public MemoryLogSink LogSink { get; } = new();
+    public GameContext Context { get; }
+    public ItemsPool Pool { get; }
+    public ConfigsProvider Configs { get; }
+    public ItemInfo Kebab { get; }
+    public ItemInfo Drink { get; }
+    public ItemInfo Cash { get; }
+    public NpcTreeRunner<CharacterNpc> Runner { get; }
+    public List<(CharacterNpc Npc, TaskStatusType Status, int Frame)> Finished { get; } = new();
+    public RecordingBubbles Bubbles { get; } = new();
+
+    public EatingPlaceEntity Table(string id, Vector3 position, int seats = 2, float delay = 1f)
+    {
+        var table = EatingPlacePrefab.Build(new SceneObject("Dining").Transform, id, Kebab, Cash, ItemKinds.Trash, seats, delay);
+        table.Transform.Position = position;
+        return table;
+    }
+
+    public CharacterNpc Customer(string name, Vector3 position)
+        => NpcBodyBuilder.CreateCharacter<CharacterNpc>(World, name, NpcBodyKind.Customer, position);
+
+    /// <summary>A customer's dining tree: seat search with "food on the table at once" and eating.</summary>
+    public TryUseEatingPlaceSequenceTask StartDining(CharacterNpc npc, ItemInfo kind, int amount, float tipsMultiplier = 1f, int tipPercent = 50)
+    {
+        var context = new NpcContext();
+        context.SetData(new OrderInfo { ItemInfo = kind, Amount = amount, TipsMultiplier = tipsMultiplier });
+        context.SetData(new OrderTipInfo { TipPercent = tipPercent });
+        context.SetData<INoSeatBubbles>(Bubbles);
+        var factory = new TasksFactory(Context, context, npc);
+        var root = factory.CreateTask<TryUseEatingPlaceSequenceTask>(new List<Task>
+        {
+            factory.CreateTask<PutOrderOnTableTask>(),
+            factory.CreateTask<EatInPlaceTask>(),
+        });
+        Runner.Start(npc, root);
+        return root;
+    }
+
+    /// <summary>One frame: the world steps, then every tree runs once.</summary>
+    public void Frame()
+    {
+        World.Step(Dt);
+        Runner.Execute();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+
+    public static int Money(ItemsHolder holder)
+    {
+        int sum = 0;
+        var items = holder.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] != null) sum += items[i]!.CurrencyValue;
+        return sum;
+    }
+
+    public void Dispose()
+    {
+        Runner.StopAll(retire: false);
+        Context.GameEntitiesProvider.Dispose();
+        World.Dispose();
+        Log.RemoveSink(LogSink);
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+    }
+}
+
+/// <summary>Puts the order's items on the table in one go, standing in for the walk and the drop.</summary>
+internal sealed class PutOrderOnTableTask : NpcTask<CharacterNpc>
+{
+    public override TaskStatusType Run()
+    {
+        var holder = NpcContext.GetData<ItemsHolder>();
+        var order = NpcContext.GetData<OrderInfo>();
+        var pool = GameContext.ItemsPool;
+        if (holder == null || order?.ItemInfo == null || pool == null) return Fail();
+        for (int i = 0; i < order.Amount; i++)
+        {
+            var item = pool.SpawnItem(order.ItemInfo)!;
+            holder.AddItem(item);
+        }
+        return Success();
+    }
+}
+
+internal sealed class RecordingBubbles : INoSeatBubbles
+{
+    public List<NpcEntity> Shown { get; } = new();
+    public List<NpcEntity> Closed { get; } = new();
+
+    public void ShowNoSeatBubble(NpcEntity npc) => Shown.Add(npc);
+
+    public void CloseBubble(NpcEntity npc) => Closed.Add(npc);
+}
