@@ -15,6 +15,9 @@ namespace Skewer.Game.Tests.Enhancements;
 internal sealed class EnhancementScene : IDisposable
 {
     public const string Restaurant = "zelvaro";
+
+    /// <summary>The restaurant the next load builds; another id is another restaurant's save.</summary>
+    public string RestaurantId { get; set; } = Restaurant;
     public const int PurchasePrice = 50;
 
     private readonly List<string> _stations = new();
@@ -101,13 +104,14 @@ internal sealed class EnhancementScene : IDisposable
         {
             GameSceneFixture.AddSystem<InstantConfigsSystem>(root, "configs");
             GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            GameSceneFixture.AddSystem<HubRecorder>(root, "recorder").Events = Events;
             Unlock = GameSceneFixture.AddSystem<UnlockSystem>(root, "unlock");
             Enhancements = GameSceneFixture.AddSystem<EnhancementsSystem>(root, "enhancements");
             MoreSystems?.Invoke(root);
             Camera = EnhancementPreviewCamera.Create();
             Enhancements.Setup(WithPopup ? Popup : null, Camera);
             var restaurant = new SceneObject("restaurant");
-            restaurant.AddComponent<RestaurantEntity>().Configure(Restaurant);
+            restaurant.AddComponent<RestaurantEntity>().Configure(RestaurantId);
             float x = 0f;
             foreach (var id in _stations)
             {
@@ -142,13 +146,8 @@ internal sealed class EnhancementScene : IDisposable
         Fx.RunUntilReady();
     }
 
-    /// <summary>Records stars, level notices and the main-progression notice from now on.</summary>
-    public void Listen()
-    {
-        Events.Clear();
-        Hub.RewardWithStarsRequest += amount => Events.Add("stars " + amount);
-        Hub.MainProgressionComplete += () => Events.Add("complete");
-    }
+    /// <summary>Forgets the stars and notices recorded so far.</summary>
+    public void Listen() => Events.Clear();
 
     public PurchasableEntity Purchasable(string id) => Find<PurchasableEntity>(p => p.Id == id + PurchasableEntity.IdSuffix);
 
@@ -188,4 +187,26 @@ internal sealed class EnhancementScene : IDisposable
     }
 
     public void Dispose() => Fx.Dispose();
+}
+
+/// <summary>Records the stars asked for and the main-progression notices from the scene's start.</summary>
+internal sealed class HubRecorder : SystemBase
+{
+    public List<string> Events = new();
+
+    public override void OnInitialize()
+    {
+        Context.GameEvents.RewardWithStarsRequest += OnStars;
+        Context.GameEvents.MainProgressionComplete += OnComplete;
+    }
+
+    public override void OnDispose()
+    {
+        Context.GameEvents.RewardWithStarsRequest -= OnStars;
+        Context.GameEvents.MainProgressionComplete -= OnComplete;
+    }
+
+    private void OnStars(int amount) => Events.Add("stars " + amount);
+
+    private void OnComplete() => Events.Add("complete");
 }
