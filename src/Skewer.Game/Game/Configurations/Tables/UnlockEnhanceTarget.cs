@@ -5,6 +5,16 @@ public sealed class UnlockEnhanceTarget : UnlockTarget
 {
     public int EnhanceLevel { get; set; }
 
-    /// <summary>The enhanced station's entity; a plain game entity until enhancements have their own type.</summary>
-    public GameEntity? EnhanceableEntity { get; set; }
+    public EnhanceableEntity? EnhanceableEntity { get; set; }
+
+    public override void Show()
+    {
+        // A station at its last level keeps its zone hidden for good, whatever the sequence asks.
+        if (Zone == null || EnhanceableEntity!.IsEnhancedToMax) return;
+        SetZoneActive(Zone, true);
+    }
+
+    public override void Hide() => SetZoneActive(Zone, false);
+
+    private PurchaseZone? Zone => EnhanceableEntity == null || EnhanceableEntity.IsDestroyed ? null : EnhanceableEntity.PurchaseZone;
 }

@@ -4,4 +4,10 @@ namespace Skewer.Game;
 public sealed class UnlockPurchaseTarget : UnlockTarget
 {
     public PurchasableEntity? PurchasableEntity { get; set; }
+
+    public override void Show() => SetZoneActive(Zone, true);
+
+    public override void Hide() => SetZoneActive(Zone, false);
+
+    private PurchaseZone? Zone => PurchasableEntity == null || PurchasableEntity.IsDestroyed ? null : PurchasableEntity.PurchaseZone;
 }

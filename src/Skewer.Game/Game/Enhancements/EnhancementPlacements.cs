@@ -1,0 +1,45 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Layout placement "enhancement": a child of a station's layout object that gives the
+/// station its enhancement levels. Its "at" is where the zone lies in the station's own
+/// space (a default spot in front when left at the origin); "levels" is how many levels
+/// get skins (3 by default); "skins" names a palette ("grill", "drinks", "packing",
+/// "counter", "pickup_counter") when the station's parts should not decide it.
+/// </summary>
+public static class EnhancementPlacements
+{
+    public const string Type = "enhancement";
+
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add(Type, Enhancement);
+
+    // Returns nothing on purpose: the entity stands beside the station, placed here already.
+    private static SceneObject? Enhancement(PlacementContext ctx, LayoutObject o)
+    {
+        var station = ctx.Parent.SceneObject.GetComponent<WorkplaceEntity>();
+        if (station == null)
+        {
+            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " is not under a counter or machine; skipped.");
+            return null;
+        }
+        var offset = o.At == Vector3.Zero ? EnhancementPrefab.DefaultZoneOffset : o.At;
+        var size = o.Size is { } s && s.X > 0f && s.Z > 0f ? new Vector2(s.X, s.Z) : EnhancementPrefab.DefaultZoneSize;
+        int levels = Math.Clamp(o.GetInt("levels", EnhancementPrefab.DefaultLevels), 0, 10);
+        EnhancementPrefab.Attach(station, offset, levels, size, Palette(ctx, o));
+        return null;
+    }
+
+    private static StationSkinPalette? Palette(PlacementContext ctx, LayoutObject o)
+    {
+        string? kind = o.GetString("skins");
+        if (kind == null) return null;
+        var all = StationSkinPalette.All;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].Kind == kind) return all[i];
+        Log.Warning("Restaurant " + ctx.Layout.Id + ": " + o + " names the unknown skins \"" + kind + "\"; the station's parts decide.");
+        return null;
+    }
+}

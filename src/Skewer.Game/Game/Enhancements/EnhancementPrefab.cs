@@ -1,0 +1,110 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Scene-building helper: gives a station its enhancement levels. The station gets its
+/// skins and the adapter to its hooks; the saved enhancement entity, with its floor zone
+/// (hidden until the unlock sequence shows it) and the volume where the reskin button
+/// may appear, stands beside the station rather than under it, so it is loaded and saved
+/// even while the station itself is still waiting to be bought.
+/// </summary>
+public static class EnhancementPrefab
+{
+    public const int DefaultLevels = 3;
+    public static readonly Vector3 DefaultZoneOffset = new(0f, 0f, 2.6f);
+    public static readonly Vector2 DefaultZoneSize = new(1.6f, 1.6f);
+
+    private const float OutlineWidth = 0.08f;
+    private static readonly ColorRgba OutlineColour = ColorRgba.FromHex("#FFD54F");
+    private static readonly ColorRgba BaseColour = ColorRgba.FromHex("#3A2A1E");
+    private static readonly ColorRgba FillColour = ColorRgba.FromHex("#FFB300");
+    private static readonly ColorRgba SpeedIconColour = ColorRgba.FromHex("#29B6F6");
+    private static readonly ColorRgba CapacityIconColour = ColorRgba.FromHex("#66BB6A");
+
+    /// <param name="station">A counter or machine, already built and holding its id.</param>
+    /// <param name="zoneOffset">Where the zone lies, in the station's own space.</param>
+    /// <param name="levels">How many levels get skins; the table decides how many can be bought.</param>
+    /// <param name="entityParent">Where the entity goes; by default beside the station.</param>
+    public static EnhanceableEntity Attach(WorkplaceEntity station, Vector3? zoneOffset = null, int levels = DefaultLevels,
+        Vector2? zoneSize = null, StationSkinPalette? palette = null, Transform? entityParent = null)
+    {
+        var stationTransform = station.Transform;
+        var skins = StationSkins.Build(stationTransform, levels, palette);
+        var target = station.SceneObject.GetComponent<EnhanceableWorkspace>() ?? station.SceneObject.AddComponent<EnhanceableWorkspace>();
+        target.Setup(station);
+
+        var root = new SceneObject(station.Id + EnhanceableEntity.IdSuffix, entityParent ?? stationTransform.Parent);
+        root.SetActive(false);
+        root.Transform.SetPositionAndRotation(stationTransform.Position, stationTransform.Rotation);
+
+        var size = zoneSize ?? DefaultZoneSize;
+        var zone = BuildZone(root.Transform, zoneOffset ?? DefaultZoneOffset, size);
+        var trigger = BuildReskinVolume(root.Transform);
+
+        var entity = root.AddComponent<EnhanceableEntity>();
+        entity.Setup(target, zone, skins, trigger);
+        entity.Configure(station.Id + EnhanceableEntity.IdSuffix, saveState: true, belongsToRestaurant: true);
+        root.SetActive(true);
+        return entity;
+    }
+
+    /// <summary>A gold-rimmed floor square with a price label and the speed and capacity icons; starts hidden.</summary>
+    public static EnhancementPurchaseZone BuildZone(Transform parent, Vector3 localPosition, Vector2 size)
+    {
+        var obj = new SceneObject("EnhancementZone", parent).At(localPosition);
+        obj.SetActive(false);
+        obj.AddComponent<BoxCollider>().Set(new Vector3(size.X, 1f, size.Y), new Vector3(0, 0.5f, 0), isTrigger: true);
+
+        var look = new SceneObject("Look", obj.Transform);
+        Flat(look.Transform, "Base", BaseColour, new Vector3(size.X, 1f, size.Y), 0.01f);
+        Outline(look.Transform, size);
+        var fill = new SceneObject("Fill", look.Transform);
+        fill.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, FillColour,
+            new Vector3(size.X - OutlineWidth * 2f, 1f, size.Y - OutlineWidth * 2f), new Vector3(0, 0.02f, 0)).Unlit = true;
+
+        var speedIcon = new SceneObject("SpeedIcon", obj.Transform).At(new Vector3(-size.X * 0.28f, 0.05f, size.Y * 0.3f));
+        speedIcon.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, SpeedIconColour, new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0, 0.175f, 0)).Unlit = true;
+        var capacityIcon = new SceneObject("CapacityIcon", obj.Transform).At(new Vector3(size.X * 0.28f, 0.05f, size.Y * 0.3f));
+        for (int i = 0; i < 3; i++)
+        {
+            var box = new SceneObject("Box", capacityIcon.Transform).At(new Vector3(0, i * 0.12f, 0));
+            box.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, CapacityIconColour, new Vector3(0.28f, 0.1f, 0.28f), new Vector3(0, 0.05f, 0)).Unlit = true;
+        }
+
+        var text = PurchaseZonePrefab.AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
+        var zone = obj.AddComponent<EnhancementPurchaseZone>();
+        zone.Setup(CurrencyType.Soft, text, null, fill.Transform);
+        zone.SetIcons(capacityIcon, speedIcon);
+        return zone;
+    }
+
+    private static EnhancementTriggerZone BuildReskinVolume(Transform parent)
+    {
+        var obj = new SceneObject("ReskinVolume", parent);
+        obj.AddComponent<BoxCollider>().Set(new Vector3(4f, 2f, 4f), new Vector3(0, 1f, 0), isTrigger: true);
+        return obj.AddComponent<EnhancementTriggerZone>();
+    }
+
+    private static void Flat(Transform parent, string name, ColorRgba colour, Vector3 size, float lift)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, colour, size, new Vector3(0, lift, 0)).Unlit = true;
+    }
+
+    private static void Outline(Transform parent, Vector2 size)
+    {
+        float hx = size.X * 0.5f - OutlineWidth * 0.5f, hz = size.Y * 0.5f - OutlineWidth * 0.5f;
+        Edge(parent, new Vector3(0, 0, hz), new Vector3(size.X, 0.03f, OutlineWidth));
+        Edge(parent, new Vector3(0, 0, -hz), new Vector3(size.X, 0.03f, OutlineWidth));
+        Edge(parent, new Vector3(hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
+        Edge(parent, new Vector3(-hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
+    }
+
+    private static void Edge(Transform parent, Vector3 at, Vector3 size)
+    {
+        var obj = new SceneObject("Edge", parent).At(at);
+        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, OutlineColour, size, new Vector3(0, 0.015f, 0)).Unlit = true;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skewer.Game;
+
+/// <summary>Which gains an enhancement zone shows as icons.</summary>
+[Flags]
+public enum EnhancementType
+{
+    None = 0,
+    Speed = 1,
+    Capacity = 2,
+    Income = 4,
+}
