@@ -34,6 +34,9 @@ public static class GameSceneBuilder
         var currencies = new SceneObject("CurrenciesSystem", systems.Transform).AddComponent<CurrenciesSystem>().Setup(0.1f);
         new SceneObject("UiPurchasesSystem", systems.Transform).AddComponent<UiPurchasesSystem>();
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
+        new SceneObject("UnlockSystem", systems.Transform).AddComponent<UnlockSystem>();
+        new SceneObject("EnhancementsSystem", systems.Transform).AddComponent<EnhancementsSystem>().Setup(null, EnhancementPreviewCamera.Create());
+        var tips = new SceneObject("TipsSystem", systems.Transform).AddComponent<TipsSystem>();
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
@@ -50,6 +53,7 @@ public static class GameSceneBuilder
         var restaurant = BuildRestaurant(pool);
         var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
         customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
+        customers.DineInStages = new DiningStages();
         BuildPlayer(restaurant);
         playerSystem.SetInitialMoneyStack(restaurant.SceneObject.GetComponent<RestaurantEntity>()?.InitialMoneyStack);
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
@@ -57,6 +61,7 @@ public static class GameSceneBuilder
         var hud = BuildHud();
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
+        tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
@@ -100,7 +105,8 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        CustomerPlacements.AddTo(DumpsterPlacements.AddTo(PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))));
+        EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
+            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))));
 
     private static void BuildCameras(Transform player)
     {
@@ -108,7 +114,7 @@ public static class GameSceneBuilder
         var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
         follow.Follow = player;
         follow.LookAt = player;
-        follow.FollowOffset = new Vector3(0, 15f, -11f);
+        follow.FollowOffset = new Vector3(0, 19f, -13f);
         follow.Priority = 10;
         follow.Damping = 0.25f;
     }

@@ -142,7 +142,12 @@ public sealed class CustomersSystem : SystemBase
         var context = new NpcContext();
         context.SetData(order);
         context.SetData(new OrderTipInfo { TipPercent = config.TipsPercent });
-        if (_customersBubbles != null) context.SetData(_customersBubbles);
+        if (_customersBubbles != null)
+        {
+            context.SetData(_customersBubbles);
+            // The dining tasks ask for the no-seat sign by its interface.
+            context.SetData<INoSeatBubbles>(_customersBubbles);
+        }
         var courier = body.Courier;
         if (courier != null)
         {

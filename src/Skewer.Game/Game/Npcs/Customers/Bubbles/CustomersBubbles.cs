@@ -7,7 +7,7 @@ namespace Skewer.Game;
 /// characters' heads. Signs are made from their templates on demand, kept
 /// when closed and reused; they never leave the scene.
 /// </summary>
-public sealed class CustomersBubbles : Component
+public sealed class CustomersBubbles : Component, INoSeatBubbles
 {
     private readonly Queue<NoSeatBubble> _noSeatBubblesPool = new();
     private readonly Queue<OrderBubble> _orderBubblesPool = new();
