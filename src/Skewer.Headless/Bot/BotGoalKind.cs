@@ -10,4 +10,5 @@ public enum BotGoalKind
     ClearTrash,
     DumpTrash,
     Buy,
+    ServeCounter,
 }

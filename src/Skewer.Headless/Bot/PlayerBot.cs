@@ -21,6 +21,7 @@ public sealed class PlayerBot
     private readonly List<DropZone> _drops = new();
     private readonly List<PurchaseZone> _zones = new();
     private readonly List<UiButton> _buttons = new();
+    private readonly List<CounterEntity> _counters = new();
     private BotGoal _goal = BotGoal.Nothing;
     private float _goalTime;
     private float _standTime;
@@ -164,6 +165,15 @@ public sealed class PlayerBot
             if (best != null) return new BotGoal(BotGoalKind.DeliverFood, best.Transform, best.Holder);
         }
 
+        // A customer waits at a counter nobody mans: serve it while the goods last.
+        _counters.Clear();
+        scene.FindComponents(_counters, includeInactive: false);
+        foreach (var c in _counters)
+        {
+            if (c.IsWorking || c.Customer == null || c.WorkZone == null || !c.HasHolders || c.GoodsHolder.IsEmpty) continue;
+            return new BotGoal(BotGoalKind.ServeCounter, c.WorkZone.Transform, c.GoodsHolder);
+        }
+
         // Affordable purchase: stand in it while the coins go in.
         if (wallet != null)
         {
@@ -227,6 +237,8 @@ public sealed class PlayerBot
                 return goal.Holder!.AvailableCount == 0 || _standTime > 6f;
             case BotGoalKind.ClearTrash:
                 return player.Cleaner == null || player.Cleaner.ItemsHolder.IsFull || goal.Holder!.AvailableCount == 0 || _standTime > 4f;
+            case BotGoalKind.ServeCounter:
+                return goal.Holder!.IsEmpty || _standTime > 8f;
             case BotGoalKind.DumpTrash:
                 return player.Cleaner == null || player.Cleaner.ItemsHolder.IsEmpty || _standTime > 4f;
             case BotGoalKind.Buy:
