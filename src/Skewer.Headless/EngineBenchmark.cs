@@ -7,14 +7,15 @@ namespace Skewer.Headless;
 /// <summary>
 /// Frame cost of the bare engine: 1,000 objects with per-frame behaviour and
 /// 100 agents walking between random points on a surface that has been rebuilt in place,
-/// and 300 items flying between stacks.
+/// 300 items flying between stacks, and 400 trigger zones the walkers cross.
 /// </summary>
 public sealed class EngineBenchmark
 {
     private const int ObjectCount = 1000;
     private const int AgentCount = 100;
     private const int FlightCount = 300;
-    private const int WarmupFrames = 300;
+    private const int TriggerCount = 400;
+    private const int WarmupFrames = 3000;
     private const int MeasuredFrames = 3000;
     private const float Dt = 1f / 60f;
 
@@ -45,11 +46,21 @@ public sealed class EngineBenchmark
             o.AddComponent<Bobber>();
         }
 
+        // Trigger zones the walkers cross, as pick-up, drop and purchase zones are crossed in play.
+        for (int i = 0; i < TriggerCount; i++)
+        {
+            var zone = new SceneObject("Zone" + i, props.Transform);
+            zone.Transform.LocalPosition = new Vector3(random.Range(-29f, 29f), 0, random.Range(-29f, 29f));
+            zone.AddComponent<BoxCollider>().Set(new Vector3(1.5f, 2f, 1.5f), isTrigger: true);
+        }
+
         var agents = new NavAgent[AgentCount];
         for (int i = 0; i < AgentCount; i++)
         {
             var o = new SceneObject("Agent" + i);
             agents[i] = o.AddComponent<NavAgent>();
+            o.AddComponent<Rigidbody>();
+            o.AddComponent<SphereCollider>().Set(0.35f);
             agents[i].Warp(new Vector3(random.Range(-28f, 28f), 0, random.Range(-28f, 28f)));
         }
 
@@ -90,6 +101,7 @@ public sealed class EngineBenchmark
             .Add("objects", ObjectCount)
             .Add("agents", AgentCount)
             .Add("items_in_flight", FlightCount)
+            .Add("triggers", TriggerCount)
             .Add("frames", MeasuredFrames)
             .Add("rebuild_ms", rebuildMs)
             .Add("frame_ms_mean", mean)

@@ -218,6 +218,16 @@ internal sealed class BroadPhaseGrid
         // Sparse cells now inside the window move into it so lookups find them.
         if (_sparse.Count > 0)
         {
+            MoveSparseCellsIntoWindow();
+        }
+        // Every cell of the window gets its list now, so walking into a new cell never allocates mid-game.
+        for (int i = 0; i < _dense.Length; i++) _dense[i] ??= new List<Collider>(16);
+        return true;
+    }
+
+    private void MoveSparseCellsIntoWindow()
+    {
+        {
             var moved = new List<long>();
             foreach (var pair in _sparse)
             {
@@ -229,7 +239,6 @@ internal sealed class BroadPhaseGrid
             }
             foreach (long key in moved) _sparse.Remove(key);
         }
-        return true;
     }
 
     private static void SwapRemove(List<Collider> list, Collider collider)

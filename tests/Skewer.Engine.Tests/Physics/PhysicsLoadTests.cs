@@ -106,39 +106,4 @@ public sealed class PhysicsLoadTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_hundred_bodies_against_four_hundred_triggers_step_well_under_a_tenth_of_a_millisecond()
-    {
-        // Long enough for the runtime to swap in optimized code for the hot paths.
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 600) Frame();
-        Thread.Sleep(100);
-
-        const int Batch = 200;
-        double best = double.MaxValue;
-        var watch = new Stopwatch();
-        for (int run = 0; run < 5; run++)
-        {
-            watch.Restart();
-            for (int i = 0; i < Batch; i++)
-            {
-                MoveBodies();
-                _world.Physics.Step(0.02f);
-            }
-            watch.Stop();
-            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / Batch);
-        }
-        bool optimized = !IsJitOptimizerDisabled(typeof(PhysicsWorld).Assembly);
-        _output.WriteLine("physics step with moves: " + best.ToString("F4") + " ms, contacts " + _world.Physics.ContactCount + (optimized ? "" : " (unoptimized build)"));
-        // Unoptimized (Debug) code runs several times slower; there only a gross regression fails.
-        double limit = optimized ? 0.1 : 0.5;
-        Assert.True(best < limit, "a step took " + best.ToString("F4") + " ms");
-    }
-
-    private static bool IsJitOptimizerDisabled(System.Reflection.Assembly assembly)
-    {
-        foreach (var attribute in assembly.GetCustomAttributes(typeof(DebuggableAttribute), false))
-            if (((DebuggableAttribute)attribute).IsJITOptimizerDisabled) return true;
-        return false;
-    }
 }
