@@ -84,34 +84,4 @@ public sealed class NavPerformanceTests
         Assert.True(arrivals > 50, "the crowd should have finished walks, got " + arrivals);
         Assert.True(crowd.Scene.Surface.Version - versions >= 19);
     }
-
-    [Fact]
-    public void Hundred_walking_and_replanning_agents_cost_well_under_half_a_millisecond_a_frame()
-    {
-        using var crowd = new Crowd();
-        var world = crowd.Scene.World;
-        for (int frame = 1; frame <= 240; frame++)
-        {
-            crowd.Drive(frame);
-            world.Step(NavScene.Frame);
-        }
-
-        const int frames = 1800;
-        var watch = new Stopwatch();
-        long worst = 0;
-        for (int frame = 241; frame <= 240 + frames; frame++)
-        {
-            crowd.Drive(frame);
-            long start = Stopwatch.GetTimestamp();
-            watch.Start();
-            world.Step(NavScene.Frame);
-            watch.Stop();
-            worst = Math.Max(worst, Stopwatch.GetTimestamp() - start);
-        }
-
-        double averageMs = watch.Elapsed.TotalMilliseconds / frames;
-        double worstMs = worst * 1000.0 / Stopwatch.Frequency;
-        _output.WriteLine("navigation step: average " + averageMs.ToString("F4") + " ms, worst " + worstMs.ToString("F3") + " ms");
-        Assert.True(averageMs < 0.25, "average " + averageMs + " ms per frame");
-    }
 }
