@@ -13,4 +13,7 @@ public abstract class EnhanceableTarget : Component
 
     /// <summary>The id of the enhanced station; the enhancement's id is built from it.</summary>
     public abstract string GetTargetId();
+
+    /// <summary>Whether a level's capacity reaches the station; where it does not, no capacity gain is shown.</summary>
+    public virtual bool AppliesCapacity => true;
 }

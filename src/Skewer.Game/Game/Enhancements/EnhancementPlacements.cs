@@ -4,11 +4,12 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// Layout placement "enhancement": a child of a station's layout object that gives the
-/// station its enhancement levels. Its "at" is where the zone lies in the station's own
+/// Layout placement "enhancement": a child of a station's or a table's layout object that
+/// gives it its enhancement levels. Its "at" is where the zone lies in the station's own
 /// space (a default spot in front when left at the origin); "levels" is how many levels
 /// get skins (3 by default); "skins" names a palette ("grill", "drinks", "packing",
-/// "counter", "pickup_counter") when the station's parts should not decide it.
+/// "counter", "pickup_counter", "table") when the station's parts should not decide it;
+/// tables take the table skins unless told otherwise.
 /// </summary>
 public static class EnhancementPlacements
 {
@@ -20,15 +21,18 @@ public static class EnhancementPlacements
     private static SceneObject? Enhancement(PlacementContext ctx, LayoutObject o)
     {
         var station = ctx.Parent.SceneObject.GetComponent<WorkplaceEntity>();
-        if (station == null)
+        var table = station == null ? ctx.Parent.SceneObject.GetComponent<EatingPlaceEntity>() : null;
+        if (station == null && table == null)
         {
-            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " is not under a counter or machine; skipped.");
+            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " is not under a counter or machine, nor under a table; skipped.");
             return null;
         }
-        var offset = o.At == Vector3.Zero ? EnhancementPrefab.DefaultZoneOffset : o.At;
-        var size = o.Size is { } s && s.X > 0f && s.Z > 0f ? new Vector2(s.X, s.Z) : EnhancementPrefab.DefaultZoneSize;
+        Vector3? offset = o.At == Vector3.Zero ? null : o.At;
+        Vector2? size = o.Size is { } s && s.X > 0f && s.Z > 0f ? new Vector2(s.X, s.Z) : null;
         int levels = Math.Clamp(o.GetInt("levels", EnhancementPrefab.DefaultLevels), 0, 10);
-        EnhancementPrefab.Attach(station, offset, levels, size, Palette(ctx, o));
+        var palette = Palette(ctx, o);
+        if (station != null) EnhancementPrefab.Attach(station, offset, levels, size, palette);
+        else EnhancementPrefab.Attach(table!, offset, levels, size, palette);
         return null;
     }
 
@@ -39,6 +43,7 @@ public static class EnhancementPlacements
         var all = StationSkinPalette.All;
         for (int i = 0; i < all.Length; i++)
             if (all[i].Kind == kind) return all[i];
+        if (kind == StationSkinPalette.Table.Kind) return StationSkinPalette.Table;
         Log.Warning("Restaurant " + ctx.Layout.Id + ": " + o + " names the unknown skins \"" + kind + "\"; the station's parts decide.");
         return null;
     }

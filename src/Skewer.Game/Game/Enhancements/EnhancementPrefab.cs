@@ -4,7 +4,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// Scene-building helper: gives a station its enhancement levels. The station gets its
+/// Scene-building helper: gives a station (a counter, a machine or a dining table) its enhancement levels. The station gets its
 /// skins and the adapter to its hooks; the saved enhancement entity, with its floor zone
 /// (hidden until the unlock sequence shows it) and the volume where the reskin button
 /// may appear, stands beside the station rather than under it, so it is loaded and saved
@@ -14,6 +14,9 @@ public static class EnhancementPrefab
 {
     public const int DefaultLevels = 3;
     public static readonly Vector3 DefaultZoneOffset = new(0f, 0f, 2.6f);
+
+    /// <summary>Clear of the stools around the table (their ring is 1.2 from its centre).</summary>
+    public static readonly Vector3 DefaultTableZoneOffset = new(0f, 0f, -2.4f);
     public static readonly Vector2 DefaultZoneSize = new(1.6f, 1.6f);
 
     private const float OutlineWidth = 0.08f;
@@ -30,22 +33,39 @@ public static class EnhancementPrefab
     public static EnhanceableEntity Attach(WorkplaceEntity station, Vector3? zoneOffset = null, int levels = DefaultLevels,
         Vector2? zoneSize = null, StationSkinPalette? palette = null, Transform? entityParent = null)
     {
-        var stationTransform = station.Transform;
-        var skins = StationSkins.Build(stationTransform, levels, palette);
         var target = station.SceneObject.GetComponent<EnhanceableWorkspace>() ?? station.SceneObject.AddComponent<EnhanceableWorkspace>();
         target.Setup(station);
+        return Attach(target, station.Transform, station.Id, zoneOffset ?? DefaultZoneOffset, levels, zoneSize, palette,
+            entityParent, ReskinButtonBuilder.StationHeight);
+    }
 
-        var root = new SceneObject(station.Id + EnhanceableEntity.IdSuffix, entityParent ?? stationTransform.Parent);
+    /// <summary>A dining table's levels: it eats faster and takes the table skins unless a palette is given.</summary>
+    public static EnhanceableEntity Attach(EatingPlaceEntity table, Vector3? zoneOffset = null, int levels = DefaultLevels,
+        Vector2? zoneSize = null, StationSkinPalette? palette = null, Transform? entityParent = null)
+    {
+        var target = table.SceneObject.GetComponent<EnhanceableEatingTable>() ?? table.SceneObject.AddComponent<EnhanceableEatingTable>();
+        target.Setup(table);
+        return Attach(target, table.Transform, table.Id, zoneOffset ?? DefaultTableZoneOffset, levels, zoneSize,
+            palette ?? StationSkinPalette.Table, entityParent, ReskinButtonBuilder.TableHeight);
+    }
+
+    private static EnhanceableEntity Attach(EnhanceableTarget target, Transform stationTransform, string stationId, Vector3 zoneOffset,
+        int levels, Vector2? zoneSize, StationSkinPalette? palette, Transform? entityParent, float reskinButtonHeight)
+    {
+        var skins = StationSkins.Build(stationTransform, levels, palette);
+
+        var root = new SceneObject(stationId + EnhanceableEntity.IdSuffix, entityParent ?? stationTransform.Parent);
         root.SetActive(false);
         root.Transform.SetPositionAndRotation(stationTransform.Position, stationTransform.Rotation);
 
         var size = zoneSize ?? DefaultZoneSize;
-        var zone = BuildZone(root.Transform, zoneOffset ?? DefaultZoneOffset, size);
+        var zone = BuildZone(root.Transform, zoneOffset, size);
         var trigger = BuildReskinVolume(root.Transform);
 
         var entity = root.AddComponent<EnhanceableEntity>();
         entity.Setup(target, zone, skins, trigger);
-        entity.Configure(station.Id + EnhanceableEntity.IdSuffix, saveState: true, belongsToRestaurant: true);
+        entity.SetReskinButton(ReskinButtonBuilder.Build(root.Transform, stationTransform, reskinButtonHeight));
+        entity.Configure(stationId + EnhanceableEntity.IdSuffix, saveState: true, belongsToRestaurant: true);
         root.SetActive(true);
         return entity;
     }
@@ -80,6 +100,7 @@ public static class EnhancementPrefab
         return zone;
     }
 
+    // The reskin button shows while the player stands in this volume.
     private static EnhancementTriggerZone BuildReskinVolume(Transform parent)
     {
         var obj = new SceneObject("ReskinVolume", parent);

@@ -34,6 +34,11 @@ public sealed record StationSkinPalette(
         "Marble", new[] { "#ECEFF1", "#90A4AE", "#CFD8DC" },
         "Fire", new[] { "#B71C1C", "#FFB300", "#FF7043" });
 
+    /// <summary>Dining tables; not in <see cref="All"/>, as a station with a top is not a table.</summary>
+    public static readonly StationSkinPalette Table = new("table", "Top", new[] { "Top", "Rim", "Leg" },
+        "Marble", new[] { "#ECEFF1", "#90A4AE", "#78909C" },
+        "Chili", new[] { "#D84315", "#FFB300", "#5D1A0E" });
+
     /// <summary>Stations whose parts match none of the above still get trims and flames.</summary>
     public static readonly StationSkinPalette Plain = new("plain", "", Array.Empty<string>(),
         "Silver", Array.Empty<string>(), "Hot", Array.Empty<string>());
