@@ -35,7 +35,7 @@ public static class GameSceneBuilder
         new SceneObject("UiPurchasesSystem", systems.Transform).AddComponent<UiPurchasesSystem>();
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("UnlockSystem", systems.Transform).AddComponent<UnlockSystem>();
-        new SceneObject("EnhancementsSystem", systems.Transform).AddComponent<EnhancementsSystem>().Setup(null, EnhancementPreviewCamera.Create());
+        new SceneObject("EnhancementsSystem", systems.Transform).AddComponent<EnhancementsSystem>().Setup(EnhancementPopupBuilder.Build(), EnhancementPreviewCamera.Create());
         var tips = new SceneObject("TipsSystem", systems.Transform).AddComponent<TipsSystem>();
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
