@@ -22,10 +22,13 @@ public sealed class HeadlessOptions
     /// <summary>A configuration text to run on in place of the shipped one.</summary>
     public string? ConfigsPath { get; private set; }
 
+    /// <summary>Start in the first restaurant with everything bought (memory-only save).</summary>
+    public bool Full { get; private set; }
+
     private bool _dtGiven;
 
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--soak] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--soak] [--full] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -69,6 +72,9 @@ public sealed class HeadlessOptions
                 case "--soak":
                     o.Soak = true;
                     o.Bot = true;
+                    break;
+                case "--full":
+                    o.Full = true;
                     break;
                 case "--save-every":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float every) || !(every > 0) || float.IsInfinity(every)) { error = "--save-every takes a number of seconds above 0"; return null; }

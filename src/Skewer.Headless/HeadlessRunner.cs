@@ -15,7 +15,8 @@ public sealed class HeadlessRunner
 
     public HeadlessReport Run()
     {
-        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
+        var gameOptions = new GameOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed };
+        var world = _options.Full ? EverythingBoughtRestaurant.CreateWorld(gameOptions) : GameBootstrap.CreateWorld(gameOptions);
         world.SceneLoaded += OnSceneLoaded;
         int frames = _options.FrameBudget();
         using var soak = _options.Soak ? new SoakMonitor(frames * (double)_options.Dt) : null;
