@@ -13,7 +13,7 @@ public sealed class DesktopOptions
         "  --width W           window width in pixels (default 540)\n" +
         "  --height H          window height in pixels (default 960)\n" +
         "  --report            print one JSON line with frame timings at exit\n" +
-        "  --scene NAME        scene to start in\n" +
+        "  --scene NAME        scene to start in (full: the first restaurant with everything bought)\n" +
         "  --demo              start in the demo shop with a sample HUD instead of the game\n" +
         "  --demo-stress       the demo, filled with 2,000 shapes\n" +
         "  --fps               show the frame-rate label\n" +

@@ -16,6 +16,9 @@ if (options.ShowHelp)
 Skewer.Engine.Log.AddSink(new Skewer.Engine.ConsoleLogSink());
 Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStress
     ? DemoScene.CreateWorld
-    : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
+    // "full": the first restaurant with everything bought, on a save kept in memory (the frame-rate check).
+    : options.Scene == "full"
+        ? o => Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir })
+        : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
 var app = new DesktopApp(options, boot);
 return app.Run();

@@ -13,8 +13,22 @@ public sealed class HeadlessOptions
     public string? Bench { get; private set; }
     public bool Bot { get; private set; }
 
+    /// <summary>A long bot run that checks at the end for errors, lost items and memory growth.</summary>
+    public bool Soak { get; private set; }
+
+    /// <summary>Asks for a save every this many seconds of game time.</summary>
+    public float? SaveEvery { get; private set; }
+
+    /// <summary>A configuration text to run on in place of the shipped one.</summary>
+    public string? ConfigsPath { get; private set; }
+
+    /// <summary>Start in the first restaurant with everything bought (memory-only save).</summary>
+    public bool Full { get; private set; }
+
+    private bool _dtGiven;
+
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--bench engine|save|crowd]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--soak] [--full] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -42,6 +56,7 @@ public sealed class HeadlessOptions
                 case "--dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || dt <= 0 || dt > 1) { error = "--dt takes a step in seconds (0 to 1)"; return null; }
                     o.Dt = dt;
+                    o._dtGiven = true;
                     break;
                 case "--data-dir":
                     o.DataDirectory = Next();
@@ -54,17 +69,41 @@ public sealed class HeadlessOptions
                 case "--bot":
                     o.Bot = true;
                     break;
+                case "--soak":
+                    o.Soak = true;
+                    o.Bot = true;
+                    break;
+                case "--full":
+                    o.Full = true;
+                    break;
+                case "--save-every":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float every) || !(every > 0) || float.IsInfinity(every)) { error = "--save-every takes a number of seconds above 0"; return null; }
+                    o.SaveEvery = every;
+                    break;
+                case "--configs":
+                    o.ConfigsPath = Next();
+                    if (string.IsNullOrEmpty(o.ConfigsPath)) { error = "--configs takes a file"; return null; }
+                    break;
                 case "--bench":
                     o.Bench = Next();
-                    if (o.Bench is not ("engine" or "save" or "crowd")) { error = "--bench takes: engine, save, crowd"; return null; }
+                    if (o.Bench is not ("engine" or "save" or "crowd" or "restaurant")) { error = "--bench takes: engine, save, crowd, restaurant"; return null; }
                     break;
                 default:
                     error = "unknown option " + a;
                     return null;
             }
         }
+        // A soak is two hours of game time at a coarse fixed step unless told otherwise.
+        if (o.Soak)
+        {
+            if (!o.Frames.HasValue && !o.Seconds.HasValue) o.Seconds = SoakDefaultSeconds;
+            if (!o._dtGiven) o.Dt = SoakDefaultDt;
+        }
         return o;
     }
+
+    public const float SoakDefaultSeconds = 7200f;
+    public const float SoakDefaultDt = 0.05f;
 
     public int FrameBudget()
     {

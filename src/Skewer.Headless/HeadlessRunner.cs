@@ -10,10 +10,16 @@ public sealed class HeadlessRunner
 
     public HeadlessRunner(HeadlessOptions options) => _options = options;
 
+    /// <summary>True after a run whose checks failed (a soak that found a fault).</summary>
+    public bool Failed { get; private set; }
+
     public HeadlessReport Run()
     {
-        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed });
+        var gameOptions = new GameOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed };
+        var world = _options.Full ? EverythingBoughtRestaurant.CreateWorld(gameOptions) : GameBootstrap.CreateWorld(gameOptions);
+        world.SceneLoaded += OnSceneLoaded;
         int frames = _options.FrameBudget();
+        using var soak = _options.Soak ? new SoakMonitor(frames * (double)_options.Dt) : null;
         int? readyFrame = null;
         GameManager? manager = null;
         var bot = _options.Bot ? new PlayerBot(world) : null;
@@ -25,13 +31,15 @@ public sealed class HeadlessRunner
             manager ??= GameBootstrap.FindManager(world);
             if (readyFrame == null && manager is { IsGameReady: true }) readyFrame = manager.ReadyFrame;
             stats.Watch(manager);
+            soak?.Tick(world);
         }
         int systems = manager?.Systems.Count ?? 0;
+        soak?.Finish(world);
         world.NotifyApplicationPause(true);
         world.Shutdown();
         world.Dispose();
 
-        return new HeadlessReport()
+        var report = new HeadlessReport()
             .Add("frames", world.Time.FrameCount)
             .Add("game_seconds", world.Time.Time)
             .Add("ready_frame", readyFrame)
@@ -48,5 +56,27 @@ public sealed class HeadlessRunner
             .Add("purchases", stats.Purchases)
             .Add("bot_goals", bot?.GoalsStarted ?? 0)
             .Add("bot_taps", bot?.Taps ?? 0);
+        if (_saveTicker != null) report.Add("saves_written", _saveTicker.SavesWritten);
+        if (soak != null)
+        {
+            soak.AddTo(report, world.ExceptionCount);
+            Failed = !soak.Passed(world.ExceptionCount);
+            foreach (var line in soak.UnexpectedLines) Console.Error.WriteLine("soak: unexpected error: " + line);
+        }
+        return report;
+    }
+
+    private SaveTicker? _saveTicker;
+
+    // Headless-only additions to the game scene, made before any of its systems start.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name != SceneNames.Game) return;
+        if (_options.ConfigsPath != null) ConfigsOverride.Apply(scene, _options.ConfigsPath);
+        if (_options.SaveEvery is float every)
+        {
+            var counter = SaveCounterEntity.Create();
+            _saveTicker = new SceneObject("SaveTicker").AddComponent<SaveTicker>().Setup(every, counter);
+        }
     }
 }

@@ -12,16 +12,23 @@ if (options == null)
 Log.AddSink(new ConsoleLogSink());
 try
 {
-    HeadlessReport report = options.Bench switch
+    bool failed = false;
+    HeadlessReport report;
+    switch (options.Bench)
     {
-        "engine" => new EngineBenchmark().Run(),
-        "save" => new SaveBenchmark().Run(),
-        "crowd" => new CrowdBenchmark().Run(),
-        _ => new HeadlessRunner(options).Run(),
-    };
+        case "engine": report = new EngineBenchmark().Run(); break;
+        case "save": report = new SaveBenchmark().Run(); break;
+        case "crowd": report = new CrowdBenchmark().Run(); break;
+        case "restaurant": report = new RestaurantBenchmark(options).Run(); break;
+        default:
+            var runner = new HeadlessRunner(options);
+            report = runner.Run();
+            failed = runner.Failed;
+            break;
+    }
     Console.WriteLine(report.ToJson());
     // An exception caught by the engine's safety net still means the game misbehaved.
-    return report.HasExceptions ? 1 : 0;
+    return report.HasExceptions || failed ? 1 : 0;
 }
 catch (Exception e)
 {
