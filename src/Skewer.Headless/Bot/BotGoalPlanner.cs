@@ -27,6 +27,7 @@ public sealed class BotGoalPlanner
     private readonly List<TipJarEntity> _jars = new();
     private readonly List<PlayerUpgradeTriggerZone> _upgradeCorners = new();
     private readonly List<CurrencyKeeperEntity> _keepers = new();
+    private readonly Dictionary<WorkplaceEntity, WorkZone?> _workZones = new();
 
     public BotGoalPlanner(World world) => _world = world;
 
@@ -191,11 +192,14 @@ public sealed class BotGoalPlanner
         return new BotGoal(BotGoalKind.ServeCounter, zone!.Transform, zone.GetComponent<Collider>(), Station: station);
     }
 
-    private static WorkZone? WorkZoneOf(WorkplaceEntity station)
+    private WorkZone? WorkZoneOf(WorkplaceEntity station)
     {
+        if (_workZones.TryGetValue(station, out var known) && known is { IsDestroyed: false }) return known;
+        WorkZone? found = null;
         foreach (var z in station.SceneObject.GetComponentsInChildren<WorkZone>())
-            if (ReferenceEquals(z.Workplace, station)) return z;
-        return null;
+            if (ReferenceEquals(z.Workplace, station)) found = z;
+        _workZones[station] = found;
+        return found;
     }
 
     // --- food ------------------------------------------------------------------------------
