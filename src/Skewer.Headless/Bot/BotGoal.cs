@@ -3,8 +3,18 @@ using Skewer.Game;
 
 namespace Skewer.Headless;
 
-/// <summary>One errand: where to stand and what it is for.</summary>
-public readonly record struct BotGoal(BotGoalKind Kind, Transform Spot, ItemsHolder? Holder = null, PurchaseZone? Zone = null)
+/// <summary>
+/// One errand: the floor volume to stand in and what it is for. The volume is
+/// the trigger the game itself listens to, so standing in it is what a person does.
+/// </summary>
+public readonly record struct BotGoal(
+    BotGoalKind Kind,
+    Transform Spot,
+    Collider? Area = null,
+    ItemsHolder? Holder = null,
+    PurchaseZone? Zone = null,
+    WorkplaceEntity? Station = null,
+    TipJarEntity? Jar = null)
 {
     public static readonly BotGoal Nothing = new(BotGoalKind.None, null!);
 }

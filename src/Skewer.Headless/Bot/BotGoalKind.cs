@@ -11,4 +11,7 @@ public enum BotGoalKind
     DumpTrash,
     Buy,
     ServeCounter,
+    EmptyTipJar,
+    BuyUpgrades,
+    Wait,
 }

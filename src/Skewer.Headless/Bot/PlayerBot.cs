@@ -11,27 +11,36 @@ namespace Skewer.Headless;
 /// </summary>
 public sealed class PlayerBot
 {
-    private const float StickRadiusPixels = 80f;
-    private const float ArriveDistance = 0.35f;
-    private const float GoalTimeout = 25f;
+    // How near (metres, over the floor) the cook's middle must come to an errand's volume.
+    private const float InsideMargin = 0.25f;
+    private const float WalkTimeout = 20f;
+    private const float StuckTime = 2.5f;
+    private const float PopupSettleTime = 0.8f;
+    private const float TapSpacing = 0.4f;
 
     private readonly World _world;
+    private readonly BotGoalPlanner _planner;
     private readonly NavPath _path = new();
-    private readonly List<PickupZone> _pickups = new();
-    private readonly List<DropZone> _drops = new();
-    private readonly List<PurchaseZone> _zones = new();
     private readonly List<UiButton> _buttons = new();
-    private readonly List<CounterEntity> _counters = new();
     private BotGoal _goal = BotGoal.Nothing;
-    private float _goalTime;
+    private Vector3 _walkTarget;
+    private float _walkTime;
     private float _standTime;
+    private float _sinceProgress;
+    private Vector3 _lastPosition;
     private bool _pointerHeld;
     private Vector2 _anchor;
     private int _tapPhase;
     private Vector2 _tapAt;
-    private float _popupWait;
+    private float _popupTime;
+    private float _sinceTap;
+    private bool _upgradesVisited;
 
-    public PlayerBot(World world) => _world = world;
+    public PlayerBot(World world)
+    {
+        _world = world;
+        _planner = new BotGoalPlanner(world);
+    }
 
     public int Taps { get; private set; }
     public int GoalsStarted { get; private set; }
@@ -45,65 +54,231 @@ public sealed class PlayerBot
         if (manager is not { IsGameReady: true }) return;
         var registry = manager.GameContext.GameEntitiesProvider;
         var player = registry.GetSingleEntity<PlayerEntity>();
-        if (player == null) return;
+        if (player == null || player.IsDestroyed) return;
 
-        if (HandlePopup(manager, dt)) return;
+        if (HandlePopup(manager, registry, player, dt)) return;
 
-        _goalTime += dt;
-        if (_goal.Kind == BotGoalKind.None || IsDone(_goal, player) || _goalTime > GoalTimeout)
+        if (_goal.Kind == BotGoalKind.None || _goal.Spot == null || _goal.Spot.SceneObject.IsDestroyed || IsDone(player) || _walkTime > WalkTimeout)
         {
-            _goal = ChooseGoal(player, registry);
-            _goalTime = 0f;
+            _goal = _planner.Choose(player, registry);
+            _walkTime = 0f;
             _standTime = 0f;
-            if (_goal.Kind != BotGoalKind.None) GoalsStarted++;
+            _sinceProgress = 0f;
+            _upgradesVisited = false;
+            if (_goal.Kind == BotGoalKind.None)
+            {
+                Release();
+                return;
+            }
+            GoalsStarted++;
+            _walkTarget = WalkTargetFor(_goal);
         }
-        if (_goal.Kind == BotGoalKind.None)
+        Step(player, dt);
+    }
+
+    // --- walking to the errand --------------------------------------------------------------
+
+    private void Step(PlayerEntity player, float dt)
+    {
+        var at = player.Transform.Position;
+        if (IsInside(at, _goal))
+        {
+            Release();
+            _standTime += dt;
+            return;
+        }
+        _standTime = 0f;
+        _walkTime += dt;
+        // Pushing against something that does not give: the errand is dropped for another.
+        if (Vector3.DistanceSquared(at, _lastPosition) > 0.0025f)
+        {
+            _lastPosition = at;
+            _sinceProgress = 0f;
+        }
+        else if ((_sinceProgress += dt) > StuckTime)
+        {
+            _walkTime = WalkTimeout + 1f;
+            return;
+        }
+        Steer(player, _walkTarget);
+    }
+
+    private bool IsInside(Vector3 at, in BotGoal goal)
+    {
+        if (goal.Area is { } area && area.IsActiveAndEnabled)
+        {
+            var bounds = area.Bounds;
+            float dx = MathF.Max(0f, MathF.Max(bounds.Min.X - at.X, at.X - bounds.Max.X));
+            float dz = MathF.Max(0f, MathF.Max(bounds.Min.Z - at.Z, at.Z - bounds.Max.Z));
+            if (dx * dx + dz * dz <= InsideMargin * InsideMargin) return true;
+        }
+        return MathUtil.Flat(_walkTarget - at).LengthSquared() < 0.15f * 0.15f;
+    }
+
+    /// <summary>The walkable floor point nearest to the middle of the errand's volume.</summary>
+    private Vector3 WalkTargetFor(in BotGoal goal)
+    {
+        var centre = goal.Area is { } area ? area.Bounds.Center : goal.Spot.Position;
+        var surface = _world.Navigation.Surface;
+        if (surface != null && surface.SamplePosition(centre, 4f, out var hit)) return hit;
+        return centre;
+    }
+
+    private void Steer(PlayerEntity player, Vector3 target)
+    {
+        var from = player.Transform.Position;
+        var next = target;
+        var surface = _world.Navigation.Surface;
+        if (surface != null && surface.CalculatePath(from, target, _path) && _path.CornerCount > 1)
+        {
+            // The first corner is where the cook stands; steer at the next one far enough away.
+            next = _path[1];
+            if (_path.CornerCount > 2 && MathUtil.Flat(next - from).LengthSquared() < 0.01f) next = _path[2];
+        }
+        var dir = MathUtil.Flat(next - from);
+        if (dir.LengthSquared() < 1e-6f) dir = MathUtil.Flat(target - from);
+        if (dir.LengthSquared() < 1e-8f) return;
+        dir = Vector3.Normalize(dir);
+
+        // Stick up walks away from the camera: turn the world direction into stick axes.
+        var pose = _world.Cameras.CurrentPose;
+        var forward = MathUtil.Flat(pose.Target - pose.Position);
+        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        float sx = Vector3.Dot(dir, right);
+        float sy = Vector3.Dot(dir, forward);
+
+        var stick = player.MoveInput;
+        // A press that landed on a closing window never became a drag: lift the finger and press again.
+        if (_pointerHeld && stick is { IsJoystickActive: false })
         {
             Release();
             return;
         }
-        WalkTo(player, _goal.Spot.Position, dt);
+        if (!_pointerHeld)
+        {
+            _anchor = new Vector2(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.72f);
+            _world.Input.FeedPointer(_anchor, true);
+            _pointerHeld = true;
+            return;
+        }
+        float radius = stick?.MaxRadius ?? 100f;
+        _world.Input.FeedPointer(_anchor + new Vector2(sx, -sy) * radius, true);
     }
 
-    // --- popups: tap the best button of whatever popup is open -------------------------------
-
-    private bool HandlePopup(GameManager manager, float dt)
+    private void Release()
     {
-        var popups = manager.Systems.Count > 0 ? FindPopupsSystem(manager) : null;
-        var popup = popups?.ActivePopup;
+        if (!_pointerHeld) return;
+        _world.Input.FeedPointer(_anchor, false);
+        _pointerHeld = false;
+    }
+
+    // --- when an errand is over --------------------------------------------------------------
+
+    private bool IsDone(PlayerEntity player)
+    {
+        float stood = _standTime;
+        bool standing = stood > 0.3f;
+        var courier = player.Courier;
+        var cleaner = player.Cleaner;
+        switch (_goal.Kind)
+        {
+            case BotGoalKind.FetchFood:
+                return courier is not { HasHolder: true } || courier.ItemsHolder.IsFull
+                    || (standing && _goal.Holder!.AvailableCount == 0) || stood > 4f;
+            case BotGoalKind.DeliverFood:
+                return courier is not { HasHolder: true } || courier.ItemsHolder.IsEmpty || _goal.Holder!.IsFull || stood > 3f;
+            case BotGoalKind.CollectCash:
+                return (standing && _goal.Holder!.AvailableCount == 0) || stood > 6f;
+            case BotGoalKind.ClearTrash:
+                return cleaner is not { HasHolder: true } || cleaner.ItemsHolder.IsFull
+                    || (standing && _goal.Holder!.AvailableCount == 0) || stood > 4f;
+            case BotGoalKind.DumpTrash:
+                return cleaner is not { HasHolder: true } || cleaner.ItemsHolder.IsEmpty || stood > 4f;
+            case BotGoalKind.ServeCounter:
+            {
+                var station = _goal.Station!;
+                if (stood > 20f) return true;
+                if (courier is { HasHolder: true } && !courier.ItemsHolder.IsEmpty && stood > 0.5f && !BotGoalPlanner.CanServeNow(station)) return true;
+                // The next customer in the line steps up a moment after the last one leaves.
+                if (!BotGoalPlanner.HasUnservedCustomer(station) || !BotGoalPlanner.CanServeNow(station)) return stood > 1.2f || (stood <= 0f && _walkTime > 0.5f);
+                return false;
+            }
+            case BotGoalKind.Buy:
+            {
+                var zone = _goal.Zone!;
+                int wallet = _planner.WalletOf(player)?.Value ?? 0;
+                return !zone.SceneObject.ActiveInHierarchy || zone.IsPaidInFull || (standing && wallet <= 0) || stood > 12f;
+            }
+            case BotGoalKind.EmptyTipJar:
+                return _goal.Jar!.MoneyInside <= 0 || stood > 5f;
+            case BotGoalKind.BuyUpgrades:
+                return _upgradesVisited || stood > 2f;
+            case BotGoalKind.Wait:
+                return stood > 1f;
+            default:
+                return true;
+        }
+    }
+
+    // --- popups: tap what a player would tap ---------------------------------------------------
+
+    private bool HandlePopup(GameManager manager, GameEntitiesProvider registry, PlayerEntity player, float dt)
+    {
+        var popup = FindPopupsSystem(manager)?.ActivePopup;
         if (popup == null)
         {
-            _popupWait = 0f;
+            _popupTime = 0f;
             return false;
         }
         Release();
         // Give the window time to appear, as a person would.
-        _popupWait += dt;
-        if (_popupWait < 0.8f) return true;
-        _buttons.Clear();
-        popup.SceneObject.GetComponentsInChildren(_buttons);
-        UiButton? best = null;
-        int bestScore = -1;
-        foreach (var b in _buttons)
+        _popupTime += dt;
+        _sinceTap += dt;
+        if (_popupTime < PopupSettleTime || _sinceTap < TapSpacing) return true;
+
+        UiButton? button;
+        if (popup is PlayerUpgradesPopup upgrades)
         {
-            if (!b.IsActiveAndEnabled || !b.IsEffectivelyInteractable) continue;
-            int score = Score(b.SceneObject.Name);
-            if (score > bestScore) { best = b; bestScore = score; }
+            _upgradesVisited = true;
+            button = UpgradeToTap(upgrades, registry, player) ?? popup.Window?.CloseButton;
         }
-        if (best == null) return true;
-        var rect = best.GetComponent<UiRect>()?.GetScreenRect();
+        else
+        {
+            button = FindButton(popup, "ClaimButton") ?? FindButton(popup, "LaterButton") ?? popup.Window?.CloseButton;
+        }
+        if (button == null || !button.IsActiveAndEnabled || !button.IsEffectivelyInteractable) return true;
+        var rect = button.GetComponent<UiRect>()?.GetScreenRect();
         if (rect == null) return true;
         StartTap(rect.Value.Center);
-        _popupWait = 0f;
         return true;
     }
 
-    private static int Score(string name)
+    private UiButton? UpgradeToTap(PlayerUpgradesPopup popup, GameEntitiesProvider registry, PlayerEntity player)
     {
-        string n = name.ToLowerInvariant();
-        if (n.Contains("claim") || n.Contains("collect") || n.Contains("ok")) return 3;
-        if (n.Contains("close")) return 1;
-        return 0;
+        var storage = registry.GetSingleEntity<UpgradesStorageEntity>();
+        if (storage == null) return null;
+        int wallet = _planner.WalletOf(player)?.Value ?? 0;
+        var track = BotGoalPlanner.WantedUpgrade(storage, wallet, _planner.NextZone);
+        IUpgradeOptionView? row = track switch
+        {
+            UpgradeTrackType.Profits => popup.ProfitsRow,
+            UpgradeTrackType.PlayerCapacity => popup.CapacityRow,
+            UpgradeTrackType.PlayerSpeed => popup.SpeedRow,
+            _ => null,
+        };
+        if (row is not UpgradeOptionView view || !view.IsButtonShown || !view.IsButtonInteractable) return null;
+        return view.BuyButton;
+    }
+
+    private UiButton? FindButton(PopupBase popup, string name)
+    {
+        _buttons.Clear();
+        popup.SceneObject.GetComponentsInChildren(_buttons);
+        foreach (var b in _buttons)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsEffectivelyInteractable) return b;
+        return null;
     }
 
     private static PopupsSystem? FindPopupsSystem(GameManager manager)
@@ -118,6 +293,7 @@ public sealed class PlayerBot
     {
         _tapAt = at;
         _tapPhase = 2;
+        _sinceTap = 0f;
         _world.Input.FeedPointer(at, true);
         Taps++;
     }
@@ -128,182 +304,5 @@ public sealed class PlayerBot
         _tapPhase--;
         _world.Input.FeedPointer(_tapAt, _tapPhase > 0);
         return true;
-    }
-
-    // --- errands ------------------------------------------------------------------------------
-
-    private BotGoal ChooseGoal(PlayerEntity player, GameEntitiesProvider registry)
-    {
-        var scene = _world.ActiveScene;
-        _pickups.Clear();
-        _drops.Clear();
-        _zones.Clear();
-        scene.FindComponents(_pickups, includeInactive: false);
-        scene.FindComponents(_drops, includeInactive: false);
-        scene.FindComponents(_zones, includeInactive: false);
-        var courier = player.Courier;
-        var cleaner = player.Cleaner;
-        var wallet = Wallet(player);
-        var cash = ApplicationConfigs.Assets.Currency.SoftCurrencyInfo;
-
-        // Trash in hand goes to the dumpster first: while holding it the cook carries nothing else.
-        if (cleaner is { HasHolder: true } && !cleaner.ItemsHolder.IsEmpty)
-        {
-            foreach (var d in _drops)
-                if (d.Holder is DumpsterEntity) return new BotGoal(BotGoalKind.DumpTrash, d.Transform, d.Holder);
-        }
-        if (courier is { HasHolder: true } && !courier.ItemsHolder.IsEmpty)
-        {
-            var kind = courier.ItemsHolder.ContentInfo;
-            DropZone? best = null;
-            foreach (var d in _drops)
-            {
-                var h = d.Holder;
-                if (h == null || h is DumpsterEntity || h.IsFull || !h.CanPutContentInside(kind)) continue;
-                if (best == null || h.Count < best.Holder!.Count) best = d;
-            }
-            if (best != null) return new BotGoal(BotGoalKind.DeliverFood, best.Transform, best.Holder);
-        }
-
-        // A customer waits at a counter nobody mans: serve it while the goods last.
-        _counters.Clear();
-        scene.FindComponents(_counters, includeInactive: false);
-        foreach (var c in _counters)
-        {
-            if (c.IsWorking || c.Customer == null || c.WorkZone == null || !c.HasHolders || c.GoodsHolder.IsEmpty) continue;
-            return new BotGoal(BotGoalKind.ServeCounter, c.WorkZone.Transform, c.GoodsHolder);
-        }
-
-        // Affordable purchase: stand in it while the coins go in.
-        if (wallet != null)
-        {
-            PurchaseZone? cheapest = null;
-            foreach (var z in _zones)
-            {
-                if (z.CurrencyType != CurrencyType.Soft || z.LeftAfterFlights <= 0) continue;
-                if (cheapest == null || z.LeftAfterFlights < cheapest.LeftAfterFlights) cheapest = z;
-            }
-            if (cheapest != null && wallet.Value >= cheapest.LeftAfterFlights)
-                return new BotGoal(BotGoalKind.Buy, cheapest.Transform, Zone: cheapest);
-        }
-
-        // Cash waiting on a stack.
-        PickupZone? cashZone = MostFilled(cash, requireRoomFor: null);
-        if (cashZone != null) return new BotGoal(BotGoalKind.CollectCash, cashZone.Transform, cashZone.Holder);
-
-        // Trash on a table.
-        if (cleaner is { HasHolder: true } && !cleaner.ItemsHolder.IsFull)
-        {
-            var trash = MostFilled(ItemKinds.Trash, requireRoomFor: null);
-            if (trash != null) return new BotGoal(BotGoalKind.ClearTrash, trash.Transform, trash.Holder);
-        }
-
-        // Food for a counter that has room.
-        if (courier is { HasHolder: true })
-        {
-            foreach (var d in _drops)
-            {
-                var h = d.Holder;
-                if (h == null || h is DumpsterEntity || h.IsFull || h.ContentInfo == null) continue;
-                var source = MostFilled(h.ContentInfo, requireRoomFor: null);
-                if (source != null) return new BotGoal(BotGoalKind.FetchFood, source.Transform, source.Holder);
-            }
-        }
-        return BotGoal.Nothing;
-    }
-
-    private PickupZone? MostFilled(ItemInfo kind, ItemsHolder? requireRoomFor)
-    {
-        PickupZone? best = null;
-        foreach (var p in _pickups)
-        {
-            var h = p.Holder;
-            if (h == null || !ReferenceEquals(h.ContentInfo, kind) || h.AvailableCount <= 0) continue;
-            if (best == null || h.AvailableCount > best.Holder!.AvailableCount) best = p;
-        }
-        return best;
-    }
-
-    private bool IsDone(in BotGoal goal, PlayerEntity player)
-    {
-        bool standing = _standTime > 0f;
-        switch (goal.Kind)
-        {
-            case BotGoalKind.FetchFood:
-                return player.Courier == null || player.Courier.ItemsHolder.IsFull || (standing && goal.Holder!.AvailableCount == 0) || _standTime > 4f;
-            case BotGoalKind.DeliverFood:
-                return player.Courier == null || player.Courier.ItemsHolder.IsEmpty || goal.Holder!.IsFull || _standTime > 4f;
-            case BotGoalKind.CollectCash:
-                return goal.Holder!.AvailableCount == 0 || _standTime > 6f;
-            case BotGoalKind.ClearTrash:
-                return player.Cleaner == null || player.Cleaner.ItemsHolder.IsFull || goal.Holder!.AvailableCount == 0 || _standTime > 4f;
-            case BotGoalKind.ServeCounter:
-                return goal.Holder!.IsEmpty || _standTime > 8f;
-            case BotGoalKind.DumpTrash:
-                return player.Cleaner == null || player.Cleaner.ItemsHolder.IsEmpty || _standTime > 4f;
-            case BotGoalKind.Buy:
-            {
-                var zone = goal.Zone!;
-                var wallet = Wallet(player);
-                return !zone.SceneObject.ActiveInHierarchy || zone.IsPaidInFull || (standing && (wallet == null || wallet.Value <= 0)) || _standTime > 10f;
-            }
-            default:
-                return true;
-        }
-    }
-
-    private static CurrencyKeeperEntity? Wallet(PlayerEntity player)
-    {
-        var keepers = player.SceneObject.GetComponentsInChildren<CurrencyKeeperEntity>();
-        foreach (var k in keepers)
-            if (k.CurrencyType == CurrencyType.Soft) return k;
-        return null;
-    }
-
-    // --- the joystick --------------------------------------------------------------------------
-
-    private void WalkTo(PlayerEntity player, Vector3 target, float dt)
-    {
-        var from = player.Transform.Position;
-        var next = target;
-        var surface = _world.Navigation.Surface;
-        if (surface != null && surface.CalculatePath(from, target, _path) && _path.CornerCount > 1)
-        {
-            // The first corner is where the cook stands; steer at the next one.
-            next = _path[1];
-        }
-        var flat = MathUtil.Flat(target - from);
-        if (flat.Length() < ArriveDistance)
-        {
-            Release();
-            _standTime += dt;
-            return;
-        }
-        var dir = MathUtil.Flat(next - from);
-        if (dir.LengthSquared() < 1e-6f) dir = flat;
-        dir = Vector3.Normalize(dir);
-
-        // Stick up walks away from the camera: turn the world direction into stick axes.
-        var forward = MathUtil.Flat(_world.Cameras.CurrentPose.Forward);
-        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
-        forward = Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        float sx = Vector3.Dot(dir, right);
-        float sy = Vector3.Dot(dir, forward);
-        if (!_pointerHeld)
-        {
-            _anchor = new Vector2(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.72f);
-            _world.Input.FeedPointer(_anchor, true);
-            _pointerHeld = true;
-            return;
-        }
-        _world.Input.FeedPointer(_anchor + new Vector2(sx, -sy) * StickRadiusPixels, true);
-    }
-
-    private void Release()
-    {
-        if (!_pointerHeld) return;
-        _world.Input.FeedPointer(_anchor, false);
-        _pointerHeld = false;
     }
 }

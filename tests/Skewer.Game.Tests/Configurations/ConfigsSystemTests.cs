@@ -50,9 +50,13 @@ public sealed class ConfigsSystemTests : IDisposable
 
         var first = Assert.IsType<LocalConfigsLoader>(RemoteConfigsServiceProvider.Service);
         Assert.False(_fx.LogSink.Contains("did not finish"));
-        Assert.Equal(6, _assets.Progression.LevelsTargets["zelvaro"].Length);
-        Assert.Equal(32, _assets.Progression.UnlockSequence.Count);
-        Assert.Equal(180, _assets.Currency.InitialSoftCurrencyItemsCount);
+        using (var shipped = System.Text.Json.JsonDocument.Parse(LocalConfigsText.Shipped))
+        {
+            var root = shipped.RootElement;
+            Assert.Equal(root.GetProperty("restaurant_levels").GetString()!.Split(',').Length, _assets.Progression.LevelsTargets["zelvaro"].Length);
+            Assert.Equal(root.GetProperty("restaurant_unlock_sequence").GetArrayLength(), _assets.Progression.UnlockSequence.Count);
+            Assert.Equal(root.GetProperty("restaurant_initial_cash").GetInt32(), _assets.Currency.InitialSoftCurrencyItemsCount);
+        }
         Assert.Equal(0, _fx.LogSink.Count(LogLevel.Error));
 
         _fx.World.LoadScene(SceneNames.Game);

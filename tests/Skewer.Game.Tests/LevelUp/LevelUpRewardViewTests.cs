@@ -81,21 +81,22 @@ public sealed class ShippedLevelUpRewardsTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void With_the_shipped_configuration_level_two_pays_its_money_and_opens_the_area_it_names()
+    public void With_the_shipped_configuration_level_two_pays_the_money_of_its_row_and_names_no_missing_area()
     {
-        NewAreaPurchasableEntity area = null!;
-        _s.Start(() => area = LevelUpScene.Area("area_1"), shippedConfigs: true);
-        Assert.True(area.IsLocked);
-        Assert.Equal("2", _s.LockText(area));
+        _s.Start(shippedConfigs: true);
+        var row = ApplicationConfigs.Assets.Progression.LevelUpRewards.Single(r => r.Level == 2);
+        int money = row.Rewards.OfType<SoftCurrencyReward>().Single().Amount;
+        Assert.True(money > 0);
+        // The first restaurant has no floor areas: a level that names one would promise nothing.
+        Assert.Empty(ApplicationConfigs.Assets.Progression.LevelUpRewards.SelectMany(r => r.Rewards).OfType<NewAreaReward>());
 
         _s.Stars(15);
         _s.Settle();
         Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
-        Assert.Equal("150", _s.Popup.RewardInfoText!.Text);
+        Assert.Equal(money.ToString(System.Globalization.CultureInfo.InvariantCulture), _s.Popup.RewardInfoText!.Text);
         Assert.True(_s.Popup.OffersMultipliedClaim);
 
         _s.Claim();
-        Assert.Equal(new[] { 150 }, _s.SoftRewards);
-        Assert.False(area.IsLocked);
+        Assert.Equal(new[] { money }, _s.SoftRewards);
     }
 }
