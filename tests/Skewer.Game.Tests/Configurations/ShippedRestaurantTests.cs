@@ -51,8 +51,10 @@ public sealed class ShippedRestaurantTests : IDisposable
     {
         var sequence = _bench.Assets.Progression.UnlockSequence;
         var neverSold = new List<string>();
+        // A level-locked area is offered by its level reward, not by the order.
+        var levelAreas = _bench.Assets.Progression.LevelUpRewards.SelectMany(r => r.Rewards).OfType<NewAreaReward>().Select(a => a.AreaId).ToHashSet();
         foreach (var id in _purchasables)
-            if (!sequence.Any(t => t is UnlockPurchaseTarget && t.Id == id)) neverSold.Add(id);
+            if (!levelAreas.Contains(id) && !sequence.Any(t => t is UnlockPurchaseTarget && t.Id == id)) neverSold.Add(id);
         foreach (var (id, _) in _enhanceables)
         {
             var table = EnhancementTables.FindFor(id, _bench.Assets.Enhancements.EnhancementsData);

@@ -87,8 +87,10 @@ public sealed class ShippedLevelUpRewardsTests : IDisposable
         var row = ApplicationConfigs.Assets.Progression.LevelUpRewards.Single(r => r.Level == 2);
         int money = row.Rewards.OfType<SoftCurrencyReward>().Single().Amount;
         Assert.True(money > 0);
-        // The first restaurant has no floor areas: a level that names one would promise nothing.
-        Assert.Empty(ApplicationConfigs.Assets.Progression.LevelUpRewards.SelectMany(r => r.Rewards).OfType<NewAreaReward>());
+        // A level that names an area the first restaurant lacks would promise nothing.
+        var layoutAreas = RestaurantLayouts.Load("zelvaro")!.Objects.Where(o => o.Type == "area").Select(o => o.Id + PurchasableEntity.IdSuffix).ToList();
+        foreach (var area in ApplicationConfigs.Assets.Progression.LevelUpRewards.SelectMany(r => r.Rewards).OfType<NewAreaReward>())
+            Assert.Contains(area.AreaId, layoutAreas);
 
         _s.Stars(15);
         _s.Settle();

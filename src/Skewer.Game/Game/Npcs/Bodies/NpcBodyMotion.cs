@@ -7,7 +7,9 @@ namespace Skewer.Game;
 /// Makes a built body read as walking: while the animator's "Move" flag is on,
 /// the upper body bobs and leans forward and feet and hands swing in turn;
 /// the motion eases in and out instead of snapping. Runs on scaled time, so
-/// a paused game freezes the stride.
+/// a paused game freezes the stride. The "SitDown" cue lowers the body onto
+/// a stool and brings the feet forward as bent knees, with no stride while
+/// seated; "StandUp" eases it back to standing.
 /// </summary>
 public sealed class NpcBodyMotion : Component
 {
@@ -18,9 +20,17 @@ public sealed class NpcBodyMotion : Component
     private const float FootSwing = 0.16f;
     private const float HandSwing = 0.13f;
 
+    // A stool top stands about 0.49 high: the torso's lower end settles on it.
+    private const float SitDrop = 0.28f;
+    private const float SitBack = 0.08f;
+    private const float SitLeanBackDegrees = -4f;
+    private static readonly Vector3 SeatedFootOffset = new(0f, 0.12f, 0.34f);
+
     private Vector3 _upperRest, _leftFootRest, _rightFootRest, _leftHandRest, _rightHandRest;
     private float _phase;
     private float _weight;
+    private float _sitWeight;
+    private bool _seated;
 
     public Animator? Animator { get; set; }
     public Transform? UpperBody { get; private set; }
@@ -31,6 +41,12 @@ public sealed class NpcBodyMotion : Component
 
     /// <summary>0 standing, 1 in full stride.</summary>
     public float Weight => _weight;
+
+    /// <summary>0 standing, 1 fully seated.</summary>
+    public float SitWeight => _sitWeight;
+
+    /// <summary>Between a "SitDown" and the next "StandUp".</summary>
+    public bool IsSeated => _seated;
 
     /// <summary>Where in the stride the body is, in radians.</summary>
     public float Phase => _phase;
@@ -56,10 +72,29 @@ public sealed class NpcBodyMotion : Component
     {
         float dt = World.Time.DeltaTime;
         if (!(dt > 0f)) return;
-        bool moving = Animator != null && Animator.GetBool(CharacterNpc.MoveAnimationHash);
+        var animator = Animator;
+        bool walking = animator != null && animator.GetBool(CharacterNpc.MoveAnimationHash);
+        if (animator != null)
+        {
+            if (animator.ConsumeTrigger(DinerAnimations.SitDownAnimationsHash))
+            {
+                _seated = true;
+                // The stand cue of the last meal is still set (others may read it): not this meal's.
+                animator.ResetTrigger(DinerAnimations.StandUpAnimationsHash);
+            }
+            else if (_seated && animator.IsTriggerSet(DinerAnimations.StandUpAnimationsHash))
+            {
+                _seated = false;
+            }
+        }
+        // A character that walks off is never seated, whatever cue it missed.
+        if (_seated && walking) _seated = false;
+        bool moving = !_seated && walking;
         float target = moving ? 1f : 0f;
-        if (_weight == target && !moving) return;
+        float sitTarget = _seated ? 1f : 0f;
+        if (_weight == target && _sitWeight == sitTarget && !moving) return;
         _weight = MathUtil.MoveTowards(_weight, target, BlendPerSecond * dt);
+        _sitWeight = MathUtil.MoveTowards(_sitWeight, sitTarget, BlendPerSecond * dt);
         if (moving) _phase += dt * StepsPerSecond * MathF.PI;
         if (_phase > MathF.Tau) _phase -= MathF.Tau;
         Pose();
@@ -68,15 +103,19 @@ public sealed class NpcBodyMotion : Component
     private void Pose()
     {
         float w = _weight;
+        float sit = _sitWeight;
         float swing = MathF.Sin(_phase);
         if (UpperBody != null)
         {
             // Up at every footfall: twice per stride.
-            UpperBody.LocalPosition = _upperRest + new Vector3(0f, MathF.Abs(swing) * BobHeight * w, 0f);
-            UpperBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanDegrees * w * MathUtil.Deg2Rad);
+            UpperBody.LocalPosition = _upperRest
+                + new Vector3(0f, MathF.Abs(swing) * BobHeight * w - SitDrop * sit, -SitBack * sit);
+            float lean = LeanDegrees * w + SitLeanBackDegrees * sit;
+            UpperBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * MathUtil.Deg2Rad);
         }
-        if (LeftFoot != null) LeftFoot.LocalPosition = _leftFootRest + new Vector3(0f, MathF.Max(0f, swing) * 0.05f * w, swing * FootSwing * w);
-        if (RightFoot != null) RightFoot.LocalPosition = _rightFootRest + new Vector3(0f, MathF.Max(0f, -swing) * 0.05f * w, -swing * FootSwing * w);
+        var seatedFeet = SeatedFootOffset * sit;
+        if (LeftFoot != null) LeftFoot.LocalPosition = _leftFootRest + seatedFeet + new Vector3(0f, MathF.Max(0f, swing) * 0.05f * w, swing * FootSwing * w);
+        if (RightFoot != null) RightFoot.LocalPosition = _rightFootRest + seatedFeet + new Vector3(0f, MathF.Max(0f, -swing) * 0.05f * w, -swing * FootSwing * w);
         if (LeftHand != null) LeftHand.LocalPosition = _leftHandRest + new Vector3(0f, 0f, -swing * HandSwing * w);
         if (RightHand != null) RightHand.LocalPosition = _rightHandRest + new Vector3(0f, 0f, swing * HandSwing * w);
     }
