@@ -114,7 +114,9 @@ public static class GameSceneBuilder
         var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
         follow.Follow = player;
         follow.LookAt = player;
-        follow.FollowOffset = new Vector3(0, 19f, -13f);
+        // A portrait screen is narrow: a slightly wider view keeps the stations beside the cook in sight.
+        follow.FollowOffset = new Vector3(0, 20f, -14f);
+        follow.FieldOfView = 46f;
         follow.Priority = 10;
         follow.Damping = 0.25f;
     }
