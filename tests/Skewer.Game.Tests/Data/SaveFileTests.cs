@@ -28,6 +28,19 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_save_that_parses_is_kept_as_found_when_the_next_save_rewrites_it()
+    {
+        const string edited = "{\n  \"global\": { \"currencies\": { \"soft_currency\": { \"amount\": \"lots\" } } },\n  \"restaurants\": {}\n}";
+        File.WriteAllText(_folder.File(LocalStorage.FilePath), edited);
+        var store = LoadedStore(out _);
+        store.SetEntityData("currencies", "soft_currency", new Dictionary<string, string> { ["amount"] = "10" });
+        store.Save();
+
+        Assert.Contains("\"10\"", File.ReadAllText(_folder.File(LocalStorage.FilePath)));
+        Assert.Equal(edited, File.ReadAllText(_folder.File(LocalStorage.FilePath + LocalStorage.LoadedCopySuffix)));
+    }
+
+    [Fact]
     public void First_start_gives_an_empty_ready_tree_and_an_empty_tree_writes_both_halves()
     {
         var store = LoadedStore(out int loaded);

@@ -97,7 +97,9 @@ public sealed class LocalStorage : StorageBase
         {
             try
             {
-                return ParseCustomJson(text);
+                var tree = ParseCustomJson(text);
+                KeepLoadedCopy(path, text);
+                return tree;
             }
             catch (FormatException e)
             {
@@ -110,6 +112,23 @@ public sealed class LocalStorage : StorageBase
         }
         MoveAside(path, problem);
         return null;
+    }
+
+    /// <summary>Suffix of the copy of the save as this start found it.</summary>
+    public const string LoadedCopySuffix = ".loaded";
+
+    // A hand-edited save can parse and still hold values the entities refuse (they keep their own);
+    // the next save would then overwrite the player's file, so the text as found is kept beside it.
+    private static void KeepLoadedCopy(string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path + LoadedCopySuffix, text);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("[Storage] Could not keep a copy of the loaded save: " + e.Message);
+        }
     }
 
     private UserData? TryConvertOldSaveFile(string oldPath)
