@@ -50,15 +50,12 @@ public static class TutorialViewsBuilder
 
         var target = new SceneObject("TargetArrow", root.Transform);
         var body = new SceneObject("Body", target.Transform);
-        // A fat downward arrow: a cone tip under a short shaft, with a darker rim so it reads on any floor.
+        // A fat downward arrow: a yellow cone tip under a short orange shaft, a bullseye when seen from above.
         var tip = new SceneObject("Tip", body.Transform);
         tip.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(180f, 0f, 0f));
         var tipRenderer = tip.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, TutorialLook.Arrow, new Vector3(1.2f, 1.0f, 1.2f), new Vector3(0f, 0.5f, 0f));
         tipRenderer.Unlit = true;
-        var rim = new SceneObject("Rim", body.Transform);
-        rim.Transform.LocalRotation = tip.Transform.LocalRotation;
-        rim.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, TutorialLook.ArrowEdge, new Vector3(1.36f, 0.85f, 1.36f), new Vector3(0f, 0.42f, 0f));
-        body.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, TutorialLook.Arrow, new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0f, 0.55f, 0f)).Unlit = true;
+        body.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, TutorialLook.ArrowEdge, new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0f, 0.55f, 0f)).Unlit = true;
         // A glowing disc on the floor marks the spot even when the camera looks straight down.
         var ring = new SceneObject("Ring", target.Transform);
         ring.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, TutorialLook.Arrow.WithAlpha(0.55f), new Vector3(1.7f, 0.02f, 1.7f), new Vector3(0f, 0.025f, 0f)).Unlit = true;
