@@ -67,6 +67,7 @@ public static class GameSceneBuilder
         currencies.Setup(0.1f, hudParts.Widgets);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
+        TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
         managerObject.SetActive(true);
     }
 
