@@ -105,8 +105,8 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
-            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))))))));
+        DoorPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
+            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))))));
 
     private static void BuildCameras(Transform player)
     {
