@@ -65,6 +65,7 @@ public static class GameSceneBuilder
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
         PostGameSceneSetup.Build(systems.Transform, hud.Transform);
+        CameraTargetsSceneSetup.Build(systems.Transform, hud.Transform);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         managerObject.SetActive(true);
