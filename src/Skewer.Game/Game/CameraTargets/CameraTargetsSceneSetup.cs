@@ -35,11 +35,11 @@ public static class CameraTargetsSceneSetup
         return new SceneObject("CameraTargetsSystem", systems).AddComponent<CameraTargetsSystem>().Setup(controller, compass);
     }
 
-    /// <summary>A round blue button with a red needle, on the left under the money counter.</summary>
+    /// <summary>A round blue button with a red needle, on the right under the settings button.</summary>
     public static UiButton BuildCompassButton(Transform hudCanvas)
     {
         var rect = UiRect.Create("CompassButton", hudCanvas)
-            .SetAnchored(new Vector2(0f, 1f), new Vector2(0.5f), new Vector2(110f, -HudStyle.StarsBarTopOffset - 150f), new Vector2(128f, 128f));
+            .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-110f, -HudStyle.StarsBarTopOffset - 40f), new Vector2(128f, 128f));
         Disc(rect.Transform, "Lip", PopupStyle.LipOf(CompassFace), "circle", new Vector2(0f, -8f), 128f);
         Disc(rect.Transform, "Face", CompassFace, "circle", Vector2.Zero, 128f);
         Disc(rect.Transform, "Ring", CompassRing, "ring", Vector2.Zero, 104f);
