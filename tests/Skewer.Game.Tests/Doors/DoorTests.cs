@@ -174,4 +174,16 @@ public sealed class DoorTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_customer_as_the_pool_makes_it_opens_the_door_on_its_way_in()
+    {
+        var template = CustomerPrefabs.RegularTemplates(new ItemInfo { Id = "kebab" })[0];
+        var customer = _world.Instantiate(template, FarAway, Quaternion.Identity);
+        Frames(2);
+        Walk(customer.Transform, Street);
+        Assert.Equal((true, false), Flags);
+        Walk(customer.Transform, FarAway);
+        Assert.Equal((false, false), Flags);
+    }
 }
