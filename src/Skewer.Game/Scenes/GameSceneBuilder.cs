@@ -65,6 +65,8 @@ public static class GameSceneBuilder
         tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
+        PostGameSceneSetup.Build(systems.Transform, hud.Transform);
+        CameraTargetsSceneSetup.Build(systems.Transform, hud.Transform);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
@@ -106,9 +108,24 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
-    public static readonly PlacementRegistry Placements =
-        WorkerPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
-            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))))));
+    public static readonly PlacementRegistry Placements = BuildPlacements();
+
+    // One kind of object per line, so areas can add theirs without touching each other's.
+    private static PlacementRegistry BuildPlacements()
+    {
+        var registry = new PlacementRegistry();
+        CommonPlacements.AddTo(registry);
+        StationPlacements.AddTo(registry);
+        PlayerPlacements.AddTo(registry);
+        DumpsterPlacements.AddTo(registry);
+        CustomerPlacements.AddTo(registry);
+        DiningPlacements.AddTo(registry);
+        EnhancementPlacements.AddTo(registry);
+        AreaPlacements.AddTo(registry);
+        WorkerPlacements.AddTo(registry);
+        DoorPlacements.AddTo(registry);
+        return registry;
+    }
 
     private static void BuildCameras(Transform player)
     {

@@ -35,6 +35,8 @@ public static class PurchaseZonePrefab
         var text = AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<PurchaseZone>();
         zone.Setup(currency, text, null, fill.Transform).WithScenePrice(price);
+        // A zone that shows up is worth a camera tour.
+        obj.AddComponent<CameraTargetEntity>();
         obj.SetActive(wasActive);
         return zone;
     }

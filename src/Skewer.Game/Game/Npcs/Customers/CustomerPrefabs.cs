@@ -32,6 +32,7 @@ public static class CustomerPrefabs
         obj.AddComponent<NavAgent>().Speed = 3f;
         obj.AddComponent<Animator>();
         NpcBodyBuilder.AddBody(obj, kind);
+        DoorSensor.AddTo(obj);
         if (shirt != null)
         {
             var torso = obj.Transform.Find("UpperBody")?.Find("Torso")?.SceneObject.GetComponent<ShapeRenderer>();

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Adds the camera tours to a game scene: the tour camera (looking from where the
+/// player's camera looks, so the view keeps its bearings), the tour popup, the compass
+/// button on the HUD and the system at the end of the systems. Build it after the
+/// player's camera exists.
+/// </summary>
+public static class CameraTargetsSceneSetup
+{
+    private static readonly ColorRgba CompassFace = ColorRgba.FromHex("#3DA5F4");
+    private static readonly ColorRgba CompassRing = ColorRgba.FromHex("#FFF4D6");
+    private static readonly ColorRgba CompassNeedle = ColorRgba.FromHex("#F0483E");
+
+    public static CameraTargetsSystem Build(Transform systems, Transform hudCanvas)
+    {
+        var camera = new SceneObject("TargetCamera").AddComponent<VirtualCamera>();
+        camera.FollowOffset = new Vector3(0f, 20f, -14f);
+        camera.FieldOfView = 46f;
+        var player = FindPlayerCamera(camera.SceneObject.Scene);
+        if (player != null)
+        {
+            camera.FollowOffset = player.FollowOffset;
+            camera.FieldOfView = player.FieldOfView;
+        }
+        // Glides between the points of one tour.
+        camera.Damping = 0.35f;
+
+        var controller = new SceneObject("CameraController").AddComponent<CameraController>().Setup(camera);
+        controller.QueueType = PopupQueueType.WaitInQueue;
+        var compass = BuildCompassButton(hudCanvas);
+        return new SceneObject("CameraTargetsSystem", systems).AddComponent<CameraTargetsSystem>().Setup(controller, compass);
+    }
+
+    /// <summary>A round blue button with a red needle, on the right under the settings button.</summary>
+    public static UiButton BuildCompassButton(Transform hudCanvas)
+    {
+        var rect = UiRect.Create("CompassButton", hudCanvas)
+            .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-110f, -HudStyle.StarsBarTopOffset - 40f), new Vector2(128f, 128f));
+        Disc(rect.Transform, "Lip", PopupStyle.LipOf(CompassFace), "circle", new Vector2(0f, -8f), 128f);
+        Disc(rect.Transform, "Face", CompassFace, "circle", Vector2.Zero, 128f);
+        Disc(rect.Transform, "Ring", CompassRing, "ring", Vector2.Zero, 104f);
+        Disc(rect.Transform, "Needle", CompassNeedle, "arrow_up", Vector2.Zero, 70f);
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect.SceneObject.AddComponent<UiButton>();
+    }
+
+    private static void Disc(Transform parent, string name, ColorRgba colour, string sprite, Vector2 at, float size)
+    {
+        var part = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(size, size));
+        var image = part.SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = colour;
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>The highest-ranked camera that follows something: the player's.</summary>
+    private static VirtualCamera? FindPlayerCamera(Scene scene)
+    {
+        var cameras = new List<VirtualCamera>();
+        scene.FindComponents(cameras, includeInactive: true);
+        VirtualCamera? best = null;
+        foreach (var c in cameras)
+            if (c.Follow != null && (best == null || c.Priority > best.Priority)) best = c;
+        return best;
+    }
+}
