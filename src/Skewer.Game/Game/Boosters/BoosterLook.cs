@@ -3,12 +3,16 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Makes a booster spot catch the eye: the icon floats up and down and turns, and the glow ring breathes.</summary>
+/// <summary>Makes a booster spot catch the eye: the icon floats up and down and sways from side to side, and the glow ring breathes.</summary>
 public sealed class BoosterLook : Component
 {
     public const float BobHeight = 0.14f;
     public const float BobSpeed = 2.6f;
-    public const float TurnDegreesPerSecond = 80f;
+    public const float SwayDegrees = 28f;
+    public const float SwaySpeed = 1.4f;
+
+    // Leaned back towards the follow camera, which looks down on the floor from behind the player.
+    private static readonly Quaternion LeanTowardsCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 35f * MathF.PI / 180f);
     public const float PulseAmount = 0.08f;
     public const float PulseSpeed = 3.4f;
 
@@ -36,7 +40,7 @@ public sealed class BoosterLook : Component
         if (_icon != null)
         {
             _icon.LocalPosition = _iconRest + new Vector3(0f, MathF.Sin(_phase * BobSpeed) * BobHeight, 0f);
-            _icon.LocalRotation = MathUtil.FromYawDegrees(_phase * TurnDegreesPerSecond % 360f);
+            _icon.LocalRotation = MathUtil.FromYawDegrees(MathF.Sin(_phase * SwaySpeed) * SwayDegrees) * LeanTowardsCamera;
         }
         if (_ring != null)
         {

@@ -11,7 +11,8 @@ namespace Skewer.Game;
 public static class BoosterPrefab
 {
     public const float PadRadius = 0.8f;
-    public const float IconHeight = 1.15f;
+    public const float IconHeight = 1.2f;
+    public const float IconScale = 1.5f;
 
     public static readonly ColorRgba SpeedColor = ColorRgba.FromHex("#38C8F2");
     public static readonly ColorRgba CapacityColor = ColorRgba.FromHex("#FF8A3D");
@@ -39,6 +40,7 @@ public static class BoosterPrefab
         Disc(root.Transform, "Core", CoreColor.WithAlpha(0.55f), size * 0.55f, 0.045f);
 
         var icon = new SceneObject("Icon", root.Transform).At(new Vector3(0, IconHeight, 0));
+        icon.Transform.LocalScale = new Vector3(IconScale);
         switch (type)
         {
             case BoosterType.Speed: Bolt(icon.Transform, color); break;
@@ -72,10 +74,10 @@ public static class BoosterPrefab
     private static void Bolt(Transform icon, ColorRgba color)
     {
         var bright = ColorRgba.FromHex("#FFE14D");
-        Part(icon, "Upper", ShapeKind.Box, bright, new Vector3(0.16f, 0.55f, 0.14f), new Vector3(0.06f, 0.24f, 0), -28f);
-        Part(icon, "Middle", ShapeKind.Box, bright, new Vector3(0.36f, 0.13f, 0.14f), new Vector3(0f, 0f, 0));
-        Part(icon, "Lower", ShapeKind.Box, bright, new Vector3(0.16f, 0.55f, 0.14f), new Vector3(-0.06f, -0.24f, 0), -28f);
-        Part(icon, "Spark", ShapeKind.Sphere, color, new Vector3(0.16f), new Vector3(-0.15f, -0.5f, 0));
+        Part(icon, "Upper", ShapeKind.Box, bright, new Vector3(0.2f, 0.5f, 0.2f), new Vector3(0.1f, 0.22f, 0), -32f);
+        Part(icon, "Middle", ShapeKind.Box, bright, new Vector3(0.46f, 0.16f, 0.2f), new Vector3(0f, 0f, 0));
+        Part(icon, "Lower", ShapeKind.Box, bright, new Vector3(0.2f, 0.5f, 0.2f), new Vector3(-0.1f, -0.22f, 0), -32f);
+        Part(icon, "Tip", ShapeKind.Sphere, color, new Vector3(0.16f), new Vector3(-0.22f, -0.46f, 0));
     }
 
     // Three crates stacked high: more to carry.
@@ -98,10 +100,10 @@ public static class BoosterPrefab
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var coin = new SceneObject("Coin", icon).At(Vector3.Zero);
         coin.Transform.LocalRotation = upright;
-        coin.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#F2A81D"), new Vector3(0.62f, 0.1f, 0.62f));
+        coin.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#F2A81D"), new Vector3(0.62f, 0.16f, 0.62f));
         var face = new SceneObject("Face", coin.Transform).At(Vector3.Zero);
-        face.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#FFD54A"), new Vector3(0.46f, 0.12f, 0.46f));
+        face.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#FFD54A"), new Vector3(0.46f, 0.18f, 0.46f));
         var mark = new SceneObject("Mark", coin.Transform).At(Vector3.Zero);
-        mark.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E08A12"), new Vector3(0.08f, 0.14f, 0.26f));
+        mark.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E08A12"), new Vector3(0.08f, 0.2f, 0.26f));
     }
 }

@@ -6,9 +6,10 @@ namespace Skewer.Game;
 /// <summary>Builds a booster's HUD countdown: a dark pill on the left edge with the booster's badge and the time left.</summary>
 public static class BoosterTimerWidgetBuilder
 {
-    public static readonly Vector2 Size = new(290f, 116f);
+    public static readonly Vector2 Size = new(330f, 116f);
     public const float FirstTopOffset = 330f;
     public const float Spacing = 136f;
+    public const float TimeFontSize = 50f;
 
     /// <param name="canvas">An object of the HUD's canvas.</param>
     /// <param name="slot">0 for the first row under the star bar, 1 for the next.</param>
@@ -26,7 +27,7 @@ public static class BoosterTimerWidgetBuilder
         BoosterIconBuilder.Build(rect.Transform, type, Size.Y, new Vector2(0f, 0.5f), new Vector2(Size.Y * 0.5f, 0f));
 
         var textRect = UiRect.Create("TimeLeft", rect.Transform).Stretch(Size.Y + 6f, 0f, 12f, 0f);
-        var text = PopupWindowBuilder.AddLabel(textRect.Transform, "", HudStyle.CounterFontSize, HudStyle.CounterText);
+        var text = PopupWindowBuilder.AddLabel(textRect.Transform, "", TimeFontSize, HudStyle.CounterText);
         text.OutlineColor = HudStyle.CounterOutline;
         text.RaycastTarget = false;
 
