@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         CameraTargetsSceneSetup.Build(systems.Transform, hud.Transform);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
+        BoostersSceneSetup.Build(systems.Transform, hud.Transform);
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
         managerObject.SetActive(true);
     }
@@ -124,6 +125,7 @@ public static class GameSceneBuilder
         AreaPlacements.AddTo(registry);
         WorkerPlacements.AddTo(registry);
         DoorPlacements.AddTo(registry);
+        BoosterPlacements.AddTo(registry);
         return registry;
     }
 

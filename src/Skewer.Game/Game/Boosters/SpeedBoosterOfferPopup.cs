@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>The offer of the speed booster; a type of its own so the popups registry holds one of each.</summary>
+public sealed class SpeedBoosterOfferPopup : BoosterOfferPopup
+{
+}
