@@ -41,6 +41,9 @@ public sealed class CarsSystem : SystemBase
         _onWindowRemoved = point =>
         {
             if (ReferenceEquals(point, _driveThroughClientActionPoint)) _driveThroughClientActionPoint = null;
+            // A car waiting at a window that closes would wait for good: it is let go, its wait fails and it is retired.
+            var counter = point.CounterEntity;
+            if (counter?.Customer is CarNpc waiting && _ordersCars.Contains(waiting)) counter.RemoveCustomer(waiting);
         };
     }
 

@@ -17,6 +17,8 @@ public sealed class StopNearDriveThroughTask : NpcTask<CarNpc>
         var point = _driveThroughPoint;
         var car = Npc;
         if (point == null || point.IsDestroyed || car == null) return Fail();
+        // A window switched off serves nobody: the car drives past it to the end of its road.
+        if (!point.IsAvailable) return car.PathProgress >= 1f ? Fail() : TaskStatusType.InProgress;
         if (Vector3.DistanceSquared(car.Transform.Position, point.Transform.Position) > _stoppingDistance * _stoppingDistance)
         {
             // A road that never came near the window must not leave the car parked at its end for good.
