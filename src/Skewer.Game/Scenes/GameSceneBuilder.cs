@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
         WorkersSceneSetup.AddTo(systems.Transform);
+        CarsSceneSetup.Build(systems.Transform);
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
@@ -126,6 +127,7 @@ public static class GameSceneBuilder
         WorkerPlacements.AddTo(registry);
         DoorPlacements.AddTo(registry);
         BoosterPlacements.AddTo(registry);
+        CarPlacements.AddTo(registry);
         return registry;
     }
 

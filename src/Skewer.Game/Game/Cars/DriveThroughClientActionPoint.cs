@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>The drive-through window, where cars stop to be served by its counter.</summary>
+public class DriveThroughClientActionPoint : ActionPoint
+{
+    public CounterEntity? CounterEntity { get; set; }
+}
