@@ -66,6 +66,7 @@ public static class GameSceneBuilder
         currencies.Setup(0.1f, hudParts.Widgets);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
+        RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         managerObject.SetActive(true);
     }
 
@@ -105,8 +106,8 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
-            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))))))));
+        RobotPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
+            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))))));
 
     private static void BuildCameras(Transform player)
     {
