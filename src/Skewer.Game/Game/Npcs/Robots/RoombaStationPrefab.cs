@@ -83,9 +83,9 @@ public static class RoombaStationPrefab
     {
         var obj = new SceneObject("FillSquare", parent).At(new Vector3(0f, 0f, 0.75f + size / 2f));
         obj.AddComponent<BoxCollider>().Set(new Vector3(size, 1f, size), new Vector3(0f, 0.5f, 0f), isTrigger: true);
-        Shape(obj.Transform, "Base", ShapeKind.Plane, SquareBase, new Vector3(size, 1f, size), new Vector3(0f, 0.01f, 0f)).Unlit = true;
+        Shape(obj.Transform, "Base", ShapeKind.Plane, SquareBase, new Vector3(size, 1f, size), new Vector3(0f, 0.03f, 0f)).Unlit = true;
         var fill = new SceneObject("Fill", obj.Transform);
-        Shape(fill.Transform, "Face", ShapeKind.Plane, SquareFill, new Vector3(size - 0.16f, 1f, size - 0.16f), new Vector3(0f, 0.02f, 0f)).Unlit = true;
+        Shape(fill.Transform, "Face", ShapeKind.Plane, SquareFill, new Vector3(size - 0.16f, 1f, size - 0.16f), new Vector3(0f, 0.04f, 0f)).Unlit = true;
         return obj.AddComponent<RoombaFillSquareController>().Setup(fillSpeed, null, fill.Transform);
     }
 
