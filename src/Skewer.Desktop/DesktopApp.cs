@@ -71,6 +71,8 @@ public sealed class DesktopApp
 
         int frame = 0;
         int lastFrame = _options.Frames;
+        // The second half of a counted run is past the start-up.
+        if (lastFrame > 0) _report.SteadyFromFrame = lastFrame / 2;
         while (!WindowShouldClose() && !world.IsQuitRequested)
         {
             ApplyTargetFrameRate(world);

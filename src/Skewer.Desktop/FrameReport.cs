@@ -13,6 +13,8 @@ public sealed class FrameReport
     private long _allocatedAtFirstMeasure = -1;
     private long _allocatedAtLastMeasure;
 
+    private long _allocatedAtSteadyStart = -1;
+    private int _steadyStartFrame;
     private long _paintAllocated;
     private int _paintFrames;
 
@@ -23,6 +25,16 @@ public sealed class FrameReport
     public double FrameMillisecondsMean => _measuredFrames == 0 ? 0 : _measuredTicks * 1000.0 / Stopwatch.Frequency / _measuredFrames;
     /// <summary>Managed bytes the main thread allocated per frame after the warm-up (engine step included).</summary>
     public double AllocatedBytesPerFrame => _measuredFrames <= 1 ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtFirstMeasure) / (_measuredFrames - 1);
+
+    /// <summary>
+    /// Frame from which the second figure counts: the scene's start-up (a restaurant bought
+    /// all at once levels up, opens popups, makes its first objects) is over by then.
+    /// </summary>
+    public int SteadyFromFrame { get; set; }
+
+    /// <summary>Bytes per frame from <see cref="SteadyFromFrame"/> on; 0 when the run never got there.</summary>
+    public double SteadyAllocatedBytesPerFrame => _allocatedAtSteadyStart < 0 || Frames <= _steadyStartFrame
+        ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtSteadyStart) / (Frames - _steadyStartFrame);
 
     /// <summary>Managed bytes the UI painter allocated per frame after the warm-up.</summary>
     public double PaintAllocatedBytesPerFrame => _paintFrames == 0 ? 0 : (double)_paintAllocated / _paintFrames;
@@ -57,10 +69,15 @@ public sealed class FrameReport
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (_allocatedAtFirstMeasure < 0) _allocatedAtFirstMeasure = allocated;
             _allocatedAtLastMeasure = allocated;
+            if (_allocatedAtSteadyStart < 0 && SteadyFromFrame > 0 && Frames >= SteadyFromFrame)
+            {
+                _allocatedAtSteadyStart = allocated;
+                _steadyStartFrame = Frames;
+            }
         }
         _lastTimestamp = now;
     }
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1},\"ui_alloc_bytes_per_frame\":{PaintAllocatedBytesPerFrame:F1},\"ui_last_alloc_frame\":{LastPaintAllocationFrame}}}");
+        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1},\"steady_alloc_bytes_per_frame\":{SteadyAllocatedBytesPerFrame:F1},\"steady_from_frame\":{SteadyFromFrame},\"ui_alloc_bytes_per_frame\":{PaintAllocatedBytesPerFrame:F1},\"ui_last_alloc_frame\":{LastPaintAllocationFrame}}}");
 }

@@ -13,7 +13,10 @@ public sealed class RestaurantBenchmark
     private const float Dt = 1f / 60f;
     private const int ReadyFrameLimit = 3000;
     private const float QueueFillSecondsLimit = 300f;
-    private const int WarmupFrames = 600;
+    // Long enough for every pool (customer bodies, bubbles, cash) to reach the size a full
+    // restaurant needs: until then a frame may make a first-time object, which is growth,
+    // not steady state. At these frame costs eight minutes of game time take about a second.
+    private const int WarmupFrames = 30000;
     private const int MeasuredFrames = 3000;
 
     private readonly HeadlessOptions _options;
@@ -95,6 +98,9 @@ public sealed class RestaurantBenchmark
             .Add("playing_alloc_bytes_on_customer_arrivals", playing.OnArrivals)
             .Add("playing_alloc_bytes_on_new_items", playing.OnNewItems)
             .Add("playing_alloc_bytes_other", playing.Other)
+            .Add("playing_saves", playing.Saves)
+            .Add("playing_alloc_bytes_on_saves", playing.OnSaves)
+            .Add("playing_alloc_bytes_per_frame_without_saves", playing.AllocPerFrameWithoutSaves)
             .Add("exceptions", exceptions);
     }
 
@@ -144,19 +150,25 @@ public sealed class RestaurantBenchmark
     private sealed class Phase
     {
         public double Mean, P99, Max, AllocPerFrame;
-        public int AllocFrames, Arrivals;
-        public long OnArrivals, OnNewItems, Other;
+        public int AllocFrames, Arrivals, Saves;
+        public long OnArrivals, OnNewItems, OnSaves, Other;
+        public double AllocPerFrameWithoutSaves;
 
         public static Phase Run(World world, CustomersSystem? customers, ItemsPool? pool, PlayerBot? bot)
         {
             var samples = new double[MeasuredFrames];
             long allocated = 0;
             var phase = new Phase();
+            bool saved = false;
+            Action onSaved = () => saved = true;
+            var storage = StorageProvider.Storage;
+            storage.DataSaved += onSaved;
             for (int frame = -WarmupFrames; frame < MeasuredFrames; frame++)
             {
                 bot?.Think(Dt);
                 int customersBefore = customers?.ActiveCustomersCount ?? 0;
                 int itemsBefore = pool?.CreatedCount ?? 0;
+                saved = false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 world.Step(Dt);
@@ -167,13 +179,17 @@ public sealed class RestaurantBenchmark
                 allocated += bytes;
                 bool arrived = (customers?.ActiveCustomersCount ?? 0) > customersBefore;
                 if (arrived) phase.Arrivals++;
+                if (saved) phase.Saves++;
                 if (bytes <= 0) continue;
                 phase.AllocFrames++;
                 // What happened in the frames that allocate, to tell where the bytes come from.
-                if (arrived) phase.OnArrivals += bytes;
+                // Writing the save file builds its text: that is the save's cost, not the frame's.
+                if (saved) phase.OnSaves += bytes;
+                else if (arrived) phase.OnArrivals += bytes;
                 else if ((pool?.CreatedCount ?? 0) > itemsBefore) phase.OnNewItems += bytes;
                 else phase.Other += bytes;
             }
+            storage.DataSaved -= onSaved;
             Array.Sort(samples);
             double sum = 0;
             foreach (var s in samples) sum += s;
@@ -181,6 +197,7 @@ public sealed class RestaurantBenchmark
             phase.P99 = samples[(int)(samples.Length * 0.99)];
             phase.Max = samples[^1];
             phase.AllocPerFrame = (double)allocated / MeasuredFrames;
+            phase.AllocPerFrameWithoutSaves = (double)(allocated - phase.OnSaves) / MeasuredFrames;
             return phase;
         }
     }

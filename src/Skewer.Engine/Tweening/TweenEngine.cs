@@ -18,6 +18,7 @@ public sealed class TweenEngine
 
     private readonly World _world;
     private readonly List<Tween> _tweens = new(64);
+    private readonly ScalePunches _scalePunches = new();
 
     internal TweenEngine(World world) => _world = world;
 
@@ -63,6 +64,20 @@ public sealed class TweenEngine
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         => Register(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity));
 
+    /// <summary>
+    /// A scale kick with no handle, for the many small ones a frame may start: nothing is
+    /// allocated. A new kick on the same transform replaces the last one, starting from its
+    /// rest scale; <see cref="KillTarget"/> on the transform stops it and restores that scale.
+    /// </summary>
+    public void PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        _scalePunches.Add(transform, punch, duration, vibrato, elasticity);
+    }
+
+    /// <summary>Scale kicks started with <see cref="PunchScale"/> that are still playing.</summary>
+    public int ScalePunchCount => _scalePunches.Count;
+
     public Sequence Sequence()
     {
         var sequence = new Sequence(this);
@@ -100,7 +115,7 @@ public sealed class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(target);
         int count = _tweens.Count;
-        int killed = 0;
+        int killed = target is Transform punched && _scalePunches.Kill(punched) ? 1 : 0;
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
@@ -120,13 +135,13 @@ public sealed class TweenEngine
             if (!t.IsActive || t.Owner != null) continue;
             if (ReferenceEquals(t.Target, idOrTarget) || Equals(t.Id, idOrTarget)) return true;
         }
-        return false;
+        return idOrTarget is Transform punched && _scalePunches.Contains(punched);
     }
 
     public int KillAll(bool complete = false)
     {
         int count = _tweens.Count;
-        int killed = 0;
+        int killed = _scalePunches.KillAll();
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
@@ -145,6 +160,7 @@ public sealed class TweenEngine
 
     internal void Step(float scaledDelta, float unscaledDelta)
     {
+        _scalePunches.Step(scaledDelta);
         // Tweens added by callbacks land past this count and wait for the next frame.
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)

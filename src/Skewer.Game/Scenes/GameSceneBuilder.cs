@@ -40,6 +40,7 @@ public static class GameSceneBuilder
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
+        WorkersSceneSetup.AddTo(systems.Transform);
         new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
@@ -66,6 +67,7 @@ public static class GameSceneBuilder
         currencies.Setup(0.1f, hudParts.Widgets);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
+        TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         managerObject.SetActive(true);
     }
@@ -106,8 +108,8 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        RobotPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
-            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))))));
+        RobotPlacements.AddTo(WorkerPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
+            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))))))))));
 
     private static void BuildCameras(Transform player)
     {

@@ -9,6 +9,8 @@ public enum BotGoalKind
     CollectCash,
     ClearTrash,
     DumpTrash,
+    /// <summary>Food nobody can take right now goes in the bin, or it blocks every other errand.</summary>
+    DumpFood,
     Buy,
     ServeCounter,
     EmptyTipJar,

@@ -18,7 +18,12 @@ public sealed class BotGoalPlanner
     // Tips are only worth a detour once the jar holds a fair amount.
     private const float TipJarShareWorthTheWalk = 0.25f;
 
+    // A stack that fills faster than the cook can empty it would keep him there for good.
+    private const float CashStackRestSeconds = 8f;
+
     private readonly World _world;
+    private ItemsHolder? _lastUrgentCash;
+    private double _lastUrgentCashAt = double.NegativeInfinity;
     private readonly List<PickupZone> _pickups = new();
     private readonly List<DropZone> _drops = new();
     private readonly List<PurchaseZone> _zones = new();
@@ -65,7 +70,12 @@ public sealed class BotGoalPlanner
         // A stack that fills up loses the next customer's money.
         var cashKind = ApplicationConfigs.Assets.Currency.SoftCurrencyInfo;
         var filling = FillingCashStack(cashKind);
-        if (filling != null) return Goal(BotGoalKind.CollectCash, filling, filling.Holder);
+        if (filling != null)
+        {
+            _lastUrgentCash = filling.Holder;
+            _lastUrgentCashAt = _world.Time.Time;
+            return Goal(BotGoalKind.CollectCash, filling, filling.Holder);
+        }
         // A full jar takes no more tips.
         var fullJar = JarWorthEmptying(0.5f);
         if (fullJar != null && !carryingFood) return fullJar.Value;
@@ -111,6 +121,13 @@ public sealed class BotGoalPlanner
 
         jar = JarWorthEmptying(0f);
         if (jar != null) return jar.Value;
+
+        // Food in hand that no counter takes and no customer waits for: a player would bin it rather than stand still.
+        if (carryingFood && serve == null)
+        {
+            var bin = FindDumpster();
+            if (bin != null) return Goal(BotGoalKind.DumpFood, bin, bin.Holder);
+        }
 
         // Nothing to do: wait by the counter, where the next customer will want the cook.
         foreach (var c in _counters)
@@ -292,6 +309,7 @@ public sealed class BotGoalPlanner
         {
             var h = p.Holder;
             if (h == null || !ReferenceEquals(h.ContentInfo, cashKind) || h.Capacity <= 0) continue;
+            if (ReferenceEquals(h, _lastUrgentCash) && _world.Time.Time - _lastUrgentCashAt < CashStackRestSeconds) continue;
             float share = h.AvailableCount / (float)h.Capacity;
             if (share >= bestShare) { best = p; bestShare = share; }
         }

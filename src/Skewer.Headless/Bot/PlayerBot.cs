@@ -196,6 +196,8 @@ public sealed class PlayerBot
                     || (standing && _goal.Holder!.AvailableCount == 0) || stood > 4f;
             case BotGoalKind.DumpTrash:
                 return cleaner is not { HasHolder: true } || cleaner.ItemsHolder.IsEmpty || stood > 4f;
+            case BotGoalKind.DumpFood:
+                return courier is not { HasHolder: true } || courier.ItemsHolder.IsEmpty || stood > 4f;
             case BotGoalKind.ServeCounter:
             {
                 var station = _goal.Station!;

@@ -50,11 +50,30 @@ public sealed class CustomerRetireTests : IDisposable
         Assert.False(customer.IsPooled);
         Assert.True(customer.SceneObject.ActiveSelf);
         Assert.Equal(0, _scene.Customers.RegularPoolCount);
-        Assert.NotSame(oldTree, _scene.Customers.GetActiveTree(0));
-        Assert.NotSame(oldOrder, customer.TreeContext!.GetData<OrderInfo>());
+        // The body runs the tree it ran before, begun afresh, with a record holding only this visit's values.
+        Assert.Same(oldTree, _scene.Customers.GetActiveTree(0));
+        Assert.True(customer.TreeContext!.GetData<OrderInfo>()!.Amount >= 1);
         Assert.True(NavigationScene2.Flat(customer.Transform.Position, CustomersScene.OutOfViewSpawn) < 0.5f);
         Assert.Equal(0, _queue.GetNpcIndex(customer));
         Assert.Equal(0, customer.Courier!.ItemsHolder.Count);
+    }
+
+    [Fact]
+    public void A_body_coming_back_from_the_pool_builds_nothing()
+    {
+        var customer = LoadWithOneCustomerAtTheCounter();
+        // A first round trip makes whatever a return makes once (pool queue room and the like).
+        for (int round = 0; round < 2; round++)
+        {
+            customer.SceneObject.SetActive(false);
+            _scene.Frame();
+            _scene.Customers.TimeUntilNextCustomerSpawn = 0f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _scene.Frame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(customer, _scene.Customers.GetActiveCustomer(0));
+            if (round == 1) Assert.Equal(0, allocated);
+        }
     }
 
     [Fact]

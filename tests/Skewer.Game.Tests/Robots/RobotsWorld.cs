@@ -72,6 +72,10 @@ internal sealed class RobotsWorld : IDisposable
         var table = EatingPlacePrefab.Build(new SceneObject("Dining").Transform, id, assets.Prices.ProductsInfo[0],
             assets.Currency.SoftCurrencyInfo, ItemKinds.Trash);
         table.Transform.Position = at;
+        // Beside the table, as the layout places it.
+        var point = new SceneObject("CleanupPoint", table.Transform).At(new Vector3(1.5f, 0f, 0f)).AddComponent<CleanupActionPoint>();
+        point.Transform.LocalRotation = MathUtil.FromYawDegrees(-90f);
+        point.TrashHolder = table.TrashSpawner;
         if (trash > 0) table.TrashSpawner!.InstantlySpawnItemsInHolder(trash);
         return table;
     }

@@ -14,7 +14,6 @@ public static class EatingPlacePrefab
     public const float TableRadius = 0.65f;
     public const float TableHeight = 0.78f;
     public const float SeatRadius = 1.2f;
-    public const float CleanupPointRadius = 1.05f;
 
     private const string Wood = "#A8703F";
     private const string DarkWood = "#7A4E2A";
@@ -87,14 +86,6 @@ public static class EatingPlacePrefab
         var table = root.AddComponent<EatingPlaceEntity>();
         table.Setup(food, places, trash, tips, delayBetweenConsumingFood);
         table.SetId(id);
-        // Where cleaners pick the table's trash up: beside the top, between the first two seats, facing the middle.
-        float cleanupAngle = MathF.PI / seats;
-        var cleanupObject = new SceneObject("CleanupPoint", t).At(new Vector3(MathF.Sin(cleanupAngle), 0, MathF.Cos(cleanupAngle)) * CleanupPointRadius);
-        cleanupObject.Transform.LocalRotation = MathUtil.FromYawDegrees(cleanupAngle * MathUtil.Rad2Deg + 180f);
-        var cleanup = cleanupObject.AddComponent<CleanupActionPoint>();
-        cleanup.SetId(id + "_cleanup_point");
-        cleanup.TrashHolder = trash;
-
         var point = root.AddComponent<EatingPlaceActionPoint>();
         point.SetId(id + "_point");
         point.Place = table;

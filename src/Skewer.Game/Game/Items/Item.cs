@@ -54,7 +54,8 @@ public class Item : Component
         if (_disableAnimation) return;
         var tweens = World.Tweens;
         tweens.KillTarget(Transform);
-        Transform.DoPunchScale(LandingPunch, 0.2f, 1, 1f);
+        // Many land every second in a busy restaurant: the handle-less kick allocates nothing.
+        tweens.PunchScale(Transform, LandingPunch, 0.2f, 1, 1f);
     }
 
     /// <summary>Back to the pool. The caller has emptied the item's slot first.</summary>

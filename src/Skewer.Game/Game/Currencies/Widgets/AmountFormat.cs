@@ -15,8 +15,13 @@ public static class AmountFormat
 
     private static readonly string[] Suffixes = { "K", "M", "B" };
 
+    // Coins land one by one, so a small balance is written anew many times a second:
+    // its texts are made once, on first use, and shared from then on.
+    private static string[]? _smallAmounts;
+
     public static string Format(int amount)
     {
+        if (amount >= 0 && amount < ShortFormFrom) return SmallAmounts()[amount];
         if (amount > -ShortFormFrom && amount < ShortFormFrom)
             return amount.ToString("#,0", CultureInfo.InvariantCulture);
         long magnitude = amount < 0 ? -(long)amount : amount;
@@ -27,6 +32,16 @@ public static class AmountFormat
             ? (tenths / 10).ToString(CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture)
             : (tenths / 10).ToString(CultureInfo.InvariantCulture);
         return sign + number + Suffixes[suffix];
+    }
+
+    private static string[] SmallAmounts()
+    {
+        var table = _smallAmounts;
+        if (table != null) return table;
+        table = new string[ShortFormFrom];
+        for (int i = 0; i < table.Length; i++) table[i] = i.ToString("#,0", CultureInfo.InvariantCulture);
+        _smallAmounts = table;
+        return table;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public class CustomerNpc : CharacterNpc
     /// <summary>The record of the tree that drives the body now, so a retire can let go of what it held.</summary>
     public NpcContext? TreeContext { get; internal set; }
 
+    /// <summary>The record and trees this body reuses from one visit to the next.</summary>
+    public CustomerTreeCache Trees { get; } = new();
+
     public void SitByTableAndEat()
     {
         var animator = Animator;

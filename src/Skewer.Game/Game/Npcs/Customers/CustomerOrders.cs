@@ -48,14 +48,34 @@ public static class CustomerOrders
     }
 
     public static OrderInfo Regular(OrdersConfig config, int restaurantLevel, RandomSource random)
-        => new() { Amount = Draw(RegularRange(config, restaurantLevel), random) };
+        => FillRegular(new OrderInfo(), config, restaurantLevel, random);
 
-    public static OrderInfo Vip(OrdersConfig config, RandomSource random) => new()
+    public static OrderInfo Vip(OrdersConfig config, RandomSource random) => FillVip(new OrderInfo(), config, random);
+
+    public static OrderInfo TakeAway() => FillTakeAway(new OrderInfo());
+
+    /// <summary>The same draws written into an order the caller reuses.</summary>
+    public static OrderInfo FillRegular(OrderInfo order, OrdersConfig config, int restaurantLevel, RandomSource random)
     {
-        Amount = Draw(VipRange(config), random),
-        PriceMultiplier = config.VipOrderPriceMultiplier,
-        TipsMultiplier = config.VipTipsMultiplier,
-    };
+        order.Amount = Draw(RegularRange(config, restaurantLevel), random);
+        order.PriceMultiplier = 1f;
+        order.TipsMultiplier = 1f;
+        return order;
+    }
 
-    public static OrderInfo TakeAway() => new() { Amount = 1 };
+    public static OrderInfo FillVip(OrderInfo order, OrdersConfig config, RandomSource random)
+    {
+        order.Amount = Draw(VipRange(config), random);
+        order.PriceMultiplier = config.VipOrderPriceMultiplier;
+        order.TipsMultiplier = config.VipTipsMultiplier;
+        return order;
+    }
+
+    public static OrderInfo FillTakeAway(OrderInfo order)
+    {
+        order.Amount = 1;
+        order.PriceMultiplier = 1f;
+        order.TipsMultiplier = 1f;
+        return order;
+    }
 }

@@ -120,10 +120,17 @@ public sealed class CustomersSystem : SystemBase
         bool vip = _vipCadence.Next(level, config);
         var body = TakeBody(vip, position);
         if (body == null) return;
-        var order = vip ? CustomerOrders.Vip(config, _random) : CustomerOrders.Regular(config, level, _random);
-        var context = NewContext(body, order, config);
+        var trees = body.Trees;
+        var context = trees.FreshContext();
+        var order = vip ? CustomerOrders.FillVip(trees.Order, config, _random) : CustomerOrders.FillRegular(trees.Order, config, level, _random);
+        FillContext(body, order, config);
         context.SetData(point);
-        _customers.Start(body, CustomerTrees.DineIn(new TasksFactory(Context, context, body), DineInStages));
+        if (trees.DineInRoot == null || trees.DineInStages != DineInStages)
+        {
+            trees.DineInRoot = CustomerTrees.DineIn(new TasksFactory(Context, context, body), DineInStages);
+            trees.DineInStages = DineInStages;
+        }
+        _customers.Start(body, trees.DineInRoot);
     }
 
     private void SpawnTakeAway(PickupCounterActionPoint point)
@@ -132,16 +139,21 @@ public sealed class CustomersSystem : SystemBase
         _timeUntilNextCustomerSpawn = config.DelayBetweenCustomersSpawn;
         var body = TakeBody(vip: false, GetSpawnPosition());
         if (body == null) return;
-        var context = NewContext(body, CustomerOrders.TakeAway(), config);
+        var trees = body.Trees;
+        var context = trees.FreshContext();
+        FillContext(body, CustomerOrders.FillTakeAway(trees.Order), config);
         context.SetData(point);
-        _customers.Start(body, CustomerTrees.TakeAway(new TasksFactory(Context, context, body)));
+        trees.TakeAwayRoot ??= CustomerTrees.TakeAway(new TasksFactory(Context, context, body));
+        _customers.Start(body, trees.TakeAwayRoot);
     }
 
-    private NpcContext NewContext(CustomerNpc body, OrderInfo order, OrdersConfig config)
+    private void FillContext(CustomerNpc body, OrderInfo order, OrdersConfig config)
     {
-        var context = new NpcContext();
+        var trees = body.Trees;
+        var context = trees.Context;
         context.SetData(order);
-        context.SetData(new OrderTipInfo { TipPercent = config.TipsPercent });
+        trees.TipInfo.TipPercent = config.TipsPercent;
+        context.SetData(trees.TipInfo);
         if (_customersBubbles != null)
         {
             context.SetData(_customersBubbles);
@@ -156,7 +168,6 @@ public sealed class CustomersSystem : SystemBase
             if (courier.HasHolder) courier.SetCapacity(order.Amount);
         }
         body.TreeContext = context;
-        return context;
     }
 
     /// <summary>The first spawn point the camera does not see; the first one when it sees them all.</summary>

@@ -33,6 +33,9 @@ public sealed class NpcContext
         return null;
     }
 
+    /// <summary>Forgets everything, keeping the room, so a pooled character starts from an empty record.</summary>
+    public void Clear() => _data.Clear();
+
     /// <summary>Removes what was stored under exactly T.</summary>
     public void RemoveData<T>() where T : class => _data.Remove(typeof(T));
 }

@@ -17,6 +17,7 @@ public abstract class SearchForCounterTask<TPoint> : NpcTask<CharacterNpc> where
 
     private IReadOnlyList<TPoint>? _points;
     private float _waited;
+    private readonly GoToActionPointInfo _pointInfo = new();
 
     public float Patience { get; set; } = DefaultPatience;
 
@@ -67,7 +68,7 @@ public abstract class SearchForCounterTask<TPoint> : NpcTask<CharacterNpc> where
         var pointInfo = NpcContext.GetData<GoToActionPointInfo>();
         if (pointInfo == null)
         {
-            pointInfo = new GoToActionPointInfo();
+            pointInfo = _pointInfo;
             NpcContext.SetData(pointInfo);
         }
         pointInfo.ActionPoint = point;

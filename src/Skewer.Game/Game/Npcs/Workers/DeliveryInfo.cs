@@ -1,0 +1,12 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>The plan of one carrying job: where to take from and where to bring it.</summary>
+public sealed class DeliveryInfo
+{
+    public ItemsHolder? SourceHolder { get; set; }
+    public Transform? SourcePoint { get; set; }
+    public ItemsHolder? TargetHolder { get; set; }
+    public Transform? TargetPoint { get; set; }
+}

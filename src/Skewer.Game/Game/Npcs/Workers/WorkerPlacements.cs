@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text.Json;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Layout placements of the workers' places: "workers_spawn_points" (its
+/// "points" become the spawn points), and the work points placed as children
+/// of what they serve: "items_source_point" (a stack workers take from; by
+/// default a machine's output), "items_target_point" (a stack workers fill or a
+/// dumpster; by default a counter's goods stack, a packing machine's input or
+/// the dumpster itself) and "cleanup_point" (where a table's trash is picked
+/// up). A point may name its holder by id in "holder"; "limit" sets how many
+/// workers it serves at once.
+/// </summary>
+public static class WorkerPlacements
+{
+    public const int DefaultTargetLimit = 1;
+    public const int DefaultSourceLimit = 4;
+    public const int DefaultCleanupLimit = 1;
+
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
+        .Add("workers_spawn_points", SpawnPoints)
+        .Add("items_source_point", Source)
+        .Add("items_target_point", Target)
+        .Add("cleanup_point", Cleanup);
+
+    private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o)
+    {
+        var obj = new SceneObject(o.Id ?? "WorkersSpawnPoints", ctx.Parent);
+        obj.SetActive(false);
+        var points = ReadPoints(o, "points");
+        if (points.Count == 0) points.Add(Vector3.Zero);
+        for (int i = 0; i < points.Count; i++) new SceneObject("SpawnPoint" + i, obj.Transform).At(points[i]);
+        obj.AddComponent<WorkersSpawnPointsHolder>().SetId(o.Id ?? "workers_spawn_points");
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static SceneObject? Source(PlacementContext ctx, LayoutObject o)
+    {
+        var holder = NamedHolder(ctx, o) ?? DefaultSource(ctx.Parent);
+        if (holder == null) return Missing(ctx, o, "a machine's output");
+        return Point<ItemsSourceActionPoint>(ctx, o, "ItemsSourcePoint", DefaultSourceLimit, p => p.ItemsHolder = holder);
+    }
+
+    private static SceneObject? Target(PlacementContext ctx, LayoutObject o)
+    {
+        var holder = NamedHolder(ctx, o) ?? DefaultTarget(ctx.Parent);
+        if (holder == null) return Missing(ctx, o, "a counter's goods stack or a dumpster");
+        return Point<ItemsTargetActionPoint>(ctx, o, "ItemsTargetPoint", DefaultTargetLimit, p => p.ItemsHolder = holder);
+    }
+
+    private static SceneObject? Cleanup(PlacementContext ctx, LayoutObject o)
+    {
+        var trash = NamedHolder(ctx, o) ?? ctx.Parent.SceneObject.GetComponent<EatingPlaceEntity>()?.TrashSpawner;
+        if (trash == null) return Missing(ctx, o, "a table's trash");
+        return Point<CleanupActionPoint>(ctx, o, "CleanupPoint", DefaultCleanupLimit, p => p.TrashHolder = trash);
+    }
+
+    private static ItemsHolder? DefaultSource(Transform parent)
+    {
+        var obj = parent.SceneObject;
+        if (obj.GetComponent<AutoSpawnerMachineEntity>() is { HasHolder: true } spawner) return spawner.ItemsHolder;
+        if (obj.GetComponent<TovelPackingMachineEntity>() is { HasHolders: true } packing) return packing.CratesHolder;
+        return null;
+    }
+
+    private static ItemsHolder? DefaultTarget(Transform parent)
+    {
+        var obj = parent.SceneObject;
+        if (obj.GetComponent<CounterEntity>() is { HasHolders: true } counter) return counter.GoodsHolder;
+        if (obj.GetComponent<TovelPackingMachineEntity>() is { HasHolders: true } packing) return packing.TovelsHolder;
+        return obj.GetComponent<DumpsterEntity>();
+    }
+
+    /// <summary>The holder named by "holder" among the parent's objects.</summary>
+    private static ItemsHolder? NamedHolder(PlacementContext ctx, LayoutObject o)
+    {
+        string? id = o.GetString("holder");
+        if (id == null) return null;
+        var holders = ctx.Parent.SceneObject.GetComponentsInChildren<ItemsHolder>(includeInactive: true);
+        foreach (var holder in holders)
+            if (string.Equals(holder.Id, id, StringComparison.Ordinal)) return holder;
+        Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the holder \"" + id + "\", which is not under " + ctx.Parent.SceneObject.Name + ".");
+        return null;
+    }
+
+    private static SceneObject? Missing(PlacementContext ctx, LayoutObject o, string what)
+    {
+        Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " is placed under " + ctx.Parent.SceneObject.Name
+            + ", which has no " + what + "; name one in \"holder\". Skipped.");
+        return null;
+    }
+
+    private static SceneObject Point<T>(PlacementContext ctx, LayoutObject o, string name, int defaultLimit, Action<T> link) where T : ActionPoint, new()
+    {
+        var obj = new SceneObject(o.Id ?? name, ctx.Parent);
+        obj.SetActive(false);
+        var point = obj.AddComponent<T>();
+        point.SetId(o.Id ?? ctx.Parent.SceneObject.Name + "_" + name);
+        point.QueueLimit = Math.Max(1, o.GetInt("limit", defaultLimit));
+        link(point);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static List<Vector3> ReadPoints(LayoutObject o, string setting)
+    {
+        var points = new List<Vector3>();
+        if (o.Settings.ValueKind != JsonValueKind.Object || !o.Settings.TryGetProperty(setting, out var array) || array.ValueKind != JsonValueKind.Array)
+            return points;
+        foreach (var element in array.EnumerateArray())
+        {
+            if (RestaurantLayoutParser.TryReadVector(element, out var point)) points.Add(point);
+            else Log.Error("Layout object " + o + ": an entry of \"" + setting + "\" is not a point; skipped.");
+        }
+        return points;
+    }
+}

@@ -1,0 +1,21 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Waits until the trash on a table has been cleared.</summary>
+public sealed class CleanTableAction : HolderWatchingAction
+{
+    private EatingPlaceEntity? _eatingPlace;
+
+    public CleanTableAction Setup(EatingPlaceEntity? eatingPlace)
+    {
+        _eatingPlace = eatingPlace;
+        return this;
+    }
+
+    public override Transform? ArrowTarget => _eatingPlace?.TrashSpawner?.Transform ?? base.ArrowTarget;
+
+    protected override void OnStarted() => Watch(_eatingPlace?.TrashSpawner, onAdded: false);
+
+    protected override bool IsSatisfied(ItemsHolder holder) => holder.IsEmpty;
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Moves on at once and switches an object off a frame later.</summary>
+public sealed class DisableObjectAction : TutorialAction
+{
+    private SceneObject? _objectToDisable;
+
+    public DisableObjectAction Setup(SceneObject? objectToDisable)
+    {
+        _objectToDisable = objectToDisable;
+        return this;
+    }
+
+    protected override void OnStarted()
+    {
+        Complete();
+        StartRoutine(DisableNextFrame());
+    }
+
+    private IEnumerator DisableNextFrame()
+    {
+        yield return null;
+        if (_objectToDisable != null && !_objectToDisable.IsDestroyed) _objectToDisable.SetActive(false);
+    }
+}

@@ -1,0 +1,88 @@
+using Skewer.Engine;
+using Skewer.Game;
+using Skewer.Game.Tests.Items;
+
+namespace Skewer.Game.Tests.Tutorial;
+
+/// <summary>Steps that wait on the restaurant, on small stacks of real items.</summary>
+public sealed class WorldStepTests : IDisposable
+{
+    private readonly ItemsWorld _w = new();
+    private readonly TutorialsContext _overlay = new(null, null, null);
+
+    public void Dispose() => _w.Dispose();
+
+    private T Start<T>(T step) where T : TutorialAction
+    {
+        step.StartAction(_w.Context, _overlay);
+        return step;
+    }
+
+    private T NewStep<T>() where T : TutorialAction, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    [Fact]
+    public void Picking_up_money_completes_on_the_last_coin_and_an_empty_stack_completes_at_once_without_listening()
+    {
+        var cash = _w.Stack("cash", _w.Cash, 4);
+        cash.InstantlySpawnItemsInHolder(2);
+        int completions = 0;
+        var step = NewStep<PickupMoneyAction>().Setup(cash);
+        step.Completed += _ => completions++;
+        Start(step);
+        cash.TakeItem()!.Dispose();
+        Assert.False(step.IsComplete);
+        cash.TakeItem()!.Dispose();
+        Assert.True(step.IsComplete);
+        // Later coins and pick-ups are not its business any more.
+        cash.InstantlySpawnItemsInHolder(1);
+        cash.TakeItem()!.Dispose();
+        Assert.Equal(1, completions);
+
+        var already = Start(NewStep<PickupMoneyAction>().Setup(_w.Stack("empty", _w.Cash, 4)));
+        Assert.True(already.IsComplete);
+        Assert.Same(cash.Transform, NewStep<PickupMoneyAction>().Setup(cash).ArrowTarget);
+    }
+
+    [Fact]
+    public void Waiting_for_a_stack_to_fill_completes_on_the_first_item_or_at_once_when_something_is_there()
+    {
+        var grill = _w.Stack("grill", _w.Kebab, 4);
+        var step = Start(NewStep<WaitUntilHolderIsNotEmptyAction>().Setup(grill));
+        Assert.False(step.IsComplete);
+        grill.InstantlySpawnItemsInHolder(1);
+        Assert.True(step.IsComplete);
+
+        Assert.True(Start(NewStep<WaitUntilHolderIsNotEmptyAction>().Setup(grill)).IsComplete);
+    }
+
+    [Fact]
+    public void Waiting_for_a_target_completes_at_the_first_recheck_after_it_appears()
+    {
+        var target = _w.Make<DefaultEntity>("target", _ => { });
+        target.SceneObject.SetActive(false);
+        var step = Start(NewStep<WaitForTargetAppearAction>().Setup(target, recheckDelay: 1f));
+        _w.Frames(200);
+        Assert.False(step.IsComplete);
+        target.SceneObject.SetActive(true);
+        _w.Frames(70);
+        Assert.True(step.IsComplete);
+
+        Assert.True(Start(NewStep<WaitForTargetAppearAction>().Setup(target, 1f)).IsComplete);
+    }
+
+    [Fact]
+    public void Switching_objects_on_and_off()
+    {
+        var shown = new SceneObject("shown");
+        shown.SetActive(false);
+        Assert.True(Start(NewStep<EnableObjectAction>().Setup(shown)).IsComplete);
+        Assert.True(shown.ActiveSelf);
+
+        var step = Start(NewStep<DisableObjectAction>().Setup(shown));
+        // It moves on at once and switches the object off a frame later.
+        Assert.True(step.IsComplete);
+        Assert.True(shown.ActiveSelf);
+        _w.Frames(2);
+        Assert.False(shown.ActiveSelf);
+    }
+}
