@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
+        RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         managerObject.SetActive(true);
     }
 
@@ -128,6 +129,7 @@ public static class GameSceneBuilder
         DoorPlacements.AddTo(registry);
         BoosterPlacements.AddTo(registry);
         CarPlacements.AddTo(registry);
+        RobotPlacements.AddTo(registry);
         return registry;
     }
 

@@ -1,0 +1,25 @@
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// The "robot_station" layout type: a charging station with its cleaning robot
+/// (settings "fill_speed" of the floor square per second, "square_size").
+/// </summary>
+public static class RobotPlacements
+{
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("robot_station", Build);
+
+    public static SceneObject Build(PlacementContext ctx, LayoutObject o)
+    {
+        float fillSpeed = o.GetFloat("fill_speed", RoombaStationPrefab.DefaultFillSpeed);
+        if (!(fillSpeed > 0f) || !float.IsFinite(fillSpeed))
+        {
+            Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has a fill speed that is not positive; using "
+                + RoombaStationPrefab.DefaultFillSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            fillSpeed = RoombaStationPrefab.DefaultFillSpeed;
+        }
+        return RoombaStationPrefab.Build(ctx.Parent, o.Id ?? "roomba_station", fillSpeed,
+            o.GetFloat("square_size", RoombaStationPrefab.DefaultSquareSize)).SceneObject;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the charge popup in the shared popup look: a robot picture, the charge
+/// bar with its percentage, the working time of a full charge, and the purchase
+/// group (premium currency, or a rewarded ad when the player cannot pay).
+/// </summary>
+public static class RoombaPopupBuilder
+{
+    public const string PopupName = "RoombaPopup";
+    public const string Title = "ROBOT";
+    public const string WorkTimeCaption = "Works for";
+    public const string PurchaseButtonsId = "roomba_charge";
+    public static readonly Vector2 PanelSize = new(760f, 920f);
+
+    public static readonly ColorRgba ShellColour = ColorRgba.FromHex("#EEF2F4");
+    public static readonly ColorRgba BumperColour = ColorRgba.FromHex("#4A5560");
+    public static readonly ColorRgba AccentColour = ColorRgba.FromHex("#2BB3A8");
+    private static readonly ColorRgba BarBack = ColorRgba.FromHex("#E9C9A0");
+    private static readonly ColorRgba BarFill = ColorRgba.FromHex("#5BC236");
+
+    public static RoombaPopup Build(Transform? parent = null,
+        PurchaseMethodTypes methods = PurchaseMethodTypes.HardCurrency | PurchaseMethodTypes.Ad,
+        float chargeAnimationTime = RoombaPopup.DefaultChargeAnimationTime)
+    {
+        var popup = PopupWindowBuilder.Create<RoombaPopup>(PopupName, Title, PanelSize, PopupQueueType.WaitInQueue, parent: parent);
+        var body = popup.Window!.Body.Transform;
+
+        var icon = UiRect.Create("Robot", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(190f));
+        Disc(icon.Transform, "Bumper", BumperColour, 190f);
+        Disc(icon.Transform, "Shell", ShellColour, 160f);
+        Disc(icon.Transform, "Lid", AccentColour, 70f);
+
+        var barRect = UiRect.Create("ChargeBar", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(560f, 64f));
+        var back = barRect.SceneObject.AddComponent<UiImage>();
+        back.Color = BarBack;
+        back.CornerRadius = 32f;
+        var fillRect = UiRect.Create("Fill", barRect.Transform).Stretch(6f, 6f, 6f, 6f);
+        var fill = fillRect.SceneObject.AddComponent<UiImage>();
+        fill.Color = BarFill;
+        fill.CornerRadius = 26f;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var slider = barRect.SceneObject.AddComponent<UiSlider>();
+        // A gauge, not a control.
+        slider.Interactable = false;
+        slider.FillImage = fill;
+        var percent = PopupWindowBuilder.AddLabel(barRect.Transform, RoombaTexts.ChargePercent(0f), 44f, ColorRgba.White);
+
+        var captionRect = UiRect.Create("WorkTimeCaption", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -360f), new Vector2(560f, 56f));
+        PopupWindowBuilder.AddBodyText(captionRect.Transform, WorkTimeCaption, 42f);
+        var timerRect = UiRect.Create("WorkTime", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -430f), new Vector2(560f, 80f));
+        var timer = PopupWindowBuilder.AddLabel(timerRect.Transform, RoombaTexts.FullChargeTime(0f), 68f, PopupStyle.YellowButton);
+
+        var buttons = PurchaseButtonsBuilder.Build(body, methods, RvPlacementType.CleaningBotCharge, id: PurchaseButtonsId,
+            position: new Vector2(0f, 40f));
+        popup.SetParts(buttons, slider, percent, timer, chargeAnimationTime);
+        return popup;
+    }
+
+    private static void Disc(Transform parent, string name, ColorRgba colour, float size)
+    {
+        var image = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size))
+            .SceneObject.AddComponent<UiImage>();
+        image.Sprite = "circle";
+        image.Color = colour;
+        image.RaycastTarget = false;
+    }
+}

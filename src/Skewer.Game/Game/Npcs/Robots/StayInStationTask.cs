@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Waits in the station; it never finishes by itself.</summary>
+public sealed class StayInStationTask : NpcTask<RoombaNpc>
+{
+    public override TaskStatusType Run() => TaskStatusType.InProgress;
+}

@@ -1,0 +1,9 @@
+namespace Skewer.Game;
+
+/// <summary>The cleanup points that had trash at the robot's last search, nearest first.</summary>
+public sealed class TrashInfo
+{
+    public List<CleanupActionPoint> CleanupActionPoints { get; } = new(8);
+
+    public bool IsThereAnyTrash => CleanupActionPoints.Count > 0;
+}
