@@ -46,6 +46,7 @@ public static class GameSceneBuilder
         new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
         var playerSystem = new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
+        HrSceneSetup.Build(systems.Transform);
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
@@ -105,8 +106,8 @@ public static class GameSceneBuilder
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>
     public static readonly PlacementRegistry Placements =
-        AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
-            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()))))))));
+        HrPlacements.AddTo(AreaPlacements.AddTo(EnhancementPlacements.AddTo(DiningPlacements.AddTo(CustomerPlacements.AddTo(DumpsterPlacements.AddTo(
+            PlayerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())))))))));
 
     private static void BuildCameras(Transform player)
     {
