@@ -62,6 +62,7 @@ public static class GameSceneBuilder
         var hud = BuildHud();
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
+        CheatsSceneSetup.Build(systems.Transform, hud.Transform);
         tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
