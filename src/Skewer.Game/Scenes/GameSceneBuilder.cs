@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
         var playerSystem = new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
+        HrSceneSetup.Build(systems.Transform);
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
@@ -63,6 +64,7 @@ public static class GameSceneBuilder
         var hud = BuildHud();
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
+        CheatsSceneSetup.Build(systems.Transform, hud.Transform);
         tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
@@ -71,8 +73,9 @@ public static class GameSceneBuilder
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
-        TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
+        // Last, so its steps see what every other system did this frame.
+        TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
         managerObject.SetActive(true);
     }
 
@@ -130,6 +133,7 @@ public static class GameSceneBuilder
         BoosterPlacements.AddTo(registry);
         CarPlacements.AddTo(registry);
         RobotPlacements.AddTo(registry);
+        HrPlacements.AddTo(registry);
         return registry;
     }
 

@@ -5,8 +5,9 @@ namespace Skewer.Game;
 
 /// <summary>
 /// One row of an upgrade popup: the track's icon and title, the level reached as
-/// text and pips, the value now and after the next level, and a button that pays
-/// the next level's price. The row only takes the price: whoever listens to
+/// text and pips, the value now and after the next level, and either a single button
+/// that pays the next level's soft price or a soft / hard / rewarded-ad button group
+/// (the HR station). The row only takes the price: whoever listens to
 /// <see cref="UpgradeClicked"/> raises the stored level (the player-upgrade corner,
 /// the HR station), and refills the row from the store.
 /// </summary>
@@ -33,6 +34,8 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
     private int _price;
     private int _lockState = -1;
     private Action? _onBuyClicked;
+    private PurchaseButtonsController? _purchaseButtons;
+    private Action? _onButtonsPurchased;
 
     public event Action? UpgradeClicked;
 
@@ -52,6 +55,9 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
     public bool IsButtonInteractable => _lockState == 1;
 
     public UiButton? BuyButton => _buyButton;
+
+    /// <summary>The three-way group the row pays through, when it has one instead of the single button.</summary>
+    public PurchaseButtonsController? PurchaseButtons => _purchaseButtons;
 
     /// <summary>How many pips are lit.</summary>
     public int LitPips
@@ -77,6 +83,33 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         _levelText = levelText;
         _valueText = valueText;
         _buttonGroup = buttonGroup;
+        _maxLabel = maxLabel;
+        _levels.Clear();
+        for (int i = 0; i < levelPips.Count; i++) _levels.Add(levelPips[i]);
+        _pipSlots.Clear();
+        if (pipSlots != null) for (int i = 0; i < pipSlots.Count; i++) _pipSlots.Add(pipSlots[i]);
+        UpdateState();
+        return this;
+    }
+
+    /// <summary>
+    /// Scene data: the row's parts when it pays through a soft / hard / rewarded-ad group.
+    /// The group checks and takes the price (or shows the ad) and is what the max label replaces.
+    /// </summary>
+    public UpgradeOptionView Setup(PurchaseButtonsController purchaseButtons, UiText levelText, UiText valueText,
+        SceneObject maxLabel, IReadOnlyList<UiImage> levelPips, IReadOnlyList<SceneObject>? pipSlots = null)
+    {
+        _onButtonsPurchased ??= OnButtonsPurchased;
+        if (_purchaseButtons != null) _purchaseButtons.Purchased -= _onButtonsPurchased;
+        _purchaseButtons = purchaseButtons;
+        _purchaseButtons.Purchased += _onButtonsPurchased;
+        if (_buyButton != null && _onBuyClicked != null) _buyButton.RemoveListener(_onBuyClicked);
+        _buyButton = null;
+        _buyLock = null;
+        _priceText = null;
+        _levelText = levelText;
+        _valueText = valueText;
+        _buttonGroup = purchaseButtons.SceneObject;
         _maxLabel = maxLabel;
         _levels.Clear();
         for (int i = 0; i < levelPips.Count; i++) _levels.Add(levelPips[i]);
@@ -128,11 +161,48 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         for (int i = 0; i < _levels.Count; i++) SetActive(_levels[i].SceneObject, i < _currentLevel);
         // One empty slot per level the table has to buy.
         for (int i = 0; i < _pipSlots.Count; i++) SetActive(_pipSlots[i], i < last);
+        RefreshPurchaseButtons(upgrades);
         _lockState = -1;
         RefreshLock();
     }
 
     protected override void Update() => RefreshLock();
+
+    protected override void OnDestroy()
+    {
+        if (_purchaseButtons != null && _onButtonsPurchased != null) _purchaseButtons.Purchased -= _onButtonsPurchased;
+    }
+
+    // Unlocked and priced with the next row (each button then greys out while its balance falls short), or locked at the last row.
+    private void RefreshPurchaseButtons(UpgradeInfo[] upgrades)
+    {
+        var buttons = _purchaseButtons;
+        if (buttons == null || buttons.IsDestroyed) return;
+        if (_canBuy)
+        {
+            var next = upgrades[_currentLevel + 1];
+            buttons.EnableButtons();
+            buttons.SetPrice(CurrencyType.Soft, next.SoftPrice);
+            buttons.SetPrice(CurrencyType.Hard, next.HardPrice);
+        }
+        else
+        {
+            buttons.DisableButtons();
+        }
+    }
+
+    private void OnButtonsPurchased()
+    {
+        // A rewarded ad that ends after the row reached its last level has nothing left to buy.
+        if (!_canBuy)
+        {
+            Log.Warning("Upgrade row " + Name + ": a purchase was reported at the last level; it is ignored.");
+            return;
+        }
+        _currentLevel++;
+        UpdateState();
+        UpgradeClicked?.Invoke();
+    }
 
     private void OnBuyClicked()
     {

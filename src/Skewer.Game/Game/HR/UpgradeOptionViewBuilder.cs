@@ -18,6 +18,9 @@ public static class UpgradeOptionViewBuilder
     /// <summary>Icon key drawn here as a tower of three boxes, for carrying capacity.</summary>
     public const string StackIcon = "stack";
 
+    /// <summary>Icon key drawn here as a head over shoulders, for hiring staff.</summary>
+    public const string PersonIcon = "person";
+
     private static readonly ColorRgba Card = ColorRgba.FromHex("#FBE2B6");
     private static readonly ColorRgba CardEdge = ColorRgba.FromHex("#E9B978");
     private static readonly ColorRgba PipSlot = ColorRgba.FromHex("#E0BE8C");
@@ -40,8 +43,59 @@ public static class UpgradeOptionViewBuilder
     /// <summary>A row at the given place from the top of its parent.</summary>
     public static UpgradeOptionView Build(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour, int index)
     {
+        var card = BuildCard(parent, name, title, iconSprite, badgeColour, index, new Vector2(RowWidth, RowHeight), 320f);
+        var rowTransform = card.Row.Transform;
+
+        var buttonGroup = UiRect.Create("Buy", rowTransform).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(236f, 116f));
+        var button = PopupWindowBuilder.AddButton(buttonGroup.Transform, "BuyButton", "", PopupStyle.GreenButton,
+            new Vector2(0.5f), Vector2.Zero, new Vector2(236f, 116f), 34f);
+        var priceText = button.SceneObject.GetComponentInChildren<UiText>(true)!;
+        priceText.FontSize = 48f;
+        priceText.Rect.Stretch(78f, 0f, 14f, 0f);
+        var coin = UiRect.Create("Coin", button.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
+        Sprite(coin, "coin", ColorRgba.White);
+
+        var maxRect = AddMaxLabel(rowTransform, new Vector2(-24f, 4f), new Vector2(236f, 116f));
+        var view = card.Row.SceneObject.AddComponent<UpgradeOptionView>();
+        view.Setup(button, priceText, card.LevelText, card.ValueText, buttonGroup.SceneObject, maxRect.SceneObject, card.Pips, card.Slots);
+        return view;
+    }
+
+    /// <summary>
+    /// A wider, taller row whose price is paid through a soft / hard / rewarded-ad group at its
+    /// right (the hard and the ad button take turns), the title running across the top.
+    /// </summary>
+    public static UpgradeOptionView BuildWithPurchaseButtons(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour,
+        int index, RvPlacementType placement, string buttonsId, Vector2 rowSize)
+    {
+        var card = BuildCard(parent, name, title, iconSprite, badgeColour, index, rowSize, rowSize.X - 230f);
+        var rowTransform = card.Row.Transform;
+        var buttons = PurchaseButtonsBuilder.Build(rowTransform, PurchaseMethodTypes.SoftCurrency | PurchaseMethodTypes.HardCurrency | PurchaseMethodTypes.Ad,
+            placement, id: buttonsId, anchor: new Vector2(1f, 0.5f), position: new Vector2(0f, -30f), buttonSize: GroupButtonSize, spacing: GroupButtonSpacing);
+        // Two of the three show at a time: a group as wide as two, its right edge kept off the card's.
+        var groupRect = buttons.GetComponent<UiRect>()!;
+        groupRect.Pivot = new Vector2(1f, 0.5f);
+        groupRect.SizeDelta = new Vector2(GroupButtonSize.X * 2f + GroupButtonSpacing, GroupButtonSize.Y);
+        groupRect.AnchoredPosition = new Vector2(-24f, -30f);
+        var labels = buttons.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true);
+        foreach (var label in labels) label.FontSize = GroupLabelFontSize;
+
+        var maxRect = AddMaxLabel(rowTransform, new Vector2(-24f, -20f), new Vector2(300f, 116f));
+        var view = card.Row.SceneObject.AddComponent<UpgradeOptionView>();
+        view.Setup(buttons, card.LevelText, card.ValueText, maxRect.SceneObject, card.Pips, card.Slots);
+        return view;
+    }
+
+    public static readonly Vector2 GroupButtonSize = new(206f, 106f);
+    public const float GroupButtonSpacing = 12f;
+    public const float GroupLabelFontSize = 42f;
+
+    private readonly record struct CardParts(UiRect Row, UiText LevelText, UiText ValueText, List<UiImage> Pips, List<SceneObject> Slots);
+
+    private static CardParts BuildCard(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour, int index, Vector2 rowSize, float titleWidth)
+    {
         var row = UiRect.Create(name, parent)
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -index * (RowHeight + RowGap)), new Vector2(RowWidth, RowHeight));
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -index * (rowSize.Y + RowGap)), rowSize);
         var rowTransform = row.Transform;
         Image(UiRect.Create("Edge", rowTransform).Stretch(0f, 6f, 0f, -6f), CardEdge, 40f);
         Image(UiRect.Create("Card", rowTransform).Stretch(), Card, 40f);
@@ -53,13 +107,14 @@ public static class UpgradeOptionViewBuilder
         Sprite(face, "circle", badgeColour);
         var icon = UiRect.Create("Icon", face.Transform).Stretch(26f, 26f, 26f, 26f);
         if (iconSprite == StackIcon) AddStack(icon.Transform);
+        else if (iconSprite == PersonIcon) AddPerson(icon.Transform);
         else Sprite(icon, iconSprite, ColorRgba.White);
         var tag = UiRect.Create("LevelTag", badge.Transform).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(120f, 50f));
         Image(tag, LevelTag, 25f);
         var levelText = PopupWindowBuilder.AddLabel(tag.Transform, "Lv 1", 32f, ColorRgba.White);
         levelText.OutlineWidth = 0f;
 
-        var titleRect = UiRect.Create("Title", rowTransform).SetAnchored(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(196f, -22f), new Vector2(320f, 60f));
+        var titleRect = UiRect.Create("Title", rowTransform).SetAnchored(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(196f, -22f), new Vector2(titleWidth, 60f));
         var titleText = PopupWindowBuilder.AddBodyText(titleRect.Transform, title, 44f);
         titleText.Bold = true;
         titleText.Alignment = UiTextAlignment.MiddleLeft;
@@ -79,24 +134,24 @@ public static class UpgradeOptionViewBuilder
             var lit = UiRect.Create("Lit", slot.Transform).Stretch();
             pips.Add(Image(lit, PipLit, 12f));
         }
+        return new CardParts(row, levelText, valueText, pips, slots);
+    }
 
-        var buttonGroup = UiRect.Create("Buy", rowTransform).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(236f, 116f));
-        var button = PopupWindowBuilder.AddButton(buttonGroup.Transform, "BuyButton", "", PopupStyle.GreenButton,
-            new Vector2(0.5f), Vector2.Zero, new Vector2(236f, 116f), 34f);
-        var priceText = button.SceneObject.GetComponentInChildren<UiText>(true)!;
-        priceText.FontSize = 48f;
-        priceText.Rect.Stretch(78f, 0f, 14f, 0f);
-        var coin = UiRect.Create("Coin", button.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
-        Sprite(coin, "coin", ColorRgba.White);
-
-        var maxRect = UiRect.Create("Max", rowTransform).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(236f, 116f));
+    private static UiRect AddMaxLabel(Transform row, Vector2 position, Vector2 size)
+    {
+        var maxRect = UiRect.Create("Max", row).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), position, size);
         var max = PopupWindowBuilder.AddLabel(maxRect.Transform, UpgradeOptionView.MaxText, 62f, MaxColour);
         max.OutlineColor = PopupStyle.TextOutline;
         max.OutlineWidth = 6f;
+        return maxRect;
+    }
 
-        var view = row.SceneObject.AddComponent<UpgradeOptionView>();
-        view.Setup(button, priceText, levelText, valueText, buttonGroup.SceneObject, maxRect.SceneObject, pips, slots);
-        return view;
+    private static void AddPerson(Transform icon)
+    {
+        var shoulders = UiRect.Create("Shoulders", icon).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(80f, 38f));
+        Image(shoulders, ColorRgba.White, 19f);
+        var head = UiRect.Create("Head", icon).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(40f, 40f));
+        Sprite(head, "circle", ColorRgba.White);
     }
 
     private static void AddStack(Transform icon)

@@ -1,0 +1,184 @@
+using System.Globalization;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// The developer menu: the no-ads switch, money, the ad debugger and debug panel,
+/// completing the restaurant, jumping to another restaurant, and the ids a developer
+/// needs to find this player's save.
+/// </summary>
+public sealed class CheatsPopup : PopupBase
+{
+    public const string CopyCloudTokenText = "Copy cloud token";
+    public const string CopyInstallationIdText = "Copy installation id";
+    public const string CopyCloudUserIdText = "Copy cloud user id";
+
+    private UiButton? _closeButton;
+    private UiSlider? _adsSlider;
+    private UiTextInput? _moneyInput;
+    private UiButton? _addMoneyButton;
+    private CurrencyKeeperEntity? _moneyKeeper;
+    private UiButton? _adsDebuggerButton;
+    private UiButton? _debugPanelButton;
+    private UiButton? _completeRestaurantButton;
+    private RestaurantsListView? _restaurantsListView;
+    private UiText? _userId;
+    private UiButton? _copyUserId;
+    private UiButton? _becomeDeveloperButton;
+    private UiButton? _copyCloudTokenButton;
+    private UiButton? _copyCloudInstallationIdButton;
+    private UiButton? _copyCloudUserIdButton;
+    private string _cloudToken = "";
+    private string _cloudInstallationId = "";
+    private string _cloudUserId = "";
+    private int _moneyToAdd;
+    private bool _bound;
+
+    public event Action? CompleteRestaurantClicked;
+    public event Action<RestaurantData>? RestaurantClicked;
+
+    public int MoneyToAdd => _moneyToAdd;
+    public RestaurantsListView? RestaurantsList => _restaurantsListView;
+    public string UserIdText => _userId?.Text ?? "";
+
+    /// <summary>Scene data: the menu's controls; any may be missing.</summary>
+    public CheatsPopup Setup(UiButton? closeButton, UiSlider? adsSlider, UiTextInput? moneyInput, UiButton? addMoneyButton,
+        UiButton? adsDebuggerButton, UiButton? debugPanelButton, UiButton? completeRestaurantButton, RestaurantsListView? restaurantsList,
+        UiText? userId, UiButton? copyUserId, UiButton? becomeDeveloperButton,
+        UiButton? copyCloudTokenButton, UiButton? copyCloudInstallationIdButton, UiButton? copyCloudUserIdButton)
+    {
+        _closeButton = closeButton;
+        _adsSlider = adsSlider;
+        _moneyInput = moneyInput;
+        _addMoneyButton = addMoneyButton;
+        _adsDebuggerButton = adsDebuggerButton;
+        _debugPanelButton = debugPanelButton;
+        _completeRestaurantButton = completeRestaurantButton;
+        _restaurantsListView = restaurantsList;
+        _userId = userId;
+        _copyUserId = copyUserId;
+        _becomeDeveloperButton = becomeDeveloperButton;
+        _copyCloudTokenButton = copyCloudTokenButton;
+        _copyCloudInstallationIdButton = copyCloudInstallationIdButton;
+        _copyCloudUserIdButton = copyCloudUserIdButton;
+        return this;
+    }
+
+    /// <summary>Scene data: the balance that added money goes to; the player's soft keeper is found when left unset.</summary>
+    public CheatsPopup SetMoneyKeeper(CurrencyKeeperEntity? keeper)
+    {
+        _moneyKeeper = keeper;
+        return this;
+    }
+
+    protected override void Start() => Bind();
+
+    protected override void OnOpened()
+    {
+        Bind();
+        if (_userId != null) _userId.Text = StorageProvider.Storage?.UserId ?? "";
+        // A value that differs from the slider's runs its handler, as dragging it would.
+        if (_adsSlider != null) _adsSlider.Value = AdsService.IsNoAdsActivated ? 1f : 0f;
+        RequestCloudValues();
+    }
+
+    /// <summary>The no-ads switch: past the middle is on.</summary>
+    public void OnAdsSliderChanged(float value)
+    {
+        if (value > 0.5f) AdsService.ActivateNoAds();
+        else AdsService.DeactivateNoAds();
+    }
+
+    /// <summary>Empty text is ignored and only a whole number replaces the amount, so a lone "-" keeps the last one.</summary>
+    public void OnMoneyTextChanged(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int amount)) _moneyToAdd = amount;
+    }
+
+    public void AddMoney()
+    {
+        if (_moneyToAdd == 0) return;
+        var keeper = ResolveMoneyKeeper();
+        if (keeper == null)
+        {
+            Log.Warning("Cheats: no soft-currency balance in the scene; no money added.");
+            return;
+        }
+        // A negative amount takes money away, never below nothing.
+        if (_moneyToAdd > 0) keeper.Add(_moneyToAdd);
+        else keeper.Withdraw((int)Math.Min(keeper.Value, -(long)_moneyToAdd));
+    }
+
+    private void OnCompleteRestaurant()
+    {
+        CompleteRestaurantClicked?.Invoke();
+        Close();
+    }
+
+    private void OnRestaurantSelected(RestaurantData data)
+    {
+        RestaurantClicked?.Invoke(data);
+        Close();
+    }
+
+    private void OpenAdsDebugger() => AdsService.AdsProvider.OpenAdsDebugger();
+
+    // No runtime debug panel ships with the game; the request is logged where one would open.
+    private void OpenDebugPanel() => Log.Info("Cheats: debug panel requested (entry code required).");
+
+    private void CopyUserId() => Clipboard.Current.SetText(_userId?.Text ?? "");
+
+    private void BecomeDeveloper() => StorageProvider.Storage?.TransferDataToDevUser();
+
+    private void CopyCloudToken() => Clipboard.Current.SetText(_cloudToken);
+
+    private void CopyInstallationId() => Clipboard.Current.SetText(_cloudInstallationId);
+
+    private void CopyCloudUserId() => Clipboard.Current.SetText(_cloudUserId);
+
+    // No cloud installations service is connected: the values stay empty and their captions unchanged.
+    private void RequestCloudValues()
+    {
+        _cloudUserId = "";
+        SetCaption(_copyCloudUserIdButton, CopyCloudUserIdText);
+    }
+
+    private static void SetCaption(UiButton? button, string text)
+    {
+        var label = button?.GetComponentInChildren<UiText>(includeInactive: true);
+        if (label != null) label.Text = text;
+    }
+
+    private CurrencyKeeperEntity? ResolveMoneyKeeper()
+    {
+        if (_moneyKeeper != null && !_moneyKeeper.IsDestroyed) return _moneyKeeper;
+        var entities = GameEntity.AllEnabledEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (entities[i] is CurrencyKeeperEntity keeper && keeper.CurrencyType == CurrencyType.Soft && keeper.GetComponentInParent<PlayerEntity>() != null)
+                return _moneyKeeper = keeper;
+        }
+        return null;
+    }
+
+    private void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        _closeButton?.AddListener(Close);
+        if (_adsSlider != null) _adsSlider.ValueChanged += OnAdsSliderChanged;
+        if (_moneyInput != null) _moneyInput.ValueChanged += OnMoneyTextChanged;
+        _addMoneyButton?.AddListener(AddMoney);
+        _adsDebuggerButton?.AddListener(OpenAdsDebugger);
+        _debugPanelButton?.AddListener(OpenDebugPanel);
+        _completeRestaurantButton?.AddListener(OnCompleteRestaurant);
+        if (_restaurantsListView != null) _restaurantsListView.RestaurantSelected += OnRestaurantSelected;
+        _copyUserId?.AddListener(CopyUserId);
+        _becomeDeveloperButton?.AddListener(BecomeDeveloper);
+        _copyCloudTokenButton?.AddListener(CopyCloudToken);
+        _copyCloudInstallationIdButton?.AddListener(CopyInstallationId);
+        _copyCloudUserIdButton?.AddListener(CopyCloudUserId);
+    }
+}
