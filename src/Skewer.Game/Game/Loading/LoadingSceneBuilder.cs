@@ -10,7 +10,7 @@ namespace Skewer.Game;
 public static class LoadingSceneBuilder
 {
     public const int SortingOrder = 1000;
-    public const float HideTime = 0.35f;
+    public const float HideTime = 0.25f;
 
     private static readonly ColorRgba Background = ColorRgba.FromHex("#FF9A2E");
     private static readonly ColorRgba Band = ColorRgba.FromHex("#E2702A");

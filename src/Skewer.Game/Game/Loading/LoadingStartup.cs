@@ -9,7 +9,7 @@ namespace Skewer.Game;
 /// </summary>
 public sealed class LoadingStartup : Component
 {
-    private float _holdSeconds = 0.3f;
+    private float _holdSeconds = 0.1f;
 
     /// <summary>Scene data: how long the bar rests at its last step before the game scene loads.</summary>
     public LoadingStartup Setup(float holdSeconds)

@@ -16,7 +16,7 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
     private const float AdSettleSeconds = 1f;
 
     private CanvasGroup? _canvasGroup;
-    private float _hideTime = 0.35f;
+    private float _hideTime = 0.25f;
     private UiSlider? _loadingProgress;
     private SceneObject? _immersiveAd;
     private UiButton? _continueButton;
