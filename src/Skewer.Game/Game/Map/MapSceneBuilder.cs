@@ -44,7 +44,7 @@ public static class MapSceneBuilder
 
     public static MapPopup BuildMapPopup(RestaurantData[] restaurants)
     {
-        var popup = PopupWindowBuilder.Create<MapPopup>("MapPopup", "Map", MapStyle.MapPanelSize);
+        var popup = PopupWindowBuilder.Create<MapPopup>("MapPopup", "Map", PanelSizeFor(restaurants.Length));
         var body = popup.Window!.Body.Transform;
 
         var compass = UiRect.Create("Compass", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(MapStyle.CompassSize));
@@ -137,6 +137,14 @@ public static class MapSceneBuilder
             new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(380f, 130f));
         ok.AddListener(popup.Close);
         return popup.Setup(popup.Window.CloseButton, logoImage, letter, name);
+    }
+
+    /// <summary>Tall enough for the compass and every card, never taller than the screen allows.</summary>
+    private static Vector2 PanelSizeFor(int cards)
+    {
+        float chrome = PopupStyle.FrameThickness + PopupStyle.HeaderHeight + PopupStyle.BodyMargin * 1.5f;
+        float content = MapStyle.CompassSize + MapStyle.CardGap + cards * (MapStyle.CardHeight + MapStyle.CardGap);
+        return new Vector2(MapStyle.MapPanelSize.X, MathF.Min(MapStyle.MapPanelSize.Y, chrome + content));
     }
 
     private static UiImage Icon(Transform parent, string name, string sprite, ColorRgba color, Vector2 anchor, Vector2 position, float size)

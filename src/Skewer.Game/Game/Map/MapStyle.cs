@@ -10,7 +10,8 @@ public static class MapStyle
     public static readonly Vector2 ButtonSize = new(196f, 110f);
     public const float NotificationSize = 52f;
 
-    public static readonly Vector2 MapPanelSize = new(940f, 1420f);
+    /// <summary>The map panel's width and its greatest height.</summary>
+    public static readonly Vector2 MapPanelSize = new(940f, 1700f);
     public const float CompassSize = 150f;
     public const float CardHeight = 250f;
     public const float CardGap = 34f;
