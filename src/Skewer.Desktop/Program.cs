@@ -19,6 +19,6 @@ Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStr
     // "full": the first restaurant with everything bought, on a save kept in memory (the frame-rate check).
     : options.Scene == "full"
         ? o => Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir })
-        : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
+        : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir, ShowLoadingScreen = true });
 var app = new DesktopApp(options, boot);
 return app.Run();

@@ -16,8 +16,9 @@ public static class GameBootstrap
         if (options.Seed.HasValue) RandomSource.Reseed(options.Seed.Value);
 
         var world = new World();
+        world.RegisterScene(SceneNames.Loading, LoadingSceneBuilder.Build);
         world.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
-        world.LoadScene(SceneNames.Game);
+        world.LoadScene(options.ShowLoadingScreen ? SceneNames.Loading : SceneNames.Game);
         return world;
     }
 

@@ -8,4 +8,7 @@ public sealed class GameOptions
 
     /// <summary>Tests keep preferences in memory so they never touch the player's files.</summary>
     public bool InMemoryPreferences { get; set; }
+
+    /// <summary>Start in the loading scene, as the application does; off for runs that want the game at once.</summary>
+    public bool ShowLoadingScreen { get; set; }
 }

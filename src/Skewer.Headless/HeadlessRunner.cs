@@ -28,7 +28,8 @@ public sealed class HeadlessRunner
         {
             bot?.Think(_options.Dt);
             world.Step(_options.Dt);
-            manager ??= GameBootstrap.FindManager(world);
+            // A restaurant switch reloads the scene with a new manager.
+            if (manager == null || manager.IsDestroyed) manager = GameBootstrap.FindManager(world);
             if (readyFrame == null && manager is { IsGameReady: true }) readyFrame = manager.ReadyFrame;
             stats.Watch(manager);
             soak?.Tick(world);

@@ -30,7 +30,10 @@ public static class EverythingBoughtRestaurant
         world.SceneLoaded += scene =>
         {
             if (scene.Name != SceneNames.Game) return;
-            MarkPurchasablesBought(scene, storage);
+            // The map builds the restaurant during start-up, before the save is read.
+            var map = scene.FindComponent<MapSystem>(includeInactive: true);
+            if (map != null) map.RestaurantSpawned += _ => MarkPurchasablesBought(scene, storage);
+            else MarkPurchasablesBought(scene, storage);
             new SceneObject("EverythingBought").AddComponent<Finisher>();
         };
         return world;

@@ -23,6 +23,8 @@ public static class GameSceneBuilder
 
         var systems = new SceneObject("Systems", managerObject.Transform);
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
+        // Second, so every later system finds the restaurant it builds.
+        var map = new SceneObject("MapSystem", systems.Transform).AddComponent<MapSystem>();
         new SceneObject("ItemsMoverSystem", systems.Transform).AddComponent<ItemsMoverSystem>().Setup(0.35f, 1f);
         new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
         new SceneObject("DeliverySystem", systems.Transform).AddComponent<DeliverySystem>().Setup(0.1f);
@@ -53,18 +55,18 @@ public static class GameSceneBuilder
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
 
-        var restaurant = BuildRestaurant(pool);
         var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
         customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
         customers.DineInStages = new DiningStages();
-        BuildPlayer(restaurant);
-        playerSystem.SetInitialMoneyStack(restaurant.SceneObject.GetComponent<RestaurantEntity>()?.InitialMoneyStack);
+        BuildPlayer();
+        map.RestaurantSpawned += restaurant => playerSystem.SetInitialMoneyStack(restaurant.InitialMoneyStack);
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         var hud = BuildHud();
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
         CheatsSceneSetup.Build(systems.Transform, hud.Transform);
+        MapSceneBuilder.Build(map, hud.Transform, Placements, pool);
         tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
@@ -75,7 +77,7 @@ public static class GameSceneBuilder
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         // Last, so its steps see what every other system did this frame.
-        TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
+        TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
         managerObject.SetActive(true);
     }
 
@@ -87,30 +89,18 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The cook: joystick, body, carriers, wallet, the worker marker that mans stations, and the follow camera.</summary>
-    private static PlayerEntity BuildPlayer(Transform restaurant)
+    /// <remarks>The restaurant is built later by the map; the player system puts the cook on its spawn point.</remarks>
+    private static PlayerEntity BuildPlayer()
     {
         var assets = ApplicationConfigs.Assets;
         var input = JoystickViewBuilder.Build();
-        var spawn = restaurant.SceneObject.GetComponentInChildren<PlayerSpawnPoint>();
-        var player = PlayerBuilder.Build(spawn?.Transform.Position ?? Vector3.Zero, ItemKinds.FindById(ItemKinds.Standard(assets), "kebab") ?? ItemKinds.Trash, ItemKinds.Trash, 3, input);
+        var player = PlayerBuilder.Build(Vector3.Zero, ItemKinds.FindById(ItemKinds.Standard(assets), "kebab") ?? ItemKinds.Trash, ItemKinds.Trash, 3, input);
         CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
         // Cash goes to the wallet, never onto the food tower.
         player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
         if (player.Courier != null) StationLooks.AddWorker(player.Courier.SceneObject, "player_worker");
         BuildCameras(player.Transform);
         return player;
-    }
-
-    private static Transform BuildRestaurant(ItemsPool pool)
-    {
-        var restaurant = new SceneObject("Restaurant");
-        restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
-        new SceneObject("UpgradesStorage", restaurant.Transform).AddComponent<UpgradesStorageEntity>()
-            .Configure("upgrades", saveState: true, belongsToRestaurant: true);
-        var layout = RestaurantLayouts.Load("zelvaro");
-        if (layout != null) RestaurantSceneBuilder.Build(layout, Placements, restaurant.Transform, pool);
-
-        return restaurant.Transform;
     }
 
     /// <summary>Every kind of object a restaurant layout may place.</summary>

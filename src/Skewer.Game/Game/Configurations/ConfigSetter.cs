@@ -20,6 +20,16 @@ public abstract class ConfigSetter
     /// <summary>The text of a key; empty when the service has none.</summary>
     protected static string ReadText(string key) => Service.GetStringConfig(key) ?? "";
 
+    /// <summary>The text of a restaurant table key for the restaurant (the current one when not named).</summary>
+    protected static string ReadRestaurantText(ConfigsProvider configsProvider, string key, string? restaurantId = null)
+        => RestaurantConfigText.Read(Service, key, restaurantId ?? CurrentRestaurantId(configsProvider));
+
+    protected static int ReadRestaurantInt(ConfigsProvider configsProvider, string key)
+        => RestaurantConfigText.ReadInt(Service, key, CurrentRestaurantId(configsProvider));
+
+    private static string? CurrentRestaurantId(ConfigsProvider configsProvider)
+        => configsProvider.GetConfig<MapConfigs>()?.CurrentRestaurant?.Id;
+
     /// <summary>
     /// Parses a structured value and hands it to <paramref name="apply"/>, which must build
     /// everything before writing anything; a malformed value is logged and changes nothing.

@@ -4,7 +4,7 @@ namespace Skewer.Game;
 public sealed class MapConfigs
 {
     public int MinLevelToActivateMap { get; set; } = 3;
-    public RestaurantData[] Restaurants { get; set; } = { new() { Id = "zelvaro" } };
+    public RestaurantData[] Restaurants { get; set; } = RestaurantCatalog.CreateShipped();
 
     /// <summary>Set by the map when a restaurant scene is built.</summary>
     public RestaurantData? CurrentRestaurant { get; set; }

@@ -10,12 +10,38 @@ public static class TutorialSceneSetup
     /// <param name="restaurant">The built restaurant, whose objects the steps point at.</param>
     public static TutorialSystem Build(Transform systems, Transform hudCanvas, Transform restaurant, PlayerUpgradesPopup? upgradesPopup)
     {
+        var system = BuildViews(systems, hudCanvas);
+        FirstRestaurantTutorial.Build(restaurant, upgradesPopup);
+        return system;
+    }
+
+    /// <summary>
+    /// The same, for a scene whose restaurant the map builds later: the steps are laid out once
+    /// it stands, and only in the chain's first restaurant, the one a new player starts in.
+    /// </summary>
+    public static TutorialSystem Build(Transform systems, Transform hudCanvas, MapSystem map, PlayerUpgradesPopup? upgradesPopup)
+    {
+        var system = BuildViews(systems, hudCanvas);
+        map.RestaurantSpawned += restaurant =>
+        {
+            if (IsFirstRestaurant(restaurant)) FirstRestaurantTutorial.Build(restaurant.Transform, upgradesPopup);
+        };
+        return system;
+    }
+
+    private static bool IsFirstRestaurant(RestaurantEntity restaurant)
+    {
+        var chain = ApplicationConfigs.Assets.Map.Restaurants;
+        return chain.Length == 0 || string.Equals(chain[0].Id, restaurant.Id, StringComparison.Ordinal);
+    }
+
+    private static TutorialSystem BuildViews(Transform systems, Transform hudCanvas)
+    {
         var caption = TutorialViewsBuilder.BuildCaption(hudCanvas);
         var arrows = TutorialViewsBuilder.BuildArrows();
         var (canvas, group, pointer) = TutorialViewsBuilder.BuildOverlay();
         var progress = new SceneObject("TutorialProgress").AddComponent<TutorialProgressStorage>();
         progress.Configure(TutorialProgressStorage.DefaultId, saveState: true, belongsToRestaurant: true);
-        FirstRestaurantTutorial.Build(restaurant, upgradesPopup);
 
         var camera = TutorialViewsBuilder.BuildCamera();
         new SceneObject("PostFtueActions").AddComponent<VipCustomerAction>()

@@ -21,7 +21,7 @@ public sealed class CurrencyConfigSetter : ConfigSetter
         }
         config.SoftCurrencyInfo.Price = cashValue;
 
-        int initialCash = service.GetIntConfig("restaurant_initial_cash");
+        int initialCash = ReadRestaurantInt(configsProvider, "restaurant_initial_cash");
         if (initialCash < 0)
         {
             Log.Error("restaurant_initial_cash must not be negative, got " + initialCash.ToString(CultureInfo.InvariantCulture) + "; using 0");

@@ -11,7 +11,7 @@ public sealed class EnhancementsConfigSetter : ConfigSetter
     {
         var config = configsProvider.GetConfig<EnhancementsConfig>();
         if (config == null) return;
-        var text = ReadText(Key);
+        var text = ReadRestaurantText(configsProvider, Key);
         if (text.Length == 0) return;
         ApplyJson(Key, text, root => config.EnhancementsData = ReadTables(root));
     }

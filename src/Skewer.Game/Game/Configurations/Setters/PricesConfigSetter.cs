@@ -16,7 +16,7 @@ public sealed class PricesConfigSetter : ConfigSetter
         var products = ReadText(ProductsKey);
         if (products.Length != 0) ApplyJson(ProductsKey, products, root => ApplyProductPrices(config, root));
 
-        var restaurant = ReadText(RestaurantKey);
+        var restaurant = ReadRestaurantText(configsProvider, RestaurantKey);
         if (restaurant.Length == 0) return;
         ApplyJson(RestaurantKey, restaurant, root => config.Prices = ReadPrices(root));
     }

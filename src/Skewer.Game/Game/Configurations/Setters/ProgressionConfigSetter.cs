@@ -19,13 +19,13 @@ public sealed class ProgressionConfigSetter : ConfigSetter
         var map = configsProvider.GetConfig<MapConfigs>();
         var service = Service;
 
-        if (map != null) ReadLevels(config, map);
+        if (map != null) ReadLevels(configsProvider, config, map);
         config.RewardMultiplierHardCurrencyPrice = service.GetIntConfig("hard_currency_price_for_level_up_reward_multiplier");
 
-        var rewards = ReadText(LevelRewardsKey);
+        var rewards = ReadRestaurantText(configsProvider, LevelRewardsKey);
         if (rewards.Length != 0) ApplyJson(LevelRewardsKey, rewards, root => config.LevelUpRewards = ReadLevelRewards(root));
 
-        var sequence = ReadText(UnlockSequenceKey);
+        var sequence = ReadRestaurantText(configsProvider, UnlockSequenceKey);
         if (sequence.Length != 0) ApplyJson(UnlockSequenceKey, sequence, root => config.UnlockSequence = ReadUnlockSequence(root));
 
         config.PostProgressionItemsTargetAmount = service.GetIntConfig("post_progression_items_target_amount");
@@ -36,13 +36,13 @@ public sealed class ProgressionConfigSetter : ConfigSetter
 
     // Levels need thresholds for the current restaurant, so a missing or broken
     // list keeps the map of the last good load instead of emptying it.
-    private static void ReadLevels(ProgressionConfig config, MapConfigs map)
+    private static void ReadLevels(ConfigsProvider configsProvider, ProgressionConfig config, MapConfigs map)
     {
         var levels = new Dictionary<string, int[]>();
         var restaurants = map.Restaurants;
         for (int i = 0; i < restaurants.Length; i++)
         {
-            var text = ReadText(LevelsKey);
+            var text = ReadRestaurantText(configsProvider, LevelsKey, restaurants[i].Id);
             if (text.Length == 0)
             {
                 LogMalformed(LevelsKey, "no level list");

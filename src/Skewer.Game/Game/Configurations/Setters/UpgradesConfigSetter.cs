@@ -12,7 +12,7 @@ public sealed class UpgradesConfigSetter : ConfigSetter
     {
         var config = configsProvider.GetConfig<UpgradesConfigs>();
         if (config == null) return;
-        var text = ReadText(Key);
+        var text = ReadRestaurantText(configsProvider, Key);
         if (text.Length == 0) return;
         ApplyJson(Key, text, root =>
         {

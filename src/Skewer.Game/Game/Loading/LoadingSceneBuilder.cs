@@ -1,0 +1,80 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the "Loading" scene: the navigation manager with its loading screen
+/// (kept for the whole run) and the start-up that leads into the game scene.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    public const int SortingOrder = 1000;
+    public const float HideTime = 0.25f;
+
+    private static readonly ColorRgba Background = ColorRgba.FromHex("#FF9A2E");
+    private static readonly ColorRgba Band = ColorRgba.FromHex("#E2702A");
+    private static readonly ColorRgba BarTrack = ColorRgba.FromHex("#5C2A0C").WithAlpha(0.55f);
+    private static readonly ColorRgba BarFill = ColorRgba.FromHex("#FFD23A");
+
+    public static void Build(Scene scene)
+    {
+        BuildNavigationManager();
+        new SceneObject("LoadingStartup").AddComponent<LoadingStartup>();
+    }
+
+    /// <summary>A navigation manager with its loading screen shown; a second one removes itself when it wakes.</summary>
+    public static NavigationManager BuildNavigationManager()
+    {
+        var root = new SceneObject("NavigationManager");
+        root.SetActive(false);
+        var manager = root.AddComponent<NavigationManager>();
+
+        var screen = UiRect.Create("LoadingScreen", root.Transform).Stretch();
+        screen.SceneObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        var group = screen.SceneObject.AddComponent<CanvasGroup>();
+        AddImage(UiRect.Create("Background", screen.Transform).Stretch(), Background, 0f);
+        var band = UiRect.Create("Band", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 260f), new Vector2(1080f, 420f));
+        AddImage(band, Band, 0f);
+
+        var logo = UiRect.Create("Logo", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 330f), new Vector2(900f, 220f));
+        var title = PopupWindowBuilder.AddLabel(logo.Transform, "Skewer", 190f, ColorRgba.White);
+        title.OutlineWidth = 10f;
+        var tagline = UiRect.Create("Tagline", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(900f, 90f));
+        PopupWindowBuilder.AddLabel(tagline.Transform, "Kebabs for the whole town", 54f, ColorRgba.FromHex("#FFF3DA"));
+
+        var ad = UiRect.Create("ImmersiveAd", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(820f, 460f));
+        AddImage(ad, PopupStyle.PanelFrame, 40f);
+        AddImage(UiRect.Create("Face", ad.Transform).Stretch(12f, 12f, 12f, 12f), PopupStyle.PanelFace, 30f);
+        PopupWindowBuilder.AddBodyText(ad.Transform, "Ad", 60f);
+        ad.SceneObject.SetActive(false);
+
+        var barRect = UiRect.Create("LoadingProgress", screen.Transform).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(760f, 64f));
+        AddImage(UiRect.Create("Track", barRect.Transform).Stretch(), BarTrack, 32f);
+        var fill = AddImage(UiRect.Create("Fill", barRect.Transform).Stretch(8f, 8f, 8f, 8f), BarFill, 24f);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        var caption = UiRect.Create("Caption", barRect.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(760f, 70f));
+        PopupWindowBuilder.AddLabel(caption.Transform, "Loading...", 48f, ColorRgba.White);
+        var bar = barRect.SceneObject.AddComponent<UiSlider>();
+        bar.Interactable = false;
+        bar.FillImage = fill;
+        bar.SetValueWithoutNotify(0f);
+
+        var continueButton = PopupWindowBuilder.AddButton(screen.Transform, "ContinueButton", "Continue", PopupStyle.GreenButton,
+            new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(460f, 140f));
+        continueButton.SceneObject.SetActive(false);
+
+        manager.Setup(group, HideTime, bar, continueButton, ApplicationConfigs.Assets.Ads);
+        manager.SetImmersiveAd(null, null);
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static UiImage AddImage(UiRect rect, ColorRgba color, float cornerRadius)
+    {
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+}

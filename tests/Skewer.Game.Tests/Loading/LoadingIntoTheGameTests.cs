@@ -1,0 +1,88 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Loading;
+
+/// <summary>The shipped game from its loading scene: into the first restaurant, and on to the second through the map.</summary>
+public sealed class LoadingIntoTheGameTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-loading-" + Guid.NewGuid().ToString("N"));
+    private World? _world;
+
+    public LoadingIntoTheGameTests()
+    {
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = new LocalStorage(_dir);
+        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true, ShowLoadingScreen = true });
+    }
+
+    public void Dispose()
+    {
+        _world?.Shutdown();
+        _world?.Dispose();
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = null;
+        DataPaths.Override(null);
+        Preferences.Store = new PreferenceStore();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private World World => _world!;
+
+    /// <summary>Steps until the game is ready and the loading screen is gone; the seconds of game time it took.</summary>
+    private float RunUntilPlaying(float limitSeconds)
+    {
+        float t = 0f;
+        while (t < limitSeconds)
+        {
+            World.Step(Frame);
+            t += Frame;
+            var manager = GameBootstrap.FindManager(World);
+            var screen = NavigationManager.Instance?.CanvasGroup;
+            if (manager is { IsGameReady: true } && screen != null && !screen.SceneObject.ActiveSelf) return t;
+        }
+        return float.PositiveInfinity;
+    }
+
+    [Fact]
+    public void The_loading_screen_leads_into_the_first_restaurant_within_three_seconds()
+    {
+        World.Step(Frame);
+        Assert.Equal(SceneNames.Loading, World.ActiveScene.Name);
+        Assert.True(NavigationManager.Instance!.CanvasGroup!.SceneObject.ActiveSelf);
+
+        // The game scene gives every system a frame of its own in each start-up phase, so the
+        // time grows with the number of systems: about one and a half seconds with all of them.
+        float took = RunUntilPlaying(10f);
+        Assert.True(took <= 3f, "took " + took + " s");
+        Assert.Equal(SceneNames.Game, World.ActiveScene.Name);
+        Assert.Equal(1f, NavigationManager.Instance!.LoadingProgress!.Value, 3);
+        Assert.Equal("zelvaro", World.ActiveScene.FindComponent<RestaurantEntity>()!.Id);
+    }
+
+    [Fact]
+    public void Entering_the_second_restaurant_reloads_the_game_behind_the_loading_screen_and_remembers_both_visits()
+    {
+        Assert.True(RunUntilPlaying(10f) < 10f);
+        var manager = GameBootstrap.FindManager(World)!;
+        var map = ApplicationConfigs.Assets.Map;
+        manager.GameContext.GameEvents.JumpToRestaurant(map.Restaurants[1]);
+        World.Step(Frame);
+        Assert.True(NavigationManager.Instance!.CanvasGroup!.SceneObject.ActiveSelf, "the switch is hidden by the loading screen");
+
+        Assert.True(RunUntilPlaying(10f) < 10f);
+        var restaurant = World.ActiveScene.FindComponent<RestaurantEntity>()!;
+        Assert.Equal("seaside", restaurant.Id);
+        Assert.Same(map.Restaurants[1], map.CurrentRestaurant);
+        var player = GameBootstrap.FindManager(World)!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+        Assert.Equal(new[] { "zelvaro", "seaside" }, player.VisitedRestaurants);
+        // The cook stands in the new restaurant, not where the scene put it before the restaurant existed.
+        var spawn = World.ActiveScene.FindComponent<PlayerSpawnPoint>()!;
+        Assert.True(System.Numerics.Vector3.Distance(spawn.Transform.Position, player.Transform.Position) < 1.5f);
+        // Seaside's own starting money, not the first restaurant's.
+        Assert.Equal(150, ApplicationConfigs.Assets.Currency.InitialSoftCurrencyItemsCount);
+    }
+}

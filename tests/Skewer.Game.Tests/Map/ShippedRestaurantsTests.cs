@@ -1,0 +1,93 @@
+using Skewer.Engine;
+using Skewer.Game;
+using Skewer.Game.Tests.Configurations;
+
+namespace Skewer.Game.Tests.Map;
+
+/// <summary>Every shipped restaurant against its own tables: the map lists it, and what its tables sell is in its layout.</summary>
+public sealed class ShippedRestaurantsTests : IDisposable
+{
+    private readonly World _world = new() { RethrowExceptions = true };
+    private readonly ConfigBench _bench = new();
+
+    public ShippedRestaurantsTests()
+    {
+        _bench.Loader.SetLocalConfigs(LocalConfigsText.Shipped);
+        _bench.Loader.LoadConfig(_ => { });
+    }
+
+    public void Dispose()
+    {
+        _bench.Dispose();
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void The_map_lists_the_first_restaurant_first_and_then_the_seaside_grill()
+    {
+        var restaurants = RestaurantCatalog.CreateShipped();
+        Assert.Equal(new[] { "zelvaro", "seaside" }, restaurants.Select(r => r.Id));
+        Assert.All(restaurants, r => Assert.False(string.IsNullOrEmpty(r.DisplayName)));
+        // Records are fresh per call: statuses set in one run of the assets never leak into another.
+        Assert.NotSame(restaurants[0], RestaurantCatalog.CreateShipped()[0]);
+    }
+
+    [Theory]
+    [InlineData("zelvaro")]
+    [InlineData("seaside")]
+    public void What_the_restaurant_tables_sell_and_unlock_is_in_the_restaurant_layout(string id)
+    {
+        _bench.Assets.Map.CurrentRestaurant = _bench.Assets.Map.Restaurants.Single(r => r.Id == id);
+        _bench.RunAll();
+        Assert.Equal(0, _bench.Errors);
+
+        var layout = RestaurantLayouts.Load(id);
+        Assert.NotNull(layout);
+        Assert.Equal(id, layout!.Id);
+        var root = new SceneObject("root");
+        var pool = new SceneObject("pool").AddComponent<ItemsPool>().AddStandardTemplates();
+        RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, pool);
+        var purchasables = root.GetComponentsInChildren<PurchasableEntity>(includeInactive: true).Select(p => p.Id).ToHashSet();
+        var enhanceables = root.GetComponentsInChildren<EnhanceableEntity>(includeInactive: true).Select(e => e.Id).ToHashSet();
+
+        var missing = _bench.Assets.Progression.UnlockSequence
+            .Where(t => !(t is UnlockPurchaseTarget ? purchasables.Contains(t.Id) : enhanceables.Contains(t.Id)))
+            .Select(t => t.Id).ToList();
+        Assert.Empty(missing);
+        Assert.True(_bench.Assets.Progression.LevelsTargets.ContainsKey(id));
+        Assert.NotEmpty(_bench.Assets.Progression.LevelUpRewards);
+        Assert.True(_bench.Assets.Currency.InitialSoftCurrencyItemsCount > 0);
+        // The first target must be affordable with the starting money, or the restaurant can never start.
+        var first = _bench.Assets.Progression.UnlockSequence[0];
+        var price = _bench.Assets.Prices.Prices.Single(p => p.EntityId + "_purchase" == first.Id).Price;
+        Assert.True(price <= _bench.Assets.Currency.InitialSoftCurrencyItemsCount, first.Id + " costs " + price);
+    }
+
+    [Fact]
+    public void The_second_restaurant_has_tables_of_its_own()
+    {
+        var map = _bench.Assets.Map;
+        map.CurrentRestaurant = map.Restaurants[0];
+        _bench.RunAll();
+        int firstCash = _bench.Assets.Currency.InitialSoftCurrencyItemsCount;
+        var firstPrices = _bench.Assets.Prices.Prices.ToDictionary(p => p.EntityId ?? "", p => p.Price);
+        var firstLevels = _bench.Assets.Progression.LevelsTargets["zelvaro"];
+
+        map.CurrentRestaurant = map.Restaurants[1];
+        _bench.RunAll();
+        Assert.NotEqual(firstCash, _bench.Assets.Currency.InitialSoftCurrencyItemsCount);
+        Assert.NotEqual(firstPrices["kebab_grill_1"], _bench.Assets.Prices.Prices.Single(p => p.EntityId == "kebab_grill_1").Price);
+        Assert.NotEqual(firstLevels, _bench.Assets.Progression.LevelsTargets["seaside"]);
+    }
+
+    [Theory]
+    [InlineData("{\"name\": \"No id\"}", null)]
+    [InlineData("{\"id\": \"pier\"}", "pier")]
+    [InlineData("not json", null)]
+    public void A_layout_head_names_the_restaurant_or_keeps_it_off_the_map(string text, string? expectedId)
+    {
+        var entry = RestaurantCatalog.ReadHead(text, "test.json");
+        Assert.Equal(expectedId, entry?.Id);
+        if (entry != null) Assert.Equal(int.MaxValue, entry.Order);
+    }
+}
