@@ -72,6 +72,12 @@ public static class EverythingBoughtRestaurant
             if (purchasable.BelongsToRestaurant) storage.SetRestaurantEntityData(restaurantKey, category, id, data);
             else storage.SetEntityData(category, id, data);
         }
+        // A player who has bought everything finished the first steps long ago.
+        storage.SetRestaurantEntityData(restaurantKey, TutorialProgressStorage.CategoryName.ToLower(CultureInfo.InvariantCulture),
+            TutorialProgressStorage.DefaultId, new Dictionary<string, string>
+            {
+                [TutorialProgressStorage.CurrentIndexKey] = int.MaxValue.ToString(CultureInfo.InvariantCulture),
+            });
         return purchasables.Count;
     }
 
