@@ -68,6 +68,8 @@ public static class GameSceneBuilder
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
+        SharingSceneSetup.Build(systems.Transform);
+        new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();
         managerObject.SetActive(true);
     }
 
