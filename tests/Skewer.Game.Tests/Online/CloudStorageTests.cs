@@ -170,7 +170,7 @@ public sealed class CloudStorageTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => new CloudStorage(userId, Database));
         Assert.Null(CloudStorage.TryCreate(new FixedAuth(userId), Database));
-        // The database refuses such pieces on its own as well ("a/b" is two safe pieces there).
+        // The database refuses such segments on its own as well ("a/b" is two safe segments there).
         if (!userId.Contains('/')) Assert.Throws<ArgumentException>(() => Database.FileOf("v2/users/" + userId + "/x"));
         Assert.DoesNotContain(Directory.GetFileSystemEntries(_bench.Folder, "*", SearchOption.AllDirectories), p => p.Contains("etc"));
     }

@@ -31,10 +31,10 @@ public sealed class LocalRealtimeDatabase : IRealtimeDatabase
     /// <summary>The file that holds a path's value; throws for a path that is not made of safe names.</summary>
     public string FileOf(string path)
     {
-        if (!LocalCloudFolder.TrySplit(path, out var pieces)) throw new ArgumentException("'" + path + "' is not a database path of safe names.", nameof(path));
-        var all = new string[pieces.Length + 1];
+        if (!LocalCloudFolder.TrySplit(path, out var segments)) throw new ArgumentException("'" + path + "' is not a database path of safe names.", nameof(path));
+        var all = new string[segments.Length + 1];
         all[0] = FolderName;
-        pieces.CopyTo(all, 1);
+        segments.CopyTo(all, 1);
         return _folder.FileFor(all, ".json");
     }
 

@@ -4,7 +4,7 @@ namespace Skewer.Game;
 
 /// <summary>
 /// The folder that stands in for the cloud back end. Every path below it is
-/// built from checked pieces, never from outside text, so nothing can reach
+/// built from checked segments, never from outside text, so nothing can reach
 /// beyond it.
 /// </summary>
 public sealed class LocalCloudFolder
@@ -23,35 +23,35 @@ public sealed class LocalCloudFolder
 
     public string Root { get; }
 
-    /// <summary>A file below the root from path pieces that are each a safe name; throws on any other piece.</summary>
-    public string FileFor(IReadOnlyList<string> pieces, string extension)
+    /// <summary>A file below the root from path segments that are each a safe name; throws on any other segment.</summary>
+    public string FileFor(IReadOnlyList<string> segments, string extension)
     {
-        ArgumentNullException.ThrowIfNull(pieces);
-        if (pieces.Count == 0) throw new ArgumentException("A path needs at least one piece.", nameof(pieces));
-        var parts = new string[pieces.Count + 1];
+        ArgumentNullException.ThrowIfNull(segments);
+        if (segments.Count == 0) throw new ArgumentException("A path needs at least one segment.", nameof(segments));
+        var parts = new string[segments.Count + 1];
         parts[0] = Root;
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = 0; i < segments.Count; i++)
         {
-            if (!CloudUserId.IsValid(pieces[i])) throw new ArgumentException("'" + pieces[i] + "' is not a safe path piece.", nameof(pieces));
-            parts[i + 1] = pieces[i];
+            if (!CloudUserId.IsValid(segments[i])) throw new ArgumentException("'" + segments[i] + "' is not a safe path segment.", nameof(segments));
+            parts[i + 1] = segments[i];
         }
         parts[^1] += extension;
         string path = Path.GetFullPath(Path.Combine(parts));
-        // The pieces cannot climb out, but a root given as a link is checked once more.
+        // The segments cannot climb out, but a root given as a link is checked once more.
         if (!path.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ArgumentException("The path leaves the cloud folder.", nameof(pieces));
+            throw new ArgumentException("The path leaves the cloud folder.", nameof(segments));
         return path;
     }
 
-    /// <summary>Splits a "/"-separated record path into pieces; false when any piece is not a safe name.</summary>
-    public static bool TrySplit(string? path, out string[] pieces)
+    /// <summary>Splits a "/"-separated record path into segments; false when any segment is not a safe name.</summary>
+    public static bool TrySplit(string? path, out string[] segments)
     {
-        pieces = Array.Empty<string>();
+        segments = Array.Empty<string>();
         if (string.IsNullOrEmpty(path)) return false;
         var split = path.Trim('/').Split('/');
         for (int i = 0; i < split.Length; i++)
             if (!CloudUserId.IsValid(split[i])) return false;
-        pieces = split;
+        segments = split;
         return true;
     }
 }

@@ -3,7 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Builds the sharing pieces of the game scene: the saved flags, the system and its two popups (closed).</summary>
+/// <summary>Builds the sharing segments of the game scene: the saved flags, the system and its two popups (closed).</summary>
 public static class SharingSceneSetup
 {
     public const string StorageId = "bright";
