@@ -76,6 +76,8 @@ public static class GameSceneBuilder
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
+        SharingSceneSetup.Build(systems.Transform);
+        new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();
         // Last, so its steps see what every other system did this frame.
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
         managerObject.SetActive(true);

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text.Json;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// The save back end while a player is signed in to the cloud: the whole save
+/// tree as one JSON record at "v2/users/{id}" (or "dev_users" for developers),
+/// written whole at every save. The tree stays in memory for the run, so later
+/// scenes load without reading the record again.
+///
+/// A record that could not be read is never overwritten: until a read succeeds,
+/// saves write nothing and the next load reads again. A record that is not a
+/// save is copied aside before the player starts over, so nothing is lost.
+/// </summary>
+public sealed class CloudStorage : StorageBase
+{
+    public const string UsersSlot = "users";
+    public const string DevUsersSlot = "dev_users";
+    public const string BrokenRecordsSlot = "broken_records";
+    public const string DevNameKey = "DevName";
+    public const string StorageVersionKey = "StorageVersion";
+
+    private readonly IRealtimeDatabase _database;
+    private readonly string _userId;
+    private string _currentUserDatabase;
+    private bool _recordKnown;
+    private bool _loading;
+
+    /// <summary>Throws an ArgumentException for a user id that is not a safe name.</summary>
+    public CloudStorage(string userId, IRealtimeDatabase database)
+    {
+        if (!CloudUserId.IsValid(userId)) throw new ArgumentException("The signed-in user id is not usable in a record path.", nameof(userId));
+        _database = database ?? throw new ArgumentNullException(nameof(database));
+        bool devSlot = Preferences.Store.GetInt(DevNameKey, 0) == 1;
+        _database.GoOnline();
+        _userId = userId;
+        _currentUserDatabase = RecordPath(devSlot ? DevUsersSlot : UsersSlot, userId);
+    }
+
+    /// <summary>The store of the signed-in player, or null (logged) when nobody usable is signed in.</summary>
+    public static CloudStorage? TryCreate(ICloudAuth auth, IRealtimeDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(auth);
+        string? id = auth.CurrentUserId;
+        if (!CloudUserId.IsValid(id))
+        {
+            Log.Error("[Cloud] No usable signed-in user (" + CloudUserId.Masked(id) + "); the save stays on this device.");
+            return null;
+        }
+        return new CloudStorage(id!, database);
+    }
+
+    public override string UserId => _userId;
+
+    /// <summary>Where the record lives now.</summary>
+    public string CurrentRecordPath => _currentUserDatabase;
+
+    /// <summary>True once the record has been read (or found absent), so saves may replace it.</summary>
+    public bool RecordKnown => _recordKnown;
+
+    public static string RecordPath(string slot, string userId)
+        => "v" + StorageVersion.ToString(CultureInfo.InvariantCulture) + "/" + slot + "/" + userId;
+
+    public override void Load()
+    {
+        if (IsReady && _recordKnown)
+        {
+            // Every save of this run kept the tree current; the record is not read again.
+            FireDataLoadedEvent();
+            return;
+        }
+        if (_loading) return;
+        _loading = true;
+        string path = _currentUserDatabase;
+        _database.GetRawJsonValue(path, result =>
+        {
+            _loading = false;
+            if (!result.Succeeded)
+            {
+                Log.Error("Loading data is failed!");
+                Log.Warning("[Cloud] Reading the save record failed (" + result.Error + "); playing on without saving to it until it is read.");
+                // The start-up waits for the loaded notice; it must not wait for ever.
+                Data ??= new UserData();
+                FireDataLoadedEvent();
+                return;
+            }
+            Data = ReadRecord(result.Value, path);
+            FireDataLoadedEvent();
+        });
+    }
+
+    public override void Save()
+    {
+        Preferences.Store.SetInt(StorageVersionKey, StorageVersion);
+        var tree = Data;
+        if (tree == null || !_recordKnown)
+        {
+            // Writing now would replace a record that was never read with this run's tree.
+            Log.Warning("[Cloud] The save record has not been read yet; nothing was written.");
+            FireDataSavedEvent();
+            return;
+        }
+        _database.SetRawJsonValue(_currentUserDatabase, GenerateCustomJson(tree), result =>
+        {
+            if (!result.Succeeded)
+            {
+                Log.Error("Failed saving data!");
+                Log.Warning("[Cloud] " + result.Error);
+            }
+            // Reported either way: the save system waits for it before it takes the next save.
+            FireDataSavedEvent();
+        });
+    }
+
+    public override void TransferDataToDevUser()
+    {
+        if (!_recordKnown)
+        {
+            // Removing a record this run never read would throw the player's progress away.
+            Log.Warning("[Cloud] The save record has not been read yet; it was not moved to the developer slot.");
+            return;
+        }
+        Preferences.Store.SetInt(DevNameKey, 1);
+        _database.RemoveValue(_currentUserDatabase, _ =>
+        {
+            _currentUserDatabase = RecordPath(DevUsersSlot, _userId);
+            Save();
+        });
+    }
+
+    private UserData ReadRecord(string? json, string path)
+    {
+        if (json == null)
+        {
+            // A new player: the first save creates the record.
+            _recordKnown = true;
+            return new UserData();
+        }
+        try
+        {
+            var tree = ParseCustomJson(json);
+            _recordKnown = true;
+            return tree;
+        }
+        catch (FormatException e)
+        {
+            KeepBrokenRecord(json, e.Message);
+            Log.Error("[Cloud] The save record '" + path + "' is damaged (" + e.Message + "); kept a copy under '" + BrokenRecordsSlot + "' and starting with an empty save.");
+            return new UserData();
+        }
+    }
+
+    private void KeepBrokenRecord(string text, string problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string copyPath = RecordPath(BrokenRecordsSlot, _userId + "_" + stamp);
+        string copy = JsonSerializer.Serialize(new Dictionary<string, string> { ["problem"] = problem, ["text"] = text });
+        _database.SetRawJsonValue(copyPath, copy, result =>
+        {
+            // Only once the copy is safe may a save replace the damaged record.
+            if (result.Succeeded) _recordKnown = true;
+            else Log.Error("[Cloud] Could not keep the damaged save record (" + result.Error + "); it is left in place and nothing is saved over it.");
+        });
+    }
+}

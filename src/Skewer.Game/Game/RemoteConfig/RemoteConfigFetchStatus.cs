@@ -1,0 +1,9 @@
+namespace Skewer.Game;
+
+/// <summary>How the last fetch of the remote values ended.</summary>
+public enum RemoteConfigFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

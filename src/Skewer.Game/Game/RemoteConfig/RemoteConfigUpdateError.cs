@@ -1,0 +1,10 @@
+namespace Skewer.Game;
+
+/// <summary>The error code carried by a real-time update notice; <see cref="None"/> when all is well.</summary>
+public enum RemoteConfigUpdateError
+{
+    None,
+    StreamError,
+    ConfigFetchFailed,
+    ConfigUpdateUnavailable,
+}

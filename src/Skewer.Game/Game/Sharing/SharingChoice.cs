@@ -1,0 +1,9 @@
+namespace Skewer.Game;
+
+/// <summary>The player's answer as the bandwidth-sharing service keeps it.</summary>
+public enum SharingChoice
+{
+    None,
+    Agreed,
+    Disagreed,
+}

@@ -1,0 +1,198 @@
+using Skewer.Engine;
+
+namespace Skewer.Game.Tests.Online;
+
+public sealed class CloudStorageTests : IDisposable
+{
+    private const string Player = "a1b2c3d4e5f60718";
+    private readonly OnlineBench _bench = new();
+    private int _loaded, _saved;
+
+    public void Dispose() => _bench.Dispose();
+
+    private LocalRealtimeDatabase Database => _bench.Cloud.Database;
+    private string UsersFile => Database.FileOf(CloudStorage.RecordPath(CloudStorage.UsersSlot, Player));
+    private string DevFile => Database.FileOf(CloudStorage.RecordPath(CloudStorage.DevUsersSlot, Player));
+
+    private CloudStorage NewStore()
+    {
+        var store = new CloudStorage(Player, Database);
+        store.DataLoaded += () => _loaded++;
+        store.DataSaved += () => _saved++;
+        return store;
+    }
+
+    private void LoadAndWait(CloudStorage store)
+    {
+        int before = _loaded;
+        store.Load();
+        _bench.RunUntil(() => _loaded > before, "the load");
+    }
+
+    private void SaveAndWait(CloudStorage store)
+    {
+        int before = _saved;
+        store.Save();
+        _bench.RunUntil(() => _saved > before, "the save");
+    }
+
+    private static void PutCoins(CloudStorage store, string restaurant, string amount)
+        => store.SetRestaurantEntityData(restaurant, "currencies", "soft", new Dictionary<string, string> { ["amount"] = amount });
+
+    [Fact]
+    public void A_new_player_gets_an_empty_tree_and_the_first_save_creates_the_record_as_the_save_json()
+    {
+        var store = NewStore();
+        LoadAndWait(store);
+        Assert.True(store.IsReady);
+        Assert.Empty(store.Data!.Restaurants);
+        Assert.False(File.Exists(UsersFile));
+
+        PutCoins(store, "zelvaro", "120");
+        SaveAndWait(store);
+
+        Assert.Equal(StorageBase.GenerateCustomJson(store.Data!), File.ReadAllText(UsersFile));
+        Assert.Equal(2, Preferences.Store.GetInt(CloudStorage.StorageVersionKey));
+        Assert.EndsWith(Path.Combine("database", "v2", "users", Player + ".json"), UsersFile);
+    }
+
+    [Fact]
+    public void A_later_scene_loads_from_memory_and_a_save_keeps_every_restaurant()
+    {
+        var store = NewStore();
+        LoadAndWait(store);
+        PutCoins(store, "zelvaro", "120");
+        PutCoins(store, "happy_kebab", "7");
+        SaveAndWait(store);
+
+        // Whatever the record says now, the run's tree is the one in memory.
+        File.WriteAllText(UsersFile, "{\"global\":{},\"restaurants\":{}}");
+        store.Load();
+        Assert.Equal(2, _loaded);
+        store.CleanAllCachedData("happy_kebab");
+        PutCoins(store, "happy_kebab", "9");
+        SaveAndWait(store);
+
+        var saved = StorageBase.ParseCustomJson(File.ReadAllText(UsersFile));
+        Assert.Equal(2, saved.Restaurants.Count);
+        Assert.Contains("\"amount\": \"120\"", File.ReadAllText(UsersFile));
+    }
+
+    [Fact]
+    public void The_developer_switch_moves_the_record_to_the_developer_slot_and_later_runs_stay_there()
+    {
+        var store = NewStore();
+        LoadAndWait(store);
+        PutCoins(store, "zelvaro", "55");
+        SaveAndWait(store);
+        string json = File.ReadAllText(UsersFile);
+
+        int before = _saved;
+        store.TransferDataToDevUser();
+        _bench.RunUntil(() => _saved > before, "the move");
+
+        Assert.False(File.Exists(UsersFile));
+        Assert.Equal(json, File.ReadAllText(DevFile));
+        Assert.Equal(1, Preferences.Store.GetInt(CloudStorage.DevNameKey));
+        Assert.EndsWith("/dev_users/" + Player, new CloudStorage(Player, Database).CurrentRecordPath);
+    }
+
+    [Fact]
+    public void A_failed_read_lets_the_game_start_but_never_overwrites_the_record_and_the_next_load_reads_again()
+    {
+        var first = NewStore();
+        LoadAndWait(first);
+        PutCoins(first, "zelvaro", "999");
+        SaveAndWait(first);
+        string record = File.ReadAllText(UsersFile);
+
+        var store = NewStore();
+        Database.IsOffline = true;
+        LoadAndWait(store);
+        Assert.True(store.IsReady);
+        Assert.True(_bench.LogSink.Contains("Loading data is failed!"));
+
+        Database.IsOffline = false;
+        PutCoins(store, "zelvaro", "1");
+        SaveAndWait(store);
+        Assert.Equal(record, File.ReadAllText(UsersFile));
+        store.TransferDataToDevUser();
+        _bench.Frames(2);
+        Assert.True(File.Exists(UsersFile));
+
+        LoadAndWait(store);
+        Assert.True(store.RecordKnown);
+        Assert.Equal("999", store.GetRestaurantEntityData("zelvaro", "currencies", "soft")!["amount"]);
+    }
+
+    [Fact]
+    public void A_damaged_record_is_copied_aside_before_the_player_starts_over()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UsersFile)!);
+        File.WriteAllText(UsersFile, "[1, 2, 3]");
+        var store = NewStore();
+
+        LoadAndWait(store);
+        _bench.Frames(2);
+
+        var copies = Directory.GetFiles(Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(UsersFile)!)!, CloudStorage.BrokenRecordsSlot));
+        var copy = Assert.Single(copies);
+        Assert.Contains("[1, 2, 3]", File.ReadAllText(copy));
+        Assert.True(store.RecordKnown);
+
+        SaveAndWait(store);
+        StorageBase.ParseCustomJson(File.ReadAllText(UsersFile));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_still_reported_so_later_saves_go_ahead()
+    {
+        var store = NewStore();
+        LoadAndWait(store);
+        Database.IsOffline = true;
+
+        SaveAndWait(store);
+
+        Assert.True(_bench.LogSink.Contains("Failed saving data!"));
+        Database.IsOffline = false;
+        SaveAndWait(store);
+        Assert.True(File.Exists(UsersFile));
+    }
+
+    [Theory]
+    [InlineData("../../etc")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("")]
+    [InlineData("name with spaces")]
+    [InlineData("..")]
+    public void A_user_id_that_is_not_a_safe_name_never_reaches_a_path(string userId)
+    {
+        Assert.Throws<ArgumentException>(() => new CloudStorage(userId, Database));
+        Assert.Null(CloudStorage.TryCreate(new FixedAuth(userId), Database));
+        // The database refuses such segments on its own as well ("a/b" is two safe segments there).
+        if (!userId.Contains('/')) Assert.Throws<ArgumentException>(() => Database.FileOf("v2/users/" + userId + "/x"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(_bench.Folder, "*", SearchOption.AllDirectories), p => p.Contains("etc"));
+    }
+
+    [Fact]
+    public void Signing_in_keeps_one_anonymous_player_across_runs()
+    {
+        Assert.Null(_bench.Cloud.Auth.CurrentUserId);
+        OnlineResult<string>? answer = null;
+        _bench.Cloud.Auth.SignInAnonymously(r => answer = r);
+        _bench.RunUntil(() => answer.HasValue, "the sign-in");
+
+        Assert.True(CloudUserId.IsValid(answer!.Value.Value));
+        var nextRun = new LocalCloudAuth(_bench.Cloud.Folder, _bench.Cloud.Dispatcher);
+        Assert.Equal(answer.Value.Value, nextRun.CurrentUserId);
+        Assert.NotNull(CloudStorage.TryCreate(nextRun, Database));
+    }
+
+    private sealed class FixedAuth : ICloudAuth
+    {
+        public FixedAuth(string? id) => CurrentUserId = id;
+        public string? CurrentUserId { get; }
+        public void SignInAnonymously(Action<OnlineResult<string>> onComplete) => throw new NotSupportedException();
+    }
+}
