@@ -71,6 +71,7 @@ public static class GameSceneBuilder
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, restaurant, upgradesPopup);
+        AdsSceneSetup.Build(systems.Transform, hud.Transform);
         managerObject.SetActive(true);
     }
 
