@@ -31,8 +31,8 @@ public static class PlaceholderAdViewBuilder
         var headline = PopupWindowBuilder.AddLabel(headlineRect.Transform, "", 88f, PopupStyle.Header);
         headline.RaycastTarget = false;
 
-        var bodyRect = UiRect.Create("Body", posterRect.Transform).SetAnchored(new Vector2(0.5f, 0.36f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 200f));
-        var body = PopupWindowBuilder.AddBodyText(bodyRect.Transform, "A placeholder advert from the in-game ad network.\nNo real ads here.", 44f);
+        var bodyRect = UiRect.Create("Body", posterRect.Transform).SetAnchored(new Vector2(0.5f, 0.36f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 240f));
+        var body = PopupWindowBuilder.AddBodyText(bodyRect.Transform, "A placeholder advert from\nthe in-game ad network.\nNo real ads here.", 42f);
         body.RaycastTarget = false;
 
         var captionRect = UiRect.Create("Caption", root.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 90f));
