@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         SharingSceneSetup.Build(systems.Transform);
         new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();
+        AdsSceneSetup.Build(systems.Transform, hud.Transform);
         // Last, so its steps see what every other system did this frame.
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
         managerObject.SetActive(true);

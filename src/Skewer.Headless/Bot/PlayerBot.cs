@@ -35,6 +35,7 @@ public sealed class PlayerBot
     private float _popupTime;
     private float _sinceTap;
     private bool _upgradesVisited;
+    private PlaceholderAdOverlay? _adOverlay;
 
     public PlayerBot(World world)
     {
@@ -50,6 +51,7 @@ public sealed class PlayerBot
     public void Think(float dt)
     {
         if (TapInProgress()) return;
+        if (HandleFullScreenAd(dt)) return;
         var manager = GameBootstrap.FindManager(_world);
         if (manager is not { IsGameReady: true }) return;
         var registry = manager.GameContext.GameEntitiesProvider;
@@ -251,6 +253,22 @@ public sealed class PlayerBot
             button = FindButton(popup, "ClaimButton") ?? FindButton(popup, "LaterButton") ?? popup.Window?.CloseButton;
         }
         if (button == null || !button.IsActiveAndEnabled || !button.IsEffectivelyInteractable) return true;
+        var rect = button.GetComponent<UiRect>()?.GetScreenRect();
+        if (rect == null) return true;
+        StartTap(rect.Value.Center);
+        return true;
+    }
+
+    // A full-screen ad covers everything: wait for its close button, as a person would, and tap it.
+    private bool HandleFullScreenAd(float dt)
+    {
+        if (_adOverlay == null || _adOverlay.IsDestroyed)
+            _adOverlay = _world.PersistentScene.FindComponent<PlaceholderAdOverlay>(includeInactive: true);
+        if (_adOverlay == null || !_adOverlay.IsOpen) return false;
+        Release();
+        _sinceTap += dt;
+        var button = _adOverlay.CloseButton;
+        if (_sinceTap < TapSpacing || button == null || !button.IsActiveAndEnabled || !button.IsEffectivelyInteractable) return true;
         var rect = button.GetComponent<UiRect>()?.GetScreenRect();
         if (rect == null) return true;
         StartTap(rect.Value.Center);

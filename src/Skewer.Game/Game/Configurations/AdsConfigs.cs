@@ -28,4 +28,7 @@ public sealed class AdsConfigs
     public int BannerRefreshRateLong { get; set; } = 10;
     public int BannerImpressionThresholdToSwitchToLongRefresh { get; set; } = int.MaxValue;
     public bool ShowImmersiveAdToFirstTimeUser { get; set; }
+
+    /// <summary>Which ad back end the game installs: "debug" (shows nothing) or "placeholder" (the in-process ad network).</summary>
+    public string AdsProvider { get; set; } = AdsProviderNames.Debug;
 }

@@ -33,6 +33,7 @@ public sealed class AdsConfigSetter : ConfigSetter
         config.BannerRefreshRateLong = service.GetIntConfig("banner_refresh_rate_long");
         config.BannerImpressionThresholdToSwitchToLongRefresh = service.GetIntConfig("banner_impression_threshold");
         config.ShowImmersiveAdToFirstTimeUser = service.GetBoolConfig("show_to_first_time_users");
+        config.AdsProvider = AdsProviderNames.Parse(service.GetStringConfig("ads_provider"));
     }
 
     public override void UpdateLiveConfigDataFrom(ConfigsProvider configsProvider)

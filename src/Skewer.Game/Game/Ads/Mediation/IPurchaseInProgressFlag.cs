@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>What the app-open logic needs of the purchase service: whether a store purchase has taken the focus.</summary>
+public interface IPurchaseInProgressFlag
+{
+    bool PurchaseInProgress { get; set; }
+}

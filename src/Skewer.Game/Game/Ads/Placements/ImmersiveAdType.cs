@@ -1,0 +1,10 @@
+namespace Skewer.Game;
+
+/// <summary>Which in-scene ad panel a placement is; the value names are part of its analytics events.</summary>
+public enum ImmersiveAdType
+{
+    restaurant_sign = 0,
+    apploader = 1,
+    spawn = 2,
+    pickup = 3,
+}
