@@ -44,7 +44,7 @@ public static class GameSceneBuilder
         var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
         WorkersSceneSetup.AddTo(systems.Transform);
         CarsSceneSetup.Build(systems.Transform);
-        new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
+        var analytics = new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
         new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
@@ -81,6 +81,7 @@ public static class GameSceneBuilder
         AdsSceneSetup.Build(systems.Transform, hud.Transform);
         // Last, so its steps see what every other system did this frame.
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
+        TrackingSceneSetup.Build(analytics.Transform, map);
         managerObject.SetActive(true);
     }
 

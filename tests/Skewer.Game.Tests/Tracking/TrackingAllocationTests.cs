@@ -1,0 +1,51 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Tracking;
+
+public sealed class TrackingAllocationTests : IDisposable
+{
+    private readonly TrackingWorld _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void Open_runs_of_transfers_and_pick_ups_fed_every_frame_allocate_nothing()
+    {
+        var w = _t.W;
+        var root = new SceneObject("restaurant").Transform;
+        var grill = MachinePrefabs.BuildGrillMachine(root, "grill_1", w.Kebab);
+        var counter = CounterPrefabs.BuildCounter(root, "counter_1", w.Kebab, w.Cash);
+        var hands = w.Stack("player_stack", w.Kebab, 10);
+        var cash = w.Make<CashSource>("counter_cash", s => s.Setup(w.Cash, 4));
+        w.Make<RestaurantEntity>("zelvaro", r => r.InitialMoneyStack = cash);
+        _t.Progression();
+        var items = _t.Helper<ItemsTrackingAnalyticsHelper>(h => h.Setup(w.Kebab, w.Box, w.Trash, 1f).SetPlayerHolders(hands));
+        var money = _t.Helper<MoneyTrackingAnalyticsHelper>(h => h.Setup(1f));
+        var kebab = _t.Spawn(w.Kebab);
+        var coin = _t.Spawn(w.Cash, currencyValue: 5);
+
+        void Frame()
+        {
+            w.Events.NotifyAboutItemTransferred(grill.ItemsHolder, hands, kebab);
+            w.Events.NotifyAboutItemTransferred(hands, counter.GoodsHolder, kebab);
+            cash.RaiseRemoved(coin);
+            _t.Frames(1);
+        }
+
+        for (int i = 0; i < 30; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, 1), (items.OpenProcessCount, money.OpenProcessCount));
+        Assert.Empty(_t.Events);
+    }
+
+    // A cash stack the test can take from without moving anything.
+    private sealed class CashSource : StackEntity
+    {
+        public void RaiseRemoved(Item item) => OnItemRemoved(item);
+    }
+}
