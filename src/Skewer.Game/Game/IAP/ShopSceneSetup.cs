@@ -39,7 +39,7 @@ public static class ShopSceneSetup
         var button = PopupWindowBuilder.AddButton(hudCanvas, "ShopButton", "Shop", PopupStyle.GreenButton,
             new Vector2(1f, 1f), Vector2.Zero, ShopStyle.ShopButtonSize, 30f);
         button.Rect.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), ShopStyle.ShopButtonPosition, ShopStyle.ShopButtonSize);
-        var label = button.SceneObject.GetComponentInChildren<UiText>();
+        var label = button.SceneObject.GetComponentInChildren<UiText>(true);
         if (label != null) label.FontSize = 44f;
         button.SceneObject.SetActive(false);
         return button;

@@ -25,7 +25,7 @@ public static class OfferPopupBuilder
 
         var button = PopupWindowBuilder.AddButton(body, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 130f));
-        var price = button.SceneObject.GetComponentInChildren<UiText>()!;
+        var price = button.SceneObject.GetComponentInChildren<UiText>(true)!;
         // The window's own close button already closes the popup.
         popup.Setup(type, null, button, price);
         return popup;

@@ -45,7 +45,7 @@ public static class StorePopupBuilder
 
         var button = PopupWindowBuilder.AddButton(rect.Transform, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 100f), 30f);
-        var price = button.SceneObject.GetComponentInChildren<UiText>()!;
+        var price = button.SceneObject.GetComponentInChildren<UiText>(true)!;
         price.FontSize = 44f;
         rect.SceneObject.AddComponent<StoreItem>().Setup(type, button, price);
     }
@@ -65,7 +65,7 @@ public static class StorePopupBuilder
         rect.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(amount);
         var button = PopupWindowBuilder.AddButton(rect.Transform, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(220f, 92f), 30f);
-        var price = button.SceneObject.GetComponentInChildren<UiText>()!;
+        var price = button.SceneObject.GetComponentInChildren<UiText>(true)!;
         price.FontSize = 42f;
         var item = rect.SceneObject.AddComponent<StoreItem>().Setup(type, button, price);
         item.IsTile = true;
