@@ -139,7 +139,7 @@ public sealed class ProductsStorageEntity : GameEntity
             if (left > timer.TotalDuration + AllowedClockSkewSeconds)
             {
                 Log.Warning("[IAP] Saved " + key + " lies further ahead than the timer's length; it is cut to the full length.");
-                endTime -= left - timer.TotalDuration;
+                endTime = TimeUtil.GetTotalSecondsFromDate(TimeUtil.UtcNow()) + timer.TotalDuration;
                 left = timer.TotalDuration;
             }
             timer.EndTime = endTime;
