@@ -75,6 +75,7 @@ public static class GameSceneBuilder
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
         BoostersSceneSetup.Build(systems.Transform, hud.Transform);
+        ShopSceneSetup.Build(systems.Transform, hud.Transform);
         RobotsSceneSetup.Build(systems.Transform, hud.Transform);
         SharingSceneSetup.Build(systems.Transform);
         new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();

@@ -1,0 +1,5 @@
+namespace Skewer.Game;
+
+public sealed class NeedForSpeedOfferPopup : OfferPopup
+{
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>Builds an offer popup: the product's name in big letters, its pitch, what it gives and a buy button with the price.</summary>
+public static class OfferPopupBuilder
+{
+    public static T Build<T>(ProductIdType type, Transform? parent = null) where T : OfferPopup, new()
+    {
+        // An offer is a chance, not news: it does not wait behind other popups.
+        var popup = PopupWindowBuilder.Create<T>(typeof(T).Name, ProductTexts.TitleOf(type), ShopStyle.OfferPanelSize, PopupQueueType.OpenOnlyIfQueueIsEmpty, parent: parent);
+        var body = popup.Window!.Body.Transform;
+
+        var pitchRect = UiRect.Create("Pitch", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 120f));
+        PopupWindowBuilder.AddBodyText(pitchRect.Transform, ProductTexts.PitchOf(type), 48f);
+
+        float y = -200f;
+        if (type is ProductIdType.StarterPack or ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack)
+        {
+            AddRewardLine(body, HudStyle.GemSprite, y, hard: true);
+            y -= 130f;
+        }
+        if (type == ProductIdType.StarterPack) AddRewardLine(body, HudStyle.CoinSprite, y, hard: false);
+
+        var button = PopupWindowBuilder.AddButton(body, "BuyButton", "", PopupStyle.GreenButton,
+            new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 130f));
+        var price = button.SceneObject.GetComponentInChildren<UiText>(true)!;
+        // The window's own close button already closes the popup.
+        popup.Setup(type, null, button, price);
+        return popup;
+    }
+
+    private static void AddRewardLine(Transform body, string sprite, float y, bool hard)
+    {
+        var line = UiRect.Create(hard ? "Gems" : "Cash", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(420f, 110f));
+        var back = line.SceneObject.AddComponent<UiImage>();
+        back.Color = ShopStyle.CardFace;
+        back.CornerRadius = 40f;
+        back.RaycastTarget = false;
+        var icon = UiRect.Create("Icon", line.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(92f));
+        var image = icon.SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        var labelRect = UiRect.Create("Amount", line.Transform).Stretch(130f, 0f, 20f, 0f);
+        var label = PopupWindowBuilder.AddLabel(labelRect.Transform, "", 66f, hard ? ShopStyle.GemText : ShopStyle.CoinText);
+        if (hard) line.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(label);
+        else line.SceneObject.AddComponent<SoftCurrencyRewardView>().Setup(label);
+    }
+}

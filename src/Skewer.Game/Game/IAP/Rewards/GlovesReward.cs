@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>A capacity booster for the product's effect time.</summary>
+public sealed class GlovesReward : Reward
+{
+    /// <summary>Seconds shown on the booster's countdown; set when the effect timer starts or is loaded.</summary>
+    public float TimeInSeconds { get; set; }
+}

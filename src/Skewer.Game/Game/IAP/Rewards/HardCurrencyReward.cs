@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Hard currency from a shop product.</summary>
+public sealed class HardCurrencyReward : Reward
+{
+    public int Amount { get; set; }
+}

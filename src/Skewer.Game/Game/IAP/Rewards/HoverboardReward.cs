@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>A speed booster without end.</summary>
+public sealed class HoverboardReward : Reward
+{
+}

@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Every player and worker upgrade to its last level.</summary>
+public sealed class MaxUpgradesReward : Reward
+{
+}

@@ -1,0 +1,6 @@
+namespace Skewer.Game;
+
+/// <summary>Advertising off.</summary>
+public sealed class NoAdsReward : Reward
+{
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Adds the shop to the game scene: the catalogue's saved entity, the in-app purchase
+/// system (before the offers, so owned products are left out of the first offer),
+/// the store with its HUD button, the offers and the starter pack's countdown.
+/// </summary>
+public static class ShopSceneSetup
+{
+    /// <param name="systems">The manager's systems object; the four systems go at its end.</param>
+    /// <param name="hudCanvas">The HUD canvas object.</param>
+    public static IAPSystem Build(Transform systems, Transform hudCanvas)
+    {
+        var products = new SceneObject("ProductsStorage").AddComponent<ProductsStorageEntity>();
+        products.Configure(ProductsStorageEntity.DefaultId, saveState: true);
+
+        var storePopup = StorePopupBuilder.Build();
+        OfferPopupBuilder.Build<StarterPackOfferPopup>(ProductIdType.StarterPack);
+        OfferPopupBuilder.Build<NeedForSpeedOfferPopup>(ProductIdType.NeedForSpeedPack);
+        OfferPopupBuilder.Build<NoAdsOfferPopup>(ProductIdType.NoAds);
+        OfferPopupBuilder.Build<MaxPackOfferPopup>(ProductIdType.MaxPack);
+        var storeButton = BuildShopButton(hudCanvas);
+        var starterTimer = OfferTimerBuilder.Build(hudCanvas, ProductIdType.StarterPack, out var starterButton);
+
+        var iapObject = new SceneObject("IAPSystem", systems);
+        var iap = iapObject.AddComponent<IAPSystem>();
+        var rewards = iapObject.AddComponent<RewardsHandler>();
+        var store = new SceneObject("StoreSystem", systems).AddComponent<StoreSystem>().Setup(products, storePopup, storeButton);
+        var offers = new SceneObject("OffersSystem", systems).AddComponent<OffersSystem>().Setup(products, starterButton);
+        new SceneObject("IAPWidgetsSystem", systems).AddComponent<IAPWidgetsSystem>().Setup(products, starterTimer);
+        return iap.Setup(store, offers, rewards, products);
+    }
+
+    public static UiButton BuildShopButton(Transform hudCanvas)
+    {
+        var button = PopupWindowBuilder.AddButton(hudCanvas, "ShopButton", "Shop", PopupStyle.GreenButton,
+            new Vector2(1f, 1f), Vector2.Zero, ShopStyle.ShopButtonSize, 30f);
+        button.Rect.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), ShopStyle.ShopButtonPosition, ShopStyle.ShopButtonSize);
+        var label = button.SceneObject.GetComponentInChildren<UiText>(true);
+        if (label != null) label.FontSize = 44f;
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+}

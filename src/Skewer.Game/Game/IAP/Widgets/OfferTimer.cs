@@ -1,0 +1,62 @@
+using System.Globalization;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>The HUD countdown of a running offer, as "hh:mm:ss" with hours not wrapped at a day.</summary>
+public sealed class OfferTimer : Component
+{
+    private const int SecondsPerHour = 3600;
+
+    // Texts under an hour are kept once made; above that a text is made only when the shown second changes.
+    private static readonly string?[] UnderAnHourTexts = new string?[SecondsPerHour];
+
+    private UiText? _timerText;
+    private ProductIdType _productIdType;
+    private long _shownSeconds = -1;
+
+    public ProductIdType ProductIdType => _productIdType;
+    public UiText? TimerText => _timerText;
+    public bool IsActive => SceneObject.ActiveSelf;
+
+    /// <summary>Scene data: the kind whose offer it counts down and its label.</summary>
+    public OfferTimer Setup(ProductIdType productIdType, UiText? timerText)
+    {
+        _productIdType = productIdType;
+        _timerText = timerText;
+        _shownSeconds = -1;
+        return this;
+    }
+
+    public void Show(float timeLeft)
+    {
+        UpdateTime(timeLeft);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        UpdateTime(0f);
+        SceneObject.SetActive(false);
+    }
+
+    public void UpdateTime(float timeInSecondsLeft)
+    {
+        long whole = timeInSecondsLeft > 0f ? (long)Math.Floor(timeInSecondsLeft) : 0;
+        if (whole == _shownSeconds || _timerText == null) return;
+        _shownSeconds = whole;
+        _timerText.Text = Format(whole);
+    }
+
+    /// <summary>Whole seconds as "{0:00}:{1:00}:{2:00}" of hours, minutes and seconds.</summary>
+    public static string Format(long wholeSeconds)
+    {
+        if (wholeSeconds < 0) wholeSeconds = 0;
+        if (wholeSeconds < SecondsPerHour)
+            return UnderAnHourTexts[wholeSeconds] ??= Compose(wholeSeconds);
+        return Compose(wholeSeconds);
+    }
+
+    private static string Compose(long s)
+        => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", s / SecondsPerHour, s % SecondsPerHour / 60, s % 60);
+}

@@ -1,0 +1,4 @@
+namespace Skewer.Game;
+
+/// <summary>A countdown widget and the product whose offer it follows.</summary>
+public sealed record OfferTimerData(OfferTimer Timer, Product Product);

@@ -1,0 +1,122 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.IAP;
+
+public sealed class OffersTests : IDisposable
+{
+    private readonly ShopScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private int OffersOpened => _scene.Opened.Count(p => p is OfferPopup);
+
+    [Fact]
+    public void Without_enough_levels_no_offer_opens_at_game_ready()
+    {
+        // This scene has no progression store: the total level counts as not reached.
+        _scene.Load();
+        Assert.Equal(0, OffersOpened);
+        Assert.Null(_scene.Popups.ActivePopup);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { 0, 1, 1, 2, 2, 3 })]
+    [InlineData(1, new[] { 1, 2, 3, 4, 5, 6 })]
+    public void Every_nth_interstitial_opens_a_random_offer(int delay, int[] openedAfterEach)
+    {
+        _scene.Load();
+        _scene.Config.InterstitialDelayBetweenOffers = delay;
+        var opened = new List<int>();
+        for (int i = 0; i < openedAfterEach.Length; i++)
+        {
+            _scene.Events.NotifyAboutInterstitialAdShown();
+            opened.Add(OffersOpened);
+        }
+        Assert.Equal(openedAfterEach, opened);
+        // Only products that can be bought: the starter pack's offer never started.
+        Assert.DoesNotContain(_scene.Opened, p => p is StarterPackOfferPopup);
+    }
+
+    [Fact]
+    public void With_nothing_left_to_offer_the_rule_opens_nothing_and_still_starts_counting_again()
+    {
+        _scene.Load();
+        _scene.Config.InterstitialDelayBetweenOffers = 2;
+        foreach (var product in _scene.Products.Products) product.IsActive = true;
+
+        _scene.Events.NotifyAboutInterstitialAdShown();
+        _scene.Events.NotifyAboutInterstitialAdShown();
+
+        Assert.Equal(0, OffersOpened);
+        Assert.Equal(0, _scene.Offers.InterstitialsCounter);
+    }
+
+    [Fact]
+    public void The_offer_countdown_reads_hours_beyond_a_day_and_only_whole_seconds()
+    {
+        Assert.Equal("25:01:01", OfferTimer.Format(90061));
+        Assert.Equal("00:00:59", OfferTimer.Format((long)Math.Floor(59.5)));
+        Assert.Equal("00:00:00", OfferTimer.Format(-3));
+    }
+
+    [Fact]
+    public void Buying_the_hr_room_opens_the_starter_pack_with_its_countdown_which_hides_once_it_is_bought()
+    {
+        _scene.Load();
+        var starter = _scene.Product(ProductIdType.StarterPack);
+        var widgets = _scene.Fixture.Manager!.GetComponentInChildren<IAPWidgetsSystem>(true)!;
+        var timer = widgets.Timers[0];
+        Assert.False(timer.IsActive);
+
+        _scene.Events.NotifyAboutEntityPurchased(HrRoom());
+        _scene.Fixture.Frames(3);
+
+        Assert.Single(_scene.Opened.OfType<StarterPackOfferPopup>());
+        Assert.Equal(_scene.Config.StarterPackOfferTime, starter.OfferTimer!.SecondsLeft, 1f);
+        Assert.True(timer.IsActive);
+        Assert.Equal(OfferTimer.Format((long)starter.OfferTimer.SecondsLeft), timer.TimerText!.Text);
+        Assert.True(_scene.Store.StoreButton!.SceneObject.ActiveSelf);
+
+        // A second announcement does not restart the countdown.
+        float left = starter.OfferTimer.SecondsLeft;
+        _scene.Fixture.Frames(50);
+        _scene.Events.NotifyAboutEntityPurchased(HrRoom());
+        Assert.True(starter.OfferTimer.SecondsLeft < left - 0.5f);
+
+        var popup = _scene.Opened.OfType<StarterPackOfferPopup>().First();
+        popup.PurchaseButton!.Click();
+        _scene.Fixture.Frames(2);
+        Assert.True(starter.IsActive);
+        Assert.False(timer.IsActive);
+    }
+
+    [Fact]
+    public void A_running_countdown_costs_no_allocations_per_frame()
+    {
+        _scene.Load();
+        var starter = _scene.Product(ProductIdType.StarterPack);
+        starter.OfferTimer!.Start();
+        starter.OfferTimer.SecondsLeft = 3000f;
+        starter.EffectTimer!.SecondsLeft = 3000f;
+        _scene.Fixture.Frames(20);
+        // The whole countdown under an hour has been shown once, as a long session would have.
+        for (int s = 0; s < 3600; s++) OfferTimer.Format(s);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Fixture.Frames(500);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.InRange(starter.OfferTimer.SecondsLeft, 2989f, 2991f);
+    }
+
+    private static PurchasableEntity HrRoom()
+    {
+        var room = new SceneObject("hr_room").AddComponent<DefaultEntity>();
+        room.Configure("hr_room");
+        var purchasable = new SceneObject("hr_room_purchase").AddComponent<PurchasableEntity>();
+        purchasable.Setup(room, false);
+        return purchasable;
+    }
+}
