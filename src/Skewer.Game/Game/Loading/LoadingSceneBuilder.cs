@@ -48,6 +48,7 @@ public static class LoadingSceneBuilder
         if (existing?.Cloud != null) return existing.Cloud;
         try
         {
+            // A few small local files: read on the main thread, so the start-up takes frames, not worker round trips.
             return LocalCloudHost.Create(new LocalCloud(World.Current!.MainThread, runInline: true)).Cloud;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
