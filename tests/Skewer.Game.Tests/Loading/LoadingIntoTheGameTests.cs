@@ -25,6 +25,10 @@ public sealed class LoadingIntoTheGameTests : IDisposable
         GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
+        // The start-up puts the cloud back ends in the service slots.
+        AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
+        AttributionService.AttributionProvider = new DebugAttributionProvider();
+        RemoteConfigsServiceProvider.Service = null;
         DataPaths.Override(null);
         Preferences.Store = new PreferenceStore();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);

@@ -12,6 +12,9 @@ public static class LoadingSceneBuilder
     public const int SortingOrder = 1000;
     public const float HideTime = 0.25f;
 
+    /// <summary>How long the bar rests at its last step: short, so a fresh start reaches the restaurant quickly.</summary>
+    public const float StartupHoldSeconds = 0.1f;
+
     private static readonly ColorRgba Background = ColorRgba.FromHex("#FF9A2E");
     private static readonly ColorRgba Band = ColorRgba.FromHex("#E2702A");
     private static readonly ColorRgba BarTrack = ColorRgba.FromHex("#5C2A0C").WithAlpha(0.55f);
@@ -20,7 +23,39 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         BuildNavigationManager();
-        new SceneObject("LoadingStartup").AddComponent<LoadingStartup>();
+        BuildGameLoader();
+    }
+
+    /// <summary>The start-up over the local cloud of the data folder; without it the start-up runs on the in-process services.</summary>
+    public static GameLoader BuildGameLoader(LocalCloud? cloud = null, bool installCloudStorage = false)
+    {
+        cloud ??= OpenLocalCloud();
+        var root = new SceneObject("GameLoader");
+        var loader = root.AddComponent<GameLoader>();
+        if (cloud == null) return loader.Setup(null, null, null, null, StartupHoldSeconds);
+
+        var remoteConfigs = CloudRemoteConfigsController.Create(cloud.RemoteConfig);
+        var cloudInitializer = root.AddComponent<CloudInitializer>()
+            .Setup(cloud.Auth, cloud.Analytics, cloud.Database, remoteConfigs, installCloudStorage);
+        var attribution = root.AddComponent<AttributionInitializer>().Setup(cloud.Attribution);
+        var liveOps = new SceneObject("LiveOpsManager").AddComponent<LiveOpsManager>().Setup(cloud.Auth, cloud.Documents, cloud.Analytics);
+        return loader.Setup(cloudInitializer, attribution, liveOps, cloud.Analytics, StartupHoldSeconds);
+    }
+
+    private static LocalCloud? OpenLocalCloud()
+    {
+        var existing = World.Current?.PersistentScene.FindComponent<LocalCloudHost>();
+        if (existing?.Cloud != null) return existing.Cloud;
+        try
+        {
+            // A few small local files: read on the main thread, so the start-up takes frames, not worker round trips.
+            return LocalCloudHost.Create(new LocalCloud(World.Current!.MainThread, runInline: true)).Cloud;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Cloud] The local cloud folder could not be opened (" + e.Message + "); starting without it.");
+            return null;
+        }
     }
 
     /// <summary>A navigation manager with its loading screen shown; a second one removes itself when it wakes.</summary>

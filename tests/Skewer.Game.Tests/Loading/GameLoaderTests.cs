@@ -1,0 +1,200 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Loading;
+
+/// <summary>The start-up of the loading scene over the local cloud, and over services that never answer.</summary>
+public sealed class GameLoaderTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-loader-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink _log = new();
+    private readonly float _previousLimit = StartupWait.LimitSeconds;
+    private World _world = null!;
+    private bool _gameLoaded;
+    private GameLoader _loader = null!;
+
+    public GameLoaderTests()
+    {
+        Preferences.Store = new PreferenceStore();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = new LocalStorage(_dir);
+        AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
+        Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        EndWorld();
+        Log.RemoveSink(_log);
+        StartupWait.LimitSeconds = _previousLimit;
+        AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
+        AttributionService.AttributionProvider = new DebugAttributionProvider();
+        RemoteConfigsServiceProvider.Service = null;
+        StorageProvider.Storage = null;
+        Preferences.Store = new PreferenceStore();
+        ApplicationConfigs.Reset();
+        GameDataLoader.ResetToDefaults();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private void EndWorld()
+    {
+        if (_world == null) return;
+        _world.Shutdown();
+        _world.Dispose();
+        _world = null!;
+    }
+
+    private GameLoader StartWorld(Func<GameLoader> buildLoader)
+    {
+        _gameLoaded = false;
+        _world = new World { RethrowExceptions = true };
+        GameLoader? loader = null;
+        _world.RegisterScene(SceneNames.Loading, _ =>
+        {
+            LoadingSceneBuilder.BuildNavigationManager();
+            loader = buildLoader();
+        });
+        _world.RegisterScene(SceneNames.Game, _ => _gameLoaded = true);
+        _world.LoadScene(SceneNames.Loading);
+        _world.Step(Frame);
+        return _loader = loader!;
+    }
+
+    /// <summary>Steps until the game scene loads; the bar values seen on the way.</summary>
+    private List<float> RunUntilGame(float limitSeconds)
+    {
+        var bar = new List<float>();
+        for (float t = 0f; t < limitSeconds && !_gameLoaded; t += Frame)
+        {
+            _world.Step(Frame);
+            // Past the start-up the navigation manager moves the bar on to 1.
+            if (_loader.Finished) continue;
+            bar.Add(NavigationManager.Instance!.LoadingProgress!.Value);
+        }
+        return bar;
+    }
+
+    private LocalCloud OpenCloud() => new(_world.MainThread, Path.Combine(_dir, "cloud"), Path.Combine(_dir, "remote_configs.json"), runInline: true, watchFiles: false);
+
+    [Fact]
+    public void A_first_start_signs_in_installs_cloud_analytics_keeps_the_local_save_and_a_second_start_signs_in_without_a_request()
+    {
+        LocalCloud? cloud = null;
+        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        var bar = RunUntilGame(5f);
+
+        Assert.True(_gameLoaded);
+        for (int i = 1; i < bar.Count; i++) Assert.True(bar[i] >= bar[i - 1] - 1e-4f, "the bar went back at frame " + i);
+        Assert.True(bar.Max() <= 0.5f + 1e-4f && bar.Max() >= 0.45f, "max " + bar.Max());
+        Assert.Single(_log.Messages(), m => m.StartsWith("User signed in successfully: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Messages(), m => m.Contains(cloud!.Auth.CurrentUserId!, StringComparison.Ordinal));
+        Assert.Equal(0, _log.Count(LogLevel.Error));
+
+        Assert.IsType<CloudAnalyticsProvider>(AnalyticsService.AnalyticsProvider);
+        Assert.IsType<SdkAttributionProvider>(AttributionService.AttributionProvider);
+        Assert.IsType<CloudRemoteConfigsController>(RemoteConfigsServiceProvider.Service);
+        Assert.True(((CloudRemoteConfigsController)RemoteConfigsServiceProvider.Service!).IsInitialized);
+        // The saves of the device stay where they are.
+        Assert.IsType<LocalStorage>(StorageProvider.Storage);
+
+        var analytics = cloud!.Analytics;
+        Assert.Equal(cloud.Auth.CurrentUserId, analytics.UserId);
+        Assert.Equal(cloud.DeviceIds.InstallationId, analytics.UserProperties[CloudInitializer.InstallationIdProperty]);
+        Assert.Equal(cloud.DeviceIds.AttributionDeviceId, analytics.UserProperties[GameLoader.AdIdProperty]);
+        Assert.Equal("Organic", analytics.UserProperties[GameLoader.NetworkProperty]);
+        // An empty campaign reads as unknown.
+        Assert.Equal(GameLoader.Unknown, analytics.UserProperties[GameLoader.CampaignProperty]);
+        Assert.Contains(_log.Messages(), m => m.StartsWith("[CloudAnalytics] user_adid adjust_id=" + cloud.DeviceIds.AttributionDeviceId + " custom_firebase_id=" + cloud.DeviceIds.AdvertisingId, StringComparison.Ordinal));
+        string firstUser = cloud.Auth.CurrentUserId!;
+        cloud.Dispose();
+        EndWorld();
+
+        _log.Clear();
+        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        RunUntilGame(5f);
+        Assert.True(_gameLoaded);
+        Assert.Equal(firstUser, cloud!.Auth.CurrentUserId);
+        Assert.DoesNotContain(_log.Messages(), m => m.StartsWith("User signed in successfully", StringComparison.Ordinal));
+        Assert.Equal(firstUser, cloud.Analytics.UserId);
+        cloud.Dispose();
+    }
+
+    [Fact]
+    public void The_cloud_save_store_is_installed_only_when_asked_for()
+    {
+        LocalCloud? cloud = null;
+        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud(), installCloudStorage: true));
+        RunUntilGame(5f);
+        var storage = Assert.IsType<CloudStorage>(StorageProvider.Storage);
+        Assert.Equal(cloud!.Auth.CurrentUserId, storage.UserId);
+        cloud.Dispose();
+    }
+
+    private sealed class SilentAuth : ICloudAuth
+    {
+        public int Requests;
+        public string? CurrentUserId => null;
+        public void SignInAnonymously(Action<OnlineResult<string>> onComplete) => Requests++;
+    }
+
+    private sealed class SilentAnalytics : ICloudAnalytics
+    {
+        public readonly List<string> Events = new();
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Events.Add(name);
+        public void SetUserProperty(string name, string value) { }
+        public void SetUserId(string userId) { }
+        public void SetAnalyticsCollectionEnabled(bool enabled) { }
+        public void GetInstallationId(Action<OnlineResult<string>> onComplete) { }
+    }
+
+    private sealed class SilentAttribution : IAttributionBackend
+    {
+        public void Start(AttributionConfig config) { }
+        public void IsEnabled(Action<bool> answer) { }
+        public void GetAdid(Action<string?> answer) { }
+        public void GetAttribution(Action<AttributionRecord?> answer) { }
+        public void GetAdvertisingId(Action<string?> answer) { }
+        public void TrackEvent(AttributionEvent attributionEvent) { }
+    }
+
+    [Fact]
+    public void Services_that_never_answer_cost_only_the_wait_limits_and_the_game_still_loads()
+    {
+        StartupWait.LimitSeconds = 0.3f;
+        var auth = new SilentAuth();
+        StartWorld(() =>
+        {
+            var root = new SceneObject("GameLoader");
+            var cloud = root.AddComponent<CloudInitializer>().Setup(auth, new SilentAnalytics(), new LocalRealtimeDatabase(new LocalCloudFolder(Path.Combine(_dir, "c")), new OnlineDispatcher(_world.MainThread, runInline: true)), null);
+            var attribution = root.AddComponent<AttributionInitializer>().Setup(new SilentAttribution());
+            attribution.TimeLimitSeconds = 0.3f;
+            return root.AddComponent<GameLoader>().Setup(cloud, attribution, null, null, 0.1f);
+        });
+        var bar = RunUntilGame(5f);
+
+        Assert.True(_gameLoaded);
+        Assert.InRange(bar.Count * Frame, 0.6f, 2f);
+        Assert.Equal(1, auth.Requests);
+        Assert.Contains(_log.Messages(), m => m.Contains("the anonymous sign-in did not finish", StringComparison.Ordinal));
+        // Nothing past a failed sign-in runs: the analytics slot keeps its in-process back end.
+        Assert.IsType<DebugAnalyticsProvider>(AnalyticsService.AnalyticsProvider);
+        Assert.IsType<LocalStorage>(StorageProvider.Storage);
+    }
+
+    [Fact]
+    public void Without_a_cloud_the_start_up_logs_it_and_goes_straight_on()
+    {
+        StartWorld(() =>
+        {
+            var root = new SceneObject("GameLoader");
+            var cloud = root.AddComponent<CloudInitializer>().Setup(null, null, null, null);
+            return root.AddComponent<GameLoader>().Setup(cloud, null, null, null, 0.1f);
+        });
+        var bar = RunUntilGame(5f);
+        Assert.True(_gameLoaded);
+        Assert.True(bar.Count * Frame < 0.8f, "took " + bar.Count * Frame);
+        Assert.Contains(_log.Messages(), m => m.Contains("cloud back end is not available", StringComparison.Ordinal));
+    }
+}
