@@ -8,7 +8,7 @@ namespace Skewer.Game;
 /// ready, turns store and offer requests into purchases, applies completed purchases and
 /// counts the product timers down in unscaled time.
 /// </summary>
-public sealed class IAPSystem : SystemBase
+public sealed class IAPSystem : SystemBase, IPurchaseResultSource
 {
     private StoreSystem? _store;
     private OffersSystem? _offersSystem;

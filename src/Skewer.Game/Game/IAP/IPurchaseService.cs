@@ -1,7 +1,7 @@
 namespace Skewer.Game;
 
-/// <summary>What the shop needs of a store back end.</summary>
-public interface IPurchaseService
+/// <summary>What the shop needs of a store back end; its in-progress flag is the one the app-open ads read.</summary>
+public interface IPurchaseService : IPurchaseInProgressFlag
 {
     /// <summary>Raised for every completed purchase with its identifier; a handler returns whether it processed it.</summary>
     event Func<string, bool>? ProductPurchased;
@@ -10,9 +10,6 @@ public interface IPurchaseService
 
     /// <summary>Raised when the service has become ready.</summary>
     event Action? Initialized;
-
-    /// <summary>A purchase flow of the service is on screen.</summary>
-    bool PurchaseInProgress { get; set; }
 
     bool IsPurchased(string productId);
 

@@ -51,7 +51,7 @@ public sealed partial class MediationManager
             yield break;
         }
         var purchase = PurchaseFlag;
-        if (purchase != null && purchase.PurchaseInProgress)
+        if (purchase.PurchaseInProgress)
         {
             purchase.PurchaseInProgress = false;
             _appOpenWaiting = false;

@@ -43,8 +43,14 @@ public sealed partial class MediationManager : Component
     public bool FullScreenAdShowing => _fullScreenAdShowing;
     public int BannerImpressionsThisSession => _bannerImprCounterPerThisSession;
 
-    /// <summary>The purchase service's in-progress flag, when the game has one.</summary>
-    public IPurchaseInProgressFlag? PurchaseFlag { get; set; }
+    private IPurchaseInProgressFlag? _purchaseFlag;
+
+    /// <summary>Whether a store purchase has taken the focus; the process's purchase service unless set otherwise.</summary>
+    public IPurchaseInProgressFlag PurchaseFlag
+    {
+        get => _purchaseFlag ?? PurchaseServiceProvider.PurchaseService;
+        set => _purchaseFlag = value;
+    }
 
     /// <summary>Scene data, set by the provider.</summary>
     internal void Bind(AdsConfigs adsConfigs, IAdNetwork network)

@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>An offer of one product kind: its rewards, its price and a buy button.</summary>
-public abstract class OfferPopup : PopupBase
+public abstract class OfferPopup : PopupBase, IPurchaseClickSource
 {
     private ProductIdType _productIdType;
     private UiButton? _closeButton;
@@ -14,6 +14,9 @@ public abstract class OfferPopup : PopupBase
     private Action? _close;
 
     public event Action<ProductIdType>? PurchaseClicked;
+
+    /// <summary>The same tap, by the product identifier; raised first, so the tap is reported before the purchase it starts.</summary>
+    public event Action<string>? ProductIdClicked;
 
     public ProductIdType ProductIdType => _productIdType;
     public Product? Product { get; private set; }
@@ -55,6 +58,7 @@ public abstract class OfferPopup : PopupBase
 
     public void OnPurchaseClicked()
     {
+        ProductIdClicked?.Invoke(IAPConstants.GetProductIdByType(_productIdType) ?? "");
         PurchaseClicked?.Invoke(_productIdType);
         Close();
     }

@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>One row of the store, bound to one kind of product: its price, its rewards and a buy button.</summary>
-public sealed class StoreItem : Component
+public sealed class StoreItem : Component, IPurchaseClickSource
 {
     private ProductIdType _productIdType;
     private UiButton? _purchaseButton;
@@ -12,6 +12,9 @@ public sealed class StoreItem : Component
     private Action? _onPurchaseButton;
 
     public event Action<ProductIdType>? PurchaseClicked;
+
+    /// <summary>The same tap, by the product identifier; raised first, so the tap is reported before the purchase it starts.</summary>
+    public event Action<string>? ProductIdClicked;
 
     public ProductIdType ProductIdType => _productIdType;
     public UiButton? PurchaseButton => _purchaseButton;
@@ -55,5 +58,9 @@ public sealed class StoreItem : Component
 
     public void Hide() => SceneObject.SetActive(false);
 
-    private void OnPurchaseButton() => PurchaseClicked?.Invoke(_productIdType);
+    private void OnPurchaseButton()
+    {
+        ProductIdClicked?.Invoke(IAPConstants.GetProductIdByType(_productIdType) ?? "");
+        PurchaseClicked?.Invoke(_productIdType);
+    }
 }
