@@ -168,4 +168,23 @@ public sealed class MediationAdsProviderTests
         fx.Run(3f);
         Assert.False(notice.IsShown);
     }
+
+    [Fact]
+    public void Under_a_popup_that_stops_time_a_rewarded_request_with_nothing_ready_still_shows_the_notice_and_takes_it_away()
+    {
+        using var fx = new MediationFixture();
+        AdsService.ActivateAds();
+        fx.World.Time.TimeScale = 0f;
+        RvResultDto? result = null;
+
+        AdsService.ShowRv(RvPlacementType.LevelUp, r => result = r);
+
+        Assert.False(result!.Success);
+        var notice = fx.World.PersistentScene.FindComponent<AdsNotAvailablePopup>(includeInactive: true)!;
+        fx.Run(0.5f);
+        Assert.True(notice.IsShown);
+        Assert.Equal(1f, notice.CanvasGroup!.Alpha, 3);
+        fx.Run(2f);
+        Assert.False(notice.IsShown);
+    }
 }

@@ -4,7 +4,11 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>A short notice that no ad could be shown: pops in, stays a moment, fades away.</summary>
+/// <summary>
+/// A short notice that no ad could be shown: pops in, stays a moment, fades away. It runs on
+/// real time: rewarded ads are mostly asked for from popups that stop the game's time, and
+/// there the notice has to show and go away all the same.
+/// </summary>
 public sealed class AdsNotAvailablePopup : Component
 {
     private CanvasGroup? _canvasGroup;
@@ -12,7 +16,7 @@ public sealed class AdsNotAvailablePopup : Component
     private float _appearTime = 0.25f;
     private float _idleTime = 1.5f;
     private RoutineHandle? _showRoutine;
-    private WaitForSeconds _idleWait = new(1.5f);
+    private WaitForSecondsRealtime _idleWait = new(1.5f);
     private Action? _deactivate;
 
     public CanvasGroup? CanvasGroup => _canvasGroup;
@@ -26,7 +30,7 @@ public sealed class AdsNotAvailablePopup : Component
         _panel = panel;
         _appearTime = MathF.Max(0f, appearTime);
         _idleTime = MathF.Max(0f, idleTime);
-        _idleWait = new WaitForSeconds(_idleTime);
+        _idleWait = new WaitForSecondsRealtime(_idleTime);
         return this;
     }
 
@@ -44,19 +48,19 @@ public sealed class AdsNotAvailablePopup : Component
         {
             tweens.KillTarget(_canvasGroup);
             _canvasGroup.Alpha = 0f;
-            _canvasGroup.DoFade(1f, _appearTime);
+            _canvasGroup.DoFade(1f, _appearTime).SetUpdate(true);
         }
         if (_panel != null)
         {
             tweens.KillTarget(_panel);
             _panel.LocalScale = new Vector3(0.5f);
-            _panel.DoScale(1f, _appearTime).SetEase(Ease.InOutSine);
+            _panel.DoScale(1f, _appearTime).SetEase(Ease.InOutSine).SetUpdate(true);
         }
         yield return _idleWait;
         _deactivate ??= Deactivate;
         Tween? last = null;
-        if (_canvasGroup != null) last = _canvasGroup.DoFade(0f, _appearTime);
-        if (_panel != null) last = _panel.DoScale(1f, _appearTime).SetEase(Ease.InOutSine);
+        if (_canvasGroup != null) last = _canvasGroup.DoFade(0f, _appearTime).SetUpdate(true);
+        if (_panel != null) last = _panel.DoScale(1f, _appearTime).SetEase(Ease.InOutSine).SetUpdate(true);
         if (last != null) last.OnComplete(_deactivate);
         else Deactivate();
     }
