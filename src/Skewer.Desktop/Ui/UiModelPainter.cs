@@ -17,6 +17,8 @@ namespace Skewer.Desktop;
 /// lines split at '\n', and an optional outline. A pressed button's subtree
 /// shrinks about its centre and its images take the press tint; a focused
 /// text input shows a blinking caret and an empty one its placeholder, greyed.
+/// An element rolled about Z (itself or a UI parent) is drawn turned about the
+/// rolled rects' pivots.
 /// </summary>
 public sealed class UiModelPainter : IUiPainter
 {
@@ -57,6 +59,16 @@ public sealed class UiModelPainter : IUiPainter
             scale *= button.PressedScale;
         }
 
+        // A rolled element (the map's swaying compass) is drawn through a turned matrix.
+        bool turned = UiPaintGeometry.TryGetScreenRotation(item.Graphic.Transform, out float radians, out var shift);
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(shift.X, shift.Y, 0f);
+            Rlgl.Rotatef(radians * 180f / MathF.PI, 0f, 0f, 1f);
+        }
+
         if (item.Kind == UiElementKind.Image)
         {
             if (item.Graphic is UiImage image) DrawImage(image, item, rect, scale, alpha, button, context);
@@ -64,6 +76,12 @@ public sealed class UiModelPainter : IUiPainter
         else if (item.Graphic is UiText text)
         {
             DrawText(text, item.Control as UiTextInput, rect, scale, alpha, context);
+        }
+
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
     }
 

@@ -3,9 +3,36 @@ using Skewer.Engine;
 
 namespace Skewer.Desktop;
 
-/// <summary>The window-free arithmetic of UI painting: fills, press scaling, corner roundness, text placement.</summary>
+/// <summary>The window-free arithmetic of UI painting: fills, press scaling, corner roundness, text placement, rotation.</summary>
 public static class UiPaintGeometry
 {
+    /// <summary>
+    /// The on-screen turn of a UI element: the roll (local Z rotation) of itself and of
+    /// every UI rect above it, each about that rect's pivot, composed into one rigid
+    /// motion p' = R(radians) p + translation in screen pixels (y down, positive radians
+    /// turn clockwise on screen). False when nothing on the way up is rolled. A positive
+    /// roll turns an element anticlockwise, as UI rotations read.
+    /// </summary>
+    public static bool TryGetScreenRotation(Transform leaf, out float radians, out Vector2 translation)
+    {
+        var motion = Matrix3x2.Identity;
+        bool rolled = false;
+        for (var t = leaf; t != null; t = t.Parent)
+        {
+            if (t.LocalRotation == Quaternion.Identity) continue;
+            float roll = t.LocalEulerAngles.Z;
+            if (MathF.Abs(roll) < 0.01f) continue;
+            var rect = t.SceneObject.GetComponent<UiRect>();
+            if (rect == null) break;
+            // Inner turns apply first, so each ancestor's turn multiplies on the right.
+            motion *= Matrix3x2.CreateRotation(-roll * MathF.PI / 180f, rect.GetPivotScreenPosition());
+            rolled = true;
+        }
+        radians = rolled ? MathF.Atan2(motion.M12, motion.M11) : 0f;
+        translation = rolled ? new Vector2(motion.M31, motion.M32) : Vector2.Zero;
+        return rolled;
+    }
+
     /// <summary>The part of the rect a horizontal or vertical fill shows; other methods get the whole rect.</summary>
     public static ScreenRect FillRect(ScreenRect rect, UiFillMethod method, int origin, float amount)
     {

@@ -85,4 +85,55 @@ public sealed class WorldStepTests : IDisposable
         _w.Frames(2);
         Assert.False(shown.ActiveSelf);
     }
+
+    private ItemsHolder CarriedBy(PlayerEntity player)
+    {
+        Assert.Same(player, _w.Context.GameEntitiesProvider.GetListOfEntitiesOfType<PlayerEntity>()[0]);
+        return player.Courier!.ItemsHolder;
+    }
+
+    private PlayerEntity Cook() => PlayerBuilder.Build(System.Numerics.Vector3.Zero, _w.Kebab, _w.Trash, 4, null);
+
+    [Fact]
+    public void Picking_up_counts_only_the_source_kind_and_tests_again_on_every_added_item()
+    {
+        var carried = CarriedBy(Cook());
+        var grill = _w.Stack("grill", _w.Kebab, 4);
+        carried.SetContentInfo(_w.Drink);
+        carried.InstantlySpawnItemsInHolder(1);
+        var step = Start(NewStep<PickupAction>().Setup(grill));
+        // Already carrying something, but not kebabs.
+        Assert.False(step.IsComplete);
+        carried.InstantlySpawnItemsInHolder(1);
+        Assert.False(step.IsComplete);
+
+        carried.DisposeAllItems();
+        carried.SetContentInfo(_w.Kebab);
+        carried.InstantlySpawnItemsInHolder(1);
+        Assert.True(step.IsComplete);
+        Assert.Same(grill.Transform, step.ArrowTarget);
+    }
+
+    [Fact]
+    public void Dropping_with_empty_hands_completes_at_once_and_a_later_drop_does_not_complete_it_again()
+    {
+        var carried = CarriedBy(Cook());
+        int completions = 0;
+        var empty = NewStep<DropAction>();
+        empty.Completed += _ => completions++;
+        Start(empty);
+        Assert.True(empty.IsComplete);
+
+        carried.InstantlySpawnItemsInHolder(2);
+        var step = Start(NewStep<DropAction>());
+        Assert.False(step.IsComplete);
+        carried.TakeItem()!.Dispose();
+        Assert.False(step.IsComplete);
+        carried.TakeItem()!.Dispose();
+        Assert.True(step.IsComplete);
+
+        carried.InstantlySpawnItemsInHolder(1);
+        carried.TakeItem()!.Dispose();
+        Assert.Equal(1, completions);
+    }
 }

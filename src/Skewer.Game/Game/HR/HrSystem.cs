@@ -35,9 +35,9 @@ public sealed class HrSystem : SystemBase
         _upgradesStorage = registry.GetSingleEntity<UpgradesStorageEntity>();
         if (_upgradesStorage == null) Log.Warning("HrSystem: no UpgradesStorageEntity in the scene; no worker is hired or upgraded.");
         _triggerZone = registry.GetSingleEntity<HrTriggerZone>();
-        _hrPopup = FindPopup();
+        _hrPopup = ZonePopupRequest.FindPopup<HrPopup>(Context.PopupsProvider);
         if (_hrPopup == null) Log.Warning("HrSystem: no HrPopup in the scene; the HR station shows nothing.");
-        _popupsSystem ??= FindPopupsSystem();
+        _popupsSystem ??= ZonePopupRequest.FindPopupsSystem(this);
         if (_hrPopup != null)
         {
             _popupRequest = new ZonePopupRequest(_hrPopup, FillPopup, Context.PopupsProvider, _popupsSystem);
@@ -149,27 +149,5 @@ public sealed class HrSystem : SystemBase
         else if (track == UpgradeTrackType.WorkersSpeed) storage.UpgradeWorkersSpeed();
         else storage.UpgradeWorkersCapacity();
         return true;
-    }
-
-    private HrPopup? FindPopup()
-    {
-        var provider = Context.PopupsProvider;
-        if (provider == null) return null;
-        var popups = provider.Popups;
-        for (int i = 0; i < popups.Length; i++)
-            if (popups[i] is HrPopup popup) return popup;
-        return null;
-    }
-
-    private PopupsSystem? FindPopupsSystem()
-    {
-        var manager = GetComponentInParent<GameManager>();
-        if (manager != null)
-        {
-            var systems = manager.Systems;
-            for (int i = 0; i < systems.Count; i++)
-                if (systems[i] is PopupsSystem popups) return popups;
-        }
-        return SceneObject.Scene.FindComponent<PopupsSystem>();
     }
 }

@@ -47,7 +47,9 @@ public static class MapSceneBuilder
         var popup = PopupWindowBuilder.Create<MapPopup>("MapPopup", "Map", PanelSizeFor(restaurants.Length));
         var body = popup.Window!.Body.Transform;
 
-        var compass = UiRect.Create("Compass", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(MapStyle.CompassSize));
+        // Pivoted at its middle so the sway rocks the compass in place.
+        var compass = UiRect.Create("Compass", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f),
+            new Vector2(0f, -MapStyle.CompassSize * 0.5f), new Vector2(MapStyle.CompassSize));
         var face = compass.SceneObject.AddComponent<UiImage>();
         face.Sprite = "circle";
         face.Color = MapStyle.CompassFace;

@@ -55,8 +55,8 @@ public sealed class PlayerSystem : SystemBase
         _currencyConfig = Context.ConfigsProvider?.GetConfig<CurrencyConfig>();
         _upgradeTriggerZone = registry.GetSingleEntity<PlayerUpgradeTriggerZone>();
         _playerSpawnPoint = registry.GetSingleEntity<PlayerSpawnPoint>();
-        _playerUpgradesPopup = FindUpgradesPopup();
-        _popupsSystem ??= FindPopupsSystem();
+        _playerUpgradesPopup = ZonePopupRequest.FindPopup<PlayerUpgradesPopup>(Context.PopupsProvider);
+        _popupsSystem ??= ZonePopupRequest.FindPopupsSystem(this);
 
         if (_playerUpgradesPopup != null)
         {
@@ -201,27 +201,5 @@ public sealed class PlayerSystem : SystemBase
         else if (track == UpgradeTrackType.PlayerSpeed) storage.UpgradePlayerSpeed();
         else storage.UpgradePlayerCapacity();
         FillUpgradesPopup();
-    }
-
-    private PlayerUpgradesPopup? FindUpgradesPopup()
-    {
-        var provider = Context.PopupsProvider;
-        if (provider == null) return null;
-        var popups = provider.Popups;
-        for (int i = 0; i < popups.Length; i++)
-            if (popups[i] is PlayerUpgradesPopup popup) return popup;
-        return null;
-    }
-
-    private PopupsSystem? FindPopupsSystem()
-    {
-        var manager = GetComponentInParent<GameManager>();
-        if (manager != null)
-        {
-            var systems = manager.Systems;
-            for (int i = 0; i < systems.Count; i++)
-                if (systems[i] is PopupsSystem popups) return popups;
-        }
-        return SceneObject.Scene.FindComponent<PopupsSystem>();
     }
 }

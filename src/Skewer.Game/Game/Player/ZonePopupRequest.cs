@@ -31,6 +31,29 @@ public sealed class ZonePopupRequest
 
     public PopupBase Popup => _popup;
 
+    /// <summary>The scene's first popup of type T; null when the scene has none (a zone then shows nothing).</summary>
+    public static T? FindPopup<T>(PopupsProvider? provider) where T : PopupBase
+    {
+        if (provider == null) return null;
+        var popups = provider.Popups;
+        for (int i = 0; i < popups.Length; i++)
+            if (popups[i] is T popup) return popup;
+        return null;
+    }
+
+    /// <summary>The popups system among the game manager's systems of <paramref name="owner"/>, else anywhere in its scene.</summary>
+    public static PopupsSystem? FindPopupsSystem(Component owner)
+    {
+        var manager = owner.GetComponentInParent<GameManager>();
+        if (manager != null)
+        {
+            var systems = manager.Systems;
+            for (int i = 0; i < systems.Count; i++)
+                if (systems[i] is PopupsSystem popups) return popups;
+        }
+        return owner.SceneObject.Scene.FindComponent<PopupsSystem>();
+    }
+
     /// <summary>The player is in the zone and the popup waits for the screen to be free.</summary>
     public bool IsPending => _pending;
 
