@@ -39,7 +39,10 @@ public static class LoadingSceneBuilder
             .Setup(cloud.Auth, cloud.Analytics, cloud.Database, remoteConfigs, installCloudStorage);
         var attribution = root.AddComponent<AttributionInitializer>().Setup(cloud.Attribution);
         var liveOps = new SceneObject("LiveOpsManager").AddComponent<LiveOpsManager>().Setup(cloud.Auth, cloud.Documents, cloud.Analytics);
-        return loader.Setup(cloudInitializer, attribution, liveOps, cloud.Analytics, StartupHoldSeconds);
+        var social = root.AddComponent<SocialSdkInitializer>().Setup(cloud.SocialNetwork, cloud.AudienceNetwork);
+        // A desktop has no tracking-permission request: the service starts at once.
+        var productAnalytics = root.AddComponent<ProductAnalyticsInitializer>().Setup(cloud.ProductAnalytics);
+        return loader.Setup(cloudInitializer, attribution, liveOps, cloud.Analytics, StartupHoldSeconds, social, productAnalytics);
     }
 
     private static LocalCloud? OpenLocalCloud()
