@@ -25,6 +25,8 @@ internal sealed class FakeAdNetwork : IAdNetwork
     public bool IsInitialized => true;
     public bool IsHeaderBiddingInitialized => true;
 
+    public bool HasUserConsent { get; set; }
+    public bool IsDoNotSell { get; set; }
     public void SetHasUserConsent(bool consent) { }
     public void Initialize() { }
     public void LoadAd(AdFormat format, string adUnitId) => Loads.Add((adUnitId, Now));

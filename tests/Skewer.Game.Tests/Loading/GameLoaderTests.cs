@@ -34,6 +34,7 @@ public sealed class GameLoaderTests : IDisposable
         StorageProvider.Storage = null;
         Preferences.Store = new PreferenceStore();
         ApplicationConfigs.Reset();
+        AdsService.ResetStaticState();
         GameDataLoader.ResetToDefaults();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
@@ -146,6 +147,8 @@ public sealed class GameLoaderTests : IDisposable
         public void SetUserProperty(string name, string value) { }
         public void SetUserId(string userId) { }
         public void SetAnalyticsCollectionEnabled(bool enabled) { }
+        public AnalyticsConsent? Consent;
+        public void SetConsent(AnalyticsConsent consent) => Consent = consent;
         public void GetInstallationId(Action<OnlineResult<string>> onComplete) { }
     }
 
@@ -196,5 +199,103 @@ public sealed class GameLoaderTests : IDisposable
         Assert.True(_gameLoaded);
         Assert.True(bar.Count * Frame < 0.8f, "took " + bar.Count * Frame);
         Assert.Contains(_log.Messages(), m => m.Contains("cloud back end is not available", StringComparison.Ordinal));
+    }
+
+    private int IndexOfLine(string prefix)
+    {
+        var messages = _log.Messages().ToList();
+        int index = messages.FindIndex(m => m.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.True(index >= 0, "no log line starting with '" + prefix + "'");
+        return index;
+    }
+
+    [Fact]
+    public void The_start_up_brings_every_service_up_in_its_order_and_sends_user_adid_to_both_analytics_services()
+    {
+        LocalCloud? cloud = null;
+        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        RunUntilGame(5f);
+        Assert.True(_gameLoaded);
+
+        int[] order =
+        {
+            IndexOfLine("[CloudAnalytics] consent "),
+            IndexOfLine("[AudienceNetwork] Initialized"),
+            IndexOfLine("[Social] App activated"),
+            IndexOfLine("User signed in successfully: "),
+            IndexOfLine("[ProductAnalytics] Initialized"),
+            IndexOfLine("[CloudAnalytics] user_adid "),
+            IndexOfLine("[ProductAnalytics] design user_adid "),
+        };
+        for (int i = 1; i < order.Length; i++) Assert.True(order[i] > order[i - 1], "step " + i + " came out of order");
+
+        var ids = cloud!.DeviceIds;
+        Assert.Contains("[ProductAnalytics] design user_adid adjust_id=" + ids.AttributionDeviceId + " custom_firebase_id=" + ids.AdvertisingId + " value=0", _log.Messages());
+        Assert.Equal(1, cloud.ProductAnalytics.DesignEventCount);
+        // Once after the cloud step, once more straight before the bar's last steps.
+        Assert.Equal(2, cloud.ProductAnalytics.InitializationRequests);
+        Assert.Equal(1, cloud.SocialNetwork.ActivationCount);
+        // The debug ads back end consented to nothing, so nothing is granted.
+        Assert.Equal(new AnalyticsConsent(false, false, false, false), cloud.Analytics.Consent);
+        Assert.Equal(0, _log.Count(LogLevel.Error));
+        cloud.Dispose();
+    }
+
+    [Fact]
+    public void With_the_mediation_service_the_consent_it_was_given_reaches_the_cloud_analytics()
+    {
+        ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
+        LocalCloud? cloud = null;
+        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        RunUntilGame(8f);
+
+        Assert.True(_gameLoaded);
+        Assert.IsType<MediationAdsProvider>(AdsService.AdsProvider);
+        Assert.Equal(new AnalyticsConsent(true, true, true, true), cloud!.Analytics.Consent);
+        cloud.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(false, false, false, true)]
+    [InlineData(false, true, false, false)]
+    public void The_advertising_consent_and_the_do_not_sell_choice_decide_the_analytics_consent(bool consented, bool doNotSell, bool storageAndUserData, bool personalisation)
+    {
+        var analytics = new SilentAnalytics();
+        var network = new Skewer.Game.Tests.Ads.FakeAdNetwork { HasUserConsent = consented, IsDoNotSell = doNotSell };
+
+        CloudInitializer.SetUserConsent(network, analytics);
+
+        Assert.Equal(new AnalyticsConsent(storageAndUserData, storageAndUserData, storageAndUserData, personalisation), analytics.Consent);
+    }
+
+    [Fact]
+    public void Without_a_mediation_service_the_analytics_consent_is_denied_and_without_analytics_nothing_breaks()
+    {
+        var analytics = new SilentAnalytics();
+        CloudInitializer.SetUserConsent(null, analytics);
+        Assert.Equal(new AnalyticsConsent(false, false, false, false), analytics.Consent);
+
+        CloudInitializer.SetUserConsent(new Skewer.Game.Tests.Ads.FakeAdNetwork { HasUserConsent = true }, null);
+    }
+
+    [Fact]
+    public void A_social_service_that_fails_to_start_is_logged_without_holding_the_start_up()
+    {
+        LocalCloud? cloud = null;
+        StartWorld(() =>
+        {
+            cloud = OpenCloud();
+            cloud.SocialNetwork.FailsToInitialize = true;
+            return LoadingSceneBuilder.BuildGameLoader(cloud);
+        });
+        RunUntilGame(5f);
+
+        Assert.True(_gameLoaded);
+        Assert.Equal(0, cloud!.SocialNetwork.ActivationCount);
+        Assert.Single(_log.Messages(), m => m == "[Social] Failed to initialize the social-network service.");
+        Assert.Equal(1, cloud.ProductAnalytics.DesignEventCount);
+        cloud.Dispose();
     }
 }

@@ -44,6 +44,18 @@ public sealed class CloudInitializer : Component
         return this;
     }
 
+    /// <summary>
+    /// Copies the advertising consent of the ad-mediation service into the cloud analytics
+    /// service. Without a mediation service nothing was consented to, so everything is denied.
+    /// </summary>
+    public static void SetUserConsent(IAdNetwork? mediation, ICloudAnalytics? analytics)
+    {
+        if (analytics == null) return;
+        analytics.SetConsent(mediation == null
+            ? AnalyticsConsent.FromAdvertising(hasUserConsent: false, doNotSell: true)
+            : AnalyticsConsent.FromAdvertising(mediation.HasUserConsent, mediation.IsDoNotSell));
+    }
+
     public IEnumerator Initialize()
     {
         InitializeCloud();

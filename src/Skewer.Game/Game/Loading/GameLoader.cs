@@ -22,6 +22,8 @@ public sealed class GameLoader : Component
     private AttributionInitializer? _attributionInitializer;
     private LiveOpsManager? _liveOpsManager;
     private ICloudAnalytics? _cloudAnalytics;
+    private SocialSdkInitializer? _socialSdkInitializer;
+    private ProductAnalyticsInitializer? _productAnalyticsInitializer;
     private float _holdSeconds = 0.1f;
 
     /// <summary>True once the game scene has been asked for.</summary>
@@ -29,8 +31,11 @@ public sealed class GameLoader : Component
 
     /// <summary>Scene data: the start-up steps (any may be missing) and how long the bar rests at its last step.</summary>
     public GameLoader Setup(CloudInitializer? cloudInitializer, AttributionInitializer? attributionInitializer,
-        LiveOpsManager? liveOpsManager, ICloudAnalytics? cloudAnalytics, float holdSeconds)
+        LiveOpsManager? liveOpsManager, ICloudAnalytics? cloudAnalytics, float holdSeconds,
+        SocialSdkInitializer? socialSdkInitializer = null, ProductAnalyticsInitializer? productAnalyticsInitializer = null)
     {
+        _socialSdkInitializer = socialSdkInitializer;
+        _productAnalyticsInitializer = productAnalyticsInitializer;
         _cloudInitializer = cloudInitializer;
         _attributionInitializer = attributionInitializer;
         _liveOpsManager = liveOpsManager;
@@ -57,8 +62,11 @@ public sealed class GameLoader : Component
         MediationAdsSetup.ApplySetting(ApplicationConfigs.Assets.Ads);
         if (AdsService.AdsProvider is MediationAdsProvider ads)
             yield return StartupWait.Until(() => ads.IsInitialized && ads.ImmersiveAdsInitialized, "the ad service");
+        CloudInitializer.SetUserConsent((AdsService.AdsProvider as MediationAdsProvider)?.Network, _cloudAnalytics);
         navigation.UpdateLoadingProgress(0.05f);
 
+        // Not awaited: a failure there must not hold the start-up.
+        _socialSdkInitializer?.Initialize();
         navigation.UpdateLoadingProgress(0.1f);
         yield return null;
 
@@ -67,6 +75,7 @@ public sealed class GameLoader : Component
 
         if (_cloudInitializer != null) yield return _cloudInitializer.Initialize();
         navigation.UpdateLoadingProgress(0.25f);
+        _productAnalyticsInitializer?.Initialize();
         yield return null;
 
         SyncAttributionWithAnalytics();
@@ -78,6 +87,8 @@ public sealed class GameLoader : Component
             yield return null;
         }
         navigation.UpdateLoadingProgress(0.3f);
+        // Asked again straight, past the tracking-permission answer where there is one.
+        _productAnalyticsInitializer?.Service?.Initialize();
         yield return null;
 
         navigation.UpdateLoadingProgress(0.4f);
@@ -88,25 +99,35 @@ public sealed class GameLoader : Component
         navigation.LoadRestaurantScene();
     }
 
-    /// <summary>Hands the attribution ids to the cloud analytics service, straight rather than through the analytics slot.</summary>
+    /// <summary>
+    /// Hands the attribution ids to the cloud analytics service and the product-analytics
+    /// service, straight rather than through the analytics slot.
+    /// </summary>
     private void SyncAttributionWithAnalytics()
     {
-        var analytics = _cloudAnalytics;
-        if (analytics == null || _cloudInitializer is not { CloudInitialized: true }) return;
         var attribution = _attributionInitializer;
         string adId = attribution?.AdId ?? string.Empty;
         string advertisingId = attribution?.UserId ?? string.Empty;
-        var record = attribution?.Attribution;
+        var fields = new[]
+        {
+            new KeyValuePair<string, string>(AdIdProperty, adId),
+            new KeyValuePair<string, string>(AdvertisingIdParameter, advertisingId),
+        };
 
+        var analytics = _cloudAnalytics;
+        if (analytics != null && _cloudInitializer is { CloudInitialized: true })
+            SyncCloudAnalytics(analytics, adId, attribution?.Attribution, fields);
+        _productAnalyticsInitializer?.Service?.NewDesignEvent(UserAdIdEvent, fields, 0f);
+    }
+
+    private static void SyncCloudAnalytics(ICloudAnalytics analytics, string adId, AttributionRecord? record,
+        IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
         analytics.SetAnalyticsCollectionEnabled(true);
         analytics.SetUserProperty(AdIdProperty, adId);
         analytics.SetUserProperty(NetworkProperty, OrUnknown(record?.Network));
         analytics.SetUserProperty(CampaignProperty, OrUnknown(record?.Campaign));
-        analytics.LogEvent(UserAdIdEvent, new[]
-        {
-            new KeyValuePair<string, string>(AdIdProperty, adId),
-            new KeyValuePair<string, string>(AdvertisingIdParameter, advertisingId),
-        });
+        analytics.LogEvent(UserAdIdEvent, fields);
     }
 
     private static string OrUnknown(string? value) => string.IsNullOrEmpty(value) ? Unknown : value;

@@ -19,6 +19,12 @@ public static class LoadingSceneBuilder
     private static readonly ColorRgba Band = ColorRgba.FromHex("#E2702A");
     private static readonly ColorRgba BarTrack = ColorRgba.FromHex("#5C2A0C").WithAlpha(0.55f);
     private static readonly ColorRgba BarFill = ColorRgba.FromHex("#FFD23A");
+    private static readonly ColorRgba SkewerStick = ColorRgba.FromHex("#C99A5B");
+    private static readonly ColorRgba[] SkewerChunks =
+    {
+        ColorRgba.FromHex("#8A4B2A"), ColorRgba.FromHex("#E0503A"), ColorRgba.FromHex("#9C5632"),
+        ColorRgba.FromHex("#6DAE4F"), ColorRgba.FromHex("#8A4B2A"),
+    };
 
     public static void Build(Scene scene)
     {
@@ -39,7 +45,10 @@ public static class LoadingSceneBuilder
             .Setup(cloud.Auth, cloud.Analytics, cloud.Database, remoteConfigs, installCloudStorage);
         var attribution = root.AddComponent<AttributionInitializer>().Setup(cloud.Attribution);
         var liveOps = new SceneObject("LiveOpsManager").AddComponent<LiveOpsManager>().Setup(cloud.Auth, cloud.Documents, cloud.Analytics);
-        return loader.Setup(cloudInitializer, attribution, liveOps, cloud.Analytics, StartupHoldSeconds);
+        var social = root.AddComponent<SocialSdkInitializer>().Setup(cloud.SocialNetwork, cloud.AudienceNetwork);
+        // A desktop has no tracking-permission request: the service starts at once.
+        var productAnalytics = root.AddComponent<ProductAnalyticsInitializer>().Setup(cloud.ProductAnalytics);
+        return loader.Setup(cloudInitializer, attribution, liveOps, cloud.Analytics, StartupHoldSeconds, social, productAnalytics);
     }
 
     private static LocalCloud? OpenLocalCloud()
@@ -77,6 +86,7 @@ public static class LoadingSceneBuilder
         title.OutlineWidth = 10f;
         var tagline = UiRect.Create("Tagline", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(900f, 90f));
         PopupWindowBuilder.AddLabel(tagline.Transform, "Kebabs for the whole town", 54f, ColorRgba.FromHex("#FFF3DA"));
+        BuildSkewerEmblem(screen.Transform);
 
         var ad = UiRect.Create("ImmersiveAd", screen.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(820f, 460f));
         AddImage(ad, PopupStyle.PanelFrame, 40f);
@@ -103,6 +113,20 @@ public static class LoadingSceneBuilder
         manager.SetImmersiveAd(null, null);
         root.SetActive(true);
         return manager;
+    }
+
+    // A kebab on its stick, so the middle of the screen is not bare while the bar fills; the ad panel draws over it.
+    private static void BuildSkewerEmblem(Transform screen)
+    {
+        var emblem = UiRect.Create("SkewerEmblem", screen).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -230f), new Vector2(720f, 160f));
+        AddImage(UiRect.Create("Stick", emblem.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(700f, 22f)), SkewerStick, 11f);
+        for (int i = 0; i < SkewerChunks.Length; i++)
+        {
+            float x = (i - (SkewerChunks.Length - 1) * 0.5f) * 104f;
+            var size = i % 2 == 0 ? new Vector2(92f, 128f) : new Vector2(70f, 104f);
+            var chunk = UiRect.Create("Chunk", emblem.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), size);
+            AddImage(chunk, SkewerChunks[i], 28f);
+        }
     }
 
     private static UiImage AddImage(UiRect rect, ColorRgba color, float cornerRadius)

@@ -11,6 +11,8 @@ public interface ICloudAnalytics
 
     void SetAnalyticsCollectionEnabled(bool enabled);
 
+    void SetConsent(AnalyticsConsent consent);
+
     /// <summary>The installation id of this device; the answer comes on the main thread.</summary>
     void GetInstallationId(Action<OnlineResult<string>> onComplete);
 }

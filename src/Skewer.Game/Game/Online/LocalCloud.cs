@@ -27,6 +27,9 @@ public sealed class LocalCloud : IDisposable
         Attribution = new LocalAttributionBackend(Dispatcher, DeviceIds);
         RemoteConfig = new LocalRemoteConfigBackend(new OnlineDispatcher(mainThread, runInline),
             remoteConfigFile ?? Path.Combine(DataPaths.PersistentDataPath, OnlineSettings.RemoteConfigFileName), watchFile: watchFiles);
+        SocialNetwork = new LocalSocialNetwork(Dispatcher);
+        AudienceNetwork = new LocalAudienceNetwork();
+        ProductAnalytics = new LocalProductAnalytics();
     }
 
     public LocalCloudFolder Folder { get; }
@@ -38,6 +41,9 @@ public sealed class LocalCloud : IDisposable
     public LocalCloudAnalytics Analytics { get; }
     public LocalAttributionBackend Attribution { get; }
     public LocalRemoteConfigBackend RemoteConfig { get; }
+    public LocalSocialNetwork SocialNetwork { get; }
+    public LocalAudienceNetwork AudienceNetwork { get; }
+    public LocalProductAnalytics ProductAnalytics { get; }
 
     public void Dispose()
     {

@@ -22,6 +22,9 @@ public sealed class LocalCloudAnalytics : ICloudAnalytics
 
     public bool CollectionEnabled { get; private set; } = true;
     public string? UserId { get; private set; }
+
+    /// <summary>Null until the start-up has set it.</summary>
+    public AnalyticsConsent? Consent { get; private set; }
     public IReadOnlyDictionary<string, string> UserProperties => _userProperties;
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
@@ -48,6 +51,15 @@ public sealed class LocalCloudAnalytics : ICloudAnalytics
     public void SetUserId(string userId) => UserId = userId;
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
+
+    public void SetConsent(AnalyticsConsent consent)
+    {
+        Consent = consent;
+        Log.Info("[CloudAnalytics] consent ad_storage=" + State(consent.AdStorage) + " analytics_storage=" + State(consent.AnalyticsStorage)
+            + " ad_user_data=" + State(consent.AdUserData) + " ad_personalization=" + State(consent.AdPersonalization));
+    }
+
+    private static string State(bool granted) => granted ? "granted" : "denied";
 
     public void GetInstallationId(Action<OnlineResult<string>> onComplete) => _dispatcher.Run(_installationId, onComplete);
 }

@@ -19,6 +19,12 @@ public interface IAdNetwork
 
     bool IsInitialized { get; }
 
+    /// <summary>The player's advertising consent as last set.</summary>
+    bool HasUserConsent { get; }
+
+    /// <summary>The player asked not to have their data sold.</summary>
+    bool IsDoNotSell { get; }
+
     void SetHasUserConsent(bool consent);
     void Initialize();
 

@@ -71,6 +71,7 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
 
     public bool IsInitialized { get; private set; }
     public bool HasUserConsent { get; private set; }
+    public bool IsDoNotSell { get; set; }
     public bool IsHeaderBiddingInitialized { get; private set; }
 
     /// <summary>A full-screen ad is on screen.</summary>

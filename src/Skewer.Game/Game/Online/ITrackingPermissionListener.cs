@@ -1,0 +1,10 @@
+namespace Skewer.Game;
+
+/// <summary>The four answers of the system's tracking-permission request.</summary>
+public interface ITrackingPermissionListener
+{
+    void OnTrackingAuthorized();
+    void OnTrackingDenied();
+    void OnTrackingRestricted();
+    void OnTrackingNotDetermined();
+}
