@@ -117,7 +117,9 @@ public class EnhanceableEntity : GameEntity
         Subscribe();
         _enhancementsConfig = Context.ConfigsProvider?.GetConfig<EnhancementsConfig>();
         HideReskinButton();
-        UpdateEnhancement();
+        // Entities start before the configuration is read: a table missing now is only
+        // worth a warning if it is still missing once the configuration is in.
+        UpdateEnhancement(warnIfMissing: false);
     }
 
     protected override void OnDisposed()
@@ -170,13 +172,15 @@ public class EnhanceableEntity : GameEntity
     }
 
     /// <summary>Finds the table, re-applies the defaults and the current level, shows the chosen skin and prepares the next zone.</summary>
-    public void UpdateEnhancement()
+    public void UpdateEnhancement() => UpdateEnhancement(warnIfMissing: true);
+
+    private void UpdateEnhancement(bool warnIfMissing)
     {
         _enhancementsData = EnhancementTables.FindFor(Id, _enhancementsConfig?.EnhancementsData);
         var rows = _enhancementsData?.Enhancements;
         if (_enhancementsData == null || rows == null || rows.Length == 0)
         {
-            Log.Warning("Can't setup enhancement for " + (_enhanceableTarget != null ? _enhanceableTarget.SceneObject.Name : SceneObject.Name) + "!");
+            if (warnIfMissing) Log.Warning("Can't setup enhancement for " + (_enhanceableTarget != null ? _enhanceableTarget.SceneObject.Name : SceneObject.Name) + "!");
             SelectSkin(0);
             HideZone();
             return;
