@@ -15,13 +15,32 @@ public static class OfferPopupBuilder
         var pitchRect = UiRect.Create("Pitch", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 120f));
         PopupWindowBuilder.AddBodyText(pitchRect.Transform, ProductTexts.PitchOf(type), 48f);
 
-        float y = -200f;
+        // One line per thing the pack gives, so the player sees what the price buys.
+        float y = -160f;
         if (type is ProductIdType.StarterPack or ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack)
         {
             AddRewardLine(body, HudStyle.GemSprite, y, hard: true);
-            y -= 130f;
+            y -= LineStep;
         }
-        if (type == ProductIdType.StarterPack) AddRewardLine(body, HudStyle.CoinSprite, y, hard: false);
+        if (type == ProductIdType.StarterPack)
+        {
+            AddRewardLine(body, HudStyle.CoinSprite, y, hard: false);
+            y -= LineStep;
+        }
+        // Three lines fit above the button: the starter pack's two perks share one.
+        if (type == ProductIdType.StarterPack) AddPerkLine(body, "ad", "No ads, a bigger stack", y);
+        if (type is ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack or ProductIdType.NoAds)
+        {
+            AddPerkLine(body, "ad", "No more ads", y);
+            y -= LineStep;
+        }
+        if (type == ProductIdType.NeedForSpeedPack) AddPerkLine(body, "arrow_up", "Hoverboard: a faster cook", y);
+        if (type == ProductIdType.MaxPack)
+        {
+            AddPerkLine(body, "arrow_up", "Cook upgrades to the top", y);
+            y -= LineStep;
+            AddPerkLine(body, "hand", "Worker upgrades to the top", y);
+        }
 
         var button = PopupWindowBuilder.AddButton(body, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 130f));
@@ -31,9 +50,29 @@ public static class OfferPopupBuilder
         return popup;
     }
 
+    private const float LineStep = 118f;
+    private static readonly Vector2 LineSize = new(560f, 104f);
+
+    private static void AddPerkLine(Transform body, string sprite, string text, float y)
+    {
+        var line = UiRect.Create("Perk", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), LineSize);
+        var back = line.SceneObject.AddComponent<UiImage>();
+        back.Color = ShopStyle.CardFace;
+        back.CornerRadius = 40f;
+        back.RaycastTarget = false;
+        var icon = UiRect.Create("Icon", line.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f));
+        var image = icon.SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = PopupStyle.BodyText;
+        image.RaycastTarget = false;
+        var labelRect = UiRect.Create("Text", line.Transform).Stretch(120f, 0f, 20f, 0f);
+        var label = PopupWindowBuilder.AddLabel(labelRect.Transform, text, 40f, PopupStyle.BodyText, UiTextAlignment.MiddleLeft);
+        label.OutlineWidth = 0f;
+    }
+
     private static void AddRewardLine(Transform body, string sprite, float y, bool hard)
     {
-        var line = UiRect.Create(hard ? "Gems" : "Cash", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(420f, 110f));
+        var line = UiRect.Create(hard ? "Gems" : "Cash", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), LineSize);
         var back = line.SceneObject.AddComponent<UiImage>();
         back.Color = ShopStyle.CardFace;
         back.CornerRadius = 40f;
