@@ -139,6 +139,42 @@ public sealed class WorkRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_with_leftovers_is_passed_over_for_work_it_cannot_do_and_gets_a_delivery_of_its_kind()
+    {
+        TestWorkplace workplace = null!;
+        WorkZone zone = null!;
+        ItemsTargetActionPoint target = null!;
+        CleanupActionPoint cleanup = null!;
+        _s.With(r =>
+        {
+            (workplace, zone) = WorkersScene.Workplace(r, "packer", new Vector3(0f, 0f, 4f));
+            cleanup = WorkersScene.TrashedTable(r, "table", new Vector3(-2f, 0f, 4f), trash: 1).Point;
+            WorkersScene.Dumpster(r, new Vector3(8f, 0f, 8f));
+            var goods = WorkersScene.Stack(r, "goods", _s.Kebab, 10, new Vector3(4f, 1f, -6f), 4);
+            target = WorkersScene.Target(r, goods, new Vector3(4f, 0f, -7f));
+            var output = WorkersScene.Stack(r, "grill_output", _s.Kebab, 6, new Vector3(-4f, 1f, -6f), 3);
+            WorkersScene.Source(r, output, new Vector3(-4f, 0f, -5f));
+        }).Load();
+        // Right by the station and the table, but its hands are full of kebabs.
+        var loaded = _s.HireMobileAt(zone.Transform.Position + new Vector3(0.5f, 0f, 0f));
+        loaded.Courier!.ItemsHolder.InstantlySpawnItemsInHolder(1);
+        var free = _s.HireMobileAt(new Vector3(0f, 0f, -9f));
+        var third = _s.HireMobileAt(new Vector3(0f, 0f, -10f));
+        workplace.SetPriority(1);
+
+        _s.Frame();
+
+        // The station and the table (both of the top rank) go to the two empty-handed workers.
+        var manning = _s.RequestAt(zone.Transform)?.WorkerNpc;
+        var cleaning = _s.RequestAt(cleanup.Transform)?.WorkerNpc;
+        Assert.True(ReferenceEquals(manning, free) || ReferenceEquals(manning, third));
+        Assert.True(ReferenceEquals(cleaning, free) || ReferenceEquals(cleaning, third));
+        Assert.NotSame(manning, cleaning);
+        Assert.Same(loaded, _s.RequestAt(target.Transform)?.WorkerNpc);
+        Assert.True(_s.RunUntil(() => workplace.Worker != null && ReferenceEquals(workplace.Worker, manning!.Worker), 20f));
+    }
+
+    [Fact]
     public void Nothing_is_listed_while_nobody_is_hired()
     {
         TestWorkplace workplace = null!;

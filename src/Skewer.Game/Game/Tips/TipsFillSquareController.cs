@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skewer.Engine;
 
 namespace Skewer.Game;
@@ -6,87 +5,16 @@ namespace Skewer.Game;
 /// <summary>
 /// The floor square in front of a tip jar. While the player stands on it the
 /// square fills; when it is full it reports once and empties, and fills again
-/// only after the player has stepped off and come back.
+/// only after the player has stepped off and come back. Stepping off empties it at once.
 /// </summary>
-public sealed class TipsFillSquareController : Component
+public sealed class TipsFillSquareController : FillSquareController
 {
-    public const string PlayerTag = "Player";
-    public const float FillSmoothing = 0.3f;
-
-    private readonly List<Collider> _playerCollidersInside = new(4);
-    private float _fillSpeed = 1f;
-    private UiImage? _fillImage;
-    private Transform? _fillTransform;
-    private bool _isPlayerInside;
-    private float _targetFillProgress;
-    private float _fillAmount;
-
-    public event Action? Filled;
-
-    public bool IsPlayerInside => _isPlayerInside;
-    public float TargetFillProgress => _targetFillProgress;
-    public float FillAmount => _fillAmount;
-
     /// <summary>Scene data: fill per second, and the picture and/or floor square that show the fill.</summary>
     public TipsFillSquareController Setup(float fillSpeed, UiImage? fillImage = null, Transform? fillTransform = null)
     {
-        _fillSpeed = fillSpeed > 0f && float.IsFinite(fillSpeed) ? fillSpeed : 1f;
-        _fillImage = fillImage;
-        _fillTransform = fillTransform;
+        Configure(fillSpeed, fillImage, fillTransform);
         return this;
     }
 
-    protected override void Start() => SetFill(0f);
-
-    protected override void Update()
-    {
-        if (!_isPlayerInside) return;
-        _targetFillProgress += World.Time.DeltaTime * _fillSpeed;
-        if (_targetFillProgress <= 1f)
-        {
-            SetFill(_fillAmount + (_targetFillProgress - _fillAmount) * FillSmoothing);
-            return;
-        }
-        _targetFillProgress = 0f;
-        SetFill(0f);
-        _isPlayerInside = false;
-        Filled?.Invoke();
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!BelongsToPlayer(other) || _playerCollidersInside.Contains(other)) return;
-        _playerCollidersInside.Add(other);
-        // Several colliders of the player count as one visit.
-        if (_playerCollidersInside.Count == 1) _isPlayerInside = true;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!_playerCollidersInside.Remove(other) || _playerCollidersInside.Count > 0) return;
-        _isPlayerInside = false;
-        _targetFillProgress = 0f;
-        SetFill(0f);
-    }
-
-    protected override void OnDisable()
-    {
-        _playerCollidersInside.Clear();
-        _isPlayerInside = false;
-        _targetFillProgress = 0f;
-    }
-
-    private void SetFill(float fill)
-    {
-        _fillAmount = fill;
-        if (_fillImage != null) _fillImage.FillAmount = fill;
-        if (_fillTransform != null) _fillTransform.LocalScale = new Vector3(fill, 1f, fill);
-    }
-
-    private static bool BelongsToPlayer(Collider other)
-    {
-        for (var t = other.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.Tag == PlayerTag) return true;
-        return false;
-    }
+    protected override void OnPlayerStepsOff() => SetFill(0f);
 }

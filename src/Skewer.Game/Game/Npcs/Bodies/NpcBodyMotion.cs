@@ -9,7 +9,9 @@ namespace Skewer.Game;
 /// the motion eases in and out instead of snapping. Runs on scaled time, so
 /// a paused game freezes the stride. The "SitDown" cue lowers the body onto
 /// a stool and brings the feet forward as bent knees, with no stride while
-/// seated; "StandUp" eases it back to standing.
+/// seated; "StandUp" eases it back to standing. While "Work" is on and the
+/// body stands, the hands reach forward and pump up and down in turn over the
+/// station, with a small nod of the body, so a worker at a till reads as busy.
 /// </summary>
 public sealed class NpcBodyMotion : Component
 {
@@ -19,6 +21,12 @@ public sealed class NpcBodyMotion : Component
     private const float LeanDegrees = 7f;
     private const float FootSwing = 0.16f;
     private const float HandSwing = 0.13f;
+
+    private const float WorkCyclesPerSecond = 2.4f;
+    private const float WorkHandLift = 0.2f;
+    private const float WorkHandReach = 0.14f;
+    private const float WorkNodHeight = 0.025f;
+    private const float WorkLeanDegrees = 5f;
 
     // A stool top stands about 0.49 high: the torso's lower end settles on it.
     private const float SitDrop = 0.28f;
@@ -30,6 +38,8 @@ public sealed class NpcBodyMotion : Component
     private float _phase;
     private float _weight;
     private float _sitWeight;
+    private float _workWeight;
+    private float _workPhase;
     private bool _seated;
 
     public Animator? Animator { get; set; }
@@ -44,6 +54,9 @@ public sealed class NpcBodyMotion : Component
 
     /// <summary>0 standing, 1 fully seated.</summary>
     public float SitWeight => _sitWeight;
+
+    /// <summary>0 idle, 1 fully into the working motion.</summary>
+    public float WorkWeight => _workWeight;
 
     /// <summary>Between a "SitDown" and the next "StandUp".</summary>
     public bool IsSeated => _seated;
@@ -90,13 +103,18 @@ public sealed class NpcBodyMotion : Component
         // A character that walks off is never seated, whatever cue it missed.
         if (_seated && walking) _seated = false;
         bool moving = !_seated && walking;
+        bool working = !moving && !_seated && animator != null && animator.GetBool(WorkerNpc.WorkAnimationHash);
         float target = moving ? 1f : 0f;
         float sitTarget = _seated ? 1f : 0f;
-        if (_weight == target && _sitWeight == sitTarget && !moving) return;
+        float workTarget = working ? 1f : 0f;
+        if (_weight == target && _sitWeight == sitTarget && _workWeight == workTarget && !moving && !working) return;
         _weight = MathUtil.MoveTowards(_weight, target, BlendPerSecond * dt);
         _sitWeight = MathUtil.MoveTowards(_sitWeight, sitTarget, BlendPerSecond * dt);
+        _workWeight = MathUtil.MoveTowards(_workWeight, workTarget, BlendPerSecond * dt);
         if (moving) _phase += dt * StepsPerSecond * MathF.PI;
         if (_phase > MathF.Tau) _phase -= MathF.Tau;
+        if (_workWeight > 0f) _workPhase += dt * WorkCyclesPerSecond * MathF.Tau;
+        if (_workPhase > MathF.Tau) _workPhase -= MathF.Tau;
         Pose();
     }
 
@@ -105,18 +123,24 @@ public sealed class NpcBodyMotion : Component
         float w = _weight;
         float sit = _sitWeight;
         float swing = MathF.Sin(_phase);
+        float work = _workWeight;
+        float pump = MathF.Sin(_workPhase);
         if (UpperBody != null)
         {
-            // Up at every footfall: twice per stride.
+            // Up at every footfall: twice per stride; a nod at every stroke of the hands.
             UpperBody.LocalPosition = _upperRest
-                + new Vector3(0f, MathF.Abs(swing) * BobHeight * w - SitDrop * sit, -SitBack * sit);
-            float lean = LeanDegrees * w + SitLeanBackDegrees * sit;
+                + new Vector3(0f, MathF.Abs(swing) * BobHeight * w + MathF.Abs(pump) * WorkNodHeight * work - SitDrop * sit, -SitBack * sit);
+            float lean = LeanDegrees * w + SitLeanBackDegrees * sit + WorkLeanDegrees * work;
             UpperBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * MathUtil.Deg2Rad);
         }
         var seatedFeet = SeatedFootOffset * sit;
         if (LeftFoot != null) LeftFoot.LocalPosition = _leftFootRest + seatedFeet + new Vector3(0f, MathF.Max(0f, swing) * 0.05f * w, swing * FootSwing * w);
         if (RightFoot != null) RightFoot.LocalPosition = _rightFootRest + seatedFeet + new Vector3(0f, MathF.Max(0f, -swing) * 0.05f * w, -swing * FootSwing * w);
-        if (LeftHand != null) LeftHand.LocalPosition = _leftHandRest + new Vector3(0f, 0f, -swing * HandSwing * w);
-        if (RightHand != null) RightHand.LocalPosition = _rightHandRest + new Vector3(0f, 0f, swing * HandSwing * w);
+        // Working hands reach over the counter and strike in turn.
+        var reach = new Vector3(0f, 0f, WorkHandReach * work);
+        if (LeftHand != null)
+            LeftHand.LocalPosition = _leftHandRest + reach + new Vector3(0f, MathF.Max(0f, pump) * WorkHandLift * work, -swing * HandSwing * w);
+        if (RightHand != null)
+            RightHand.LocalPosition = _rightHandRest + reach + new Vector3(0f, MathF.Max(0f, -pump) * WorkHandLift * work, swing * HandSwing * w);
     }
 }

@@ -338,26 +338,48 @@ public sealed class WorkersSystem : SystemBase
         {
             var request = _workRequests[i];
             if (!request.IsOpen || request.StartPoint == null) continue;
-            var worker = NearestIdleWorker(request.StartPoint.Position);
-            if (worker == null) return;
+            var worker = NearestIdleWorker(request);
+            // Others may still fit a different job: a worker with leftovers can take a delivery of its kind.
+            if (worker == null) continue;
             request.WorkerNpc = worker;
             worker.AssignWorkRequest(request);
         }
     }
 
-    private WorkerNpc? NearestIdleWorker(Vector3 at)
+    private WorkerNpc? NearestIdleWorker(WorkRequest request)
     {
+        var at = request.StartPoint!.Position;
+        var deliveryKind = request.WorkType == WorkType.Delivery ? TargetKind(request.StartPoint) : null;
         WorkerNpc? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < _workers.Count; i++)
         {
             var npc = _workers.GetNpc(i);
             if (npc.IsStationary || npc.CurrentWorkRequestInProgress != null || npc.IsDestroyed) continue;
+            if (!CanTake(npc, request.WorkType, deliveryKind)) continue;
             float distance = Vector3.DistanceSquared(npc.Transform.Position, at);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             best = npc;
         }
         return best;
+    }
+
+    // A worker still carrying leftovers fails every job but a delivery of that kind; handing it
+    // the others would give the same job back to it every frame and keep it from everyone else.
+    private static bool CanTake(WorkerNpc npc, WorkType type, ItemInfo? deliveryKind)
+    {
+        if (!npc.CarriesProducts) return true;
+        if (type != WorkType.Delivery) return false;
+        var carried = npc.Courier!.ItemsHolder.ContentInfo;
+        return deliveryKind == null || ReferenceEquals(carried, deliveryKind);
+    }
+
+    private ItemInfo? TargetKind(Transform startPoint)
+    {
+        var targets = _itemsTargetActionPoints;
+        for (int i = 0; i < targets.Count; i++)
+            if (ReferenceEquals(targets[i].Transform, startPoint)) return targets[i].ItemsHolder?.ContentInfo;
+        return null;
     }
 }
