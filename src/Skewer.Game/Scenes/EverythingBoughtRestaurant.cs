@@ -138,6 +138,10 @@ public static class EverythingBoughtRestaurant
             if (manager is not { IsGameReady: true }) return;
             if (!_raised)
             {
+                // Such a player has long bought the no-ads pack: left alone, the scene would
+                // otherwise stop for an interstitial and then an offer nobody closes.
+                var ads = manager.GameContext.ConfigsProvider?.GetConfig<AdsConfigs>();
+                if (ads != null) ads.AllowAds = false;
                 RaiseEverything(manager);
                 _raised = true;
                 _popups = SceneObject.Scene.FindComponent<PopupsSystem>();
