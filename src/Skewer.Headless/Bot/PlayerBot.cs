@@ -252,6 +252,7 @@ public sealed class PlayerBot
             case BotGoalKind.EmptyTipJar:
                 return _goal.Jar!.MoneyInside <= 0 || stood > 5f;
             case BotGoalKind.BuyUpgrades:
+            case BotGoalKind.VisitHr:
                 return _upgradesVisited || stood > 2f;
             case BotGoalKind.Wait:
                 return stood > 1f;
@@ -281,6 +282,11 @@ public sealed class PlayerBot
         {
             // On the map: go on to the restaurant that is waiting, else close it again.
             button = NextRestaurantCard(map)?.EnterButton ?? popup.Window?.CloseButton;
+        }
+        else if (popup is HrPopup hr)
+        {
+            _upgradesVisited = true;
+            button = WorkerUpgradeToTap(hr, registry, player) ?? popup.Window?.CloseButton;
         }
         else if (popup is PlayerUpgradesPopup upgrades)
         {
@@ -361,6 +367,26 @@ public sealed class PlayerBot
         };
         if (row is not UpgradeOptionView view || !view.IsButtonShown || !view.IsButtonInteractable) return null;
         return view.BuyButton;
+    }
+
+    private UiButton? WorkerUpgradeToTap(HrPopup popup, GameEntitiesProvider registry, PlayerEntity player)
+    {
+        var storage = registry.GetSingleEntity<UpgradesStorageEntity>();
+        if (storage == null) return null;
+        int wallet = _planner.WalletOf(player)?.Value ?? 0;
+        var track = BotGoalPlanner.WantedWorkerUpgrade(storage, wallet, _planner.NextZone);
+        IUpgradeOptionView? row = track switch
+        {
+            UpgradeTrackType.WorkersAmount => popup.HireRow,
+            UpgradeTrackType.WorkersSpeed => popup.SpeedRow,
+            UpgradeTrackType.WorkersCapacity => popup.CapacityRow,
+            _ => null,
+        };
+        if (row is not UpgradeOptionView view || !view.IsButtonShown) return null;
+        // A row paid through the three-way group is bought with its coin button.
+        var soft = view.PurchaseButtons?.SoftCurrencyButton?.GetComponent<UiButton>();
+        if (soft != null) return soft.IsActiveAndEnabled && soft.IsEffectivelyInteractable ? soft : null;
+        return view.IsButtonInteractable ? view.BuyButton : null;
     }
 
     private UiButton? FindButton(PopupBase popup, string name)
