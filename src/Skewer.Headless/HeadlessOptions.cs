@@ -13,6 +13,9 @@ public sealed class HeadlessOptions
     public string? Bench { get; private set; }
     public bool Bot { get; private set; }
 
+    /// <summary>Writes a timed line for every purchase and level to standard error.</summary>
+    public bool Trace { get; private set; }
+
     /// <summary>A long bot run that checks at the end for errors, lost items and memory growth.</summary>
     public bool Soak { get; private set; }
 
@@ -28,7 +31,7 @@ public sealed class HeadlessOptions
     private bool _dtGiven;
 
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--soak] [--full] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--trace] [--soak] [--full] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -68,6 +71,9 @@ public sealed class HeadlessOptions
                     break;
                 case "--bot":
                     o.Bot = true;
+                    break;
+                case "--trace":
+                    o.Trace = true;
                     break;
                 case "--soak":
                     o.Soak = true;

@@ -24,6 +24,11 @@ public sealed class HeadlessRunner
         GameManager? manager = null;
         var bot = _options.Bot ? new PlayerBot(world) : null;
         var stats = new GameStats();
+        if (_options.Trace)
+        {
+            stats.Trace = Console.Error.WriteLine;
+            if (bot != null) bot.Trace = Console.Error.WriteLine;
+        }
         for (int i = 0; i < frames && !world.IsQuitRequested; i++)
         {
             bot?.Think(_options.Dt);
@@ -56,7 +61,9 @@ public sealed class HeadlessRunner
             .Add("customers_served", stats.CustomersServed)
             .Add("purchases", stats.Purchases)
             .Add("bot_goals", bot?.GoalsStarted ?? 0)
-            .Add("bot_taps", bot?.Taps ?? 0);
+            .Add("bot_taps", bot?.Taps ?? 0)
+            .Add("bot_map_openings", bot?.MapOpenings ?? 0);
+        stats.AddTo(report);
         if (_saveTicker != null) report.Add("saves_written", _saveTicker.SavesWritten);
         if (soak != null)
         {

@@ -15,5 +15,7 @@ public enum BotGoalKind
     ServeCounter,
     EmptyTipJar,
     BuyUpgrades,
+    /// <summary>Hire or train workers at the HR station.</summary>
+    VisitHr,
     Wait,
 }

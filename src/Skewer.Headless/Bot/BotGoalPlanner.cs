@@ -31,6 +31,7 @@ public sealed class BotGoalPlanner
     private readonly List<PickUpCounterEntity> _pickupCounters = new();
     private readonly List<TipJarEntity> _jars = new();
     private readonly List<PlayerUpgradeTriggerZone> _upgradeCorners = new();
+    private readonly List<HrTriggerZone> _hrZones = new();
     private readonly List<CurrencyKeeperEntity> _keepers = new();
     private readonly Dictionary<WorkplaceEntity, WorkZone?> _workZones = new();
 
@@ -54,6 +55,11 @@ public sealed class BotGoalPlanner
             var dump = FindDumpster();
             if (dump != null) return Goal(BotGoalKind.DumpTrash, dump, dump.Holder);
         }
+
+        // What can be paid in full is bought first: with staff at work there is always a stack
+        // to empty or a customer to serve, and the money would only pile up.
+        if (!carryingFood && NextZone != null && NextZone.LeftAfterFlights > 0 && wallet >= NextZone.LeftAfterFlights)
+            return Goal(BotGoalKind.Buy, NextZone, zone: NextZone);
 
         var serve = StationToServe();
         if (carryingFood)
@@ -95,6 +101,8 @@ public sealed class BotGoalPlanner
         {
             var upgrades = UpgradeCornerWorthAVisit(registry, wallet);
             if (upgrades != null) return Goal(BotGoalKind.BuyUpgrades, upgrades);
+            var hr = HrStationWorthAVisit(registry, wallet);
+            if (hr != null) return Goal(BotGoalKind.VisitHr, hr);
 
             // A customer waits and its counter is empty: food for it comes before anything else.
             var urgent = FoodForWaitingCustomer();
@@ -145,6 +153,7 @@ public sealed class BotGoalPlanner
         _pickupCounters.Clear();
         _jars.Clear();
         _upgradeCorners.Clear();
+        _hrZones.Clear();
         scene.FindComponents(_pickups, includeInactive: false);
         scene.FindComponents(_drops, includeInactive: false);
         scene.FindComponents(_zones, includeInactive: false);
@@ -152,6 +161,7 @@ public sealed class BotGoalPlanner
         scene.FindComponents(_pickupCounters, includeInactive: false);
         scene.FindComponents(_jars, includeInactive: false);
         scene.FindComponents(_upgradeCorners, includeInactive: false);
+        scene.FindComponents(_hrZones, includeInactive: false);
         NextZone = null;
         foreach (var z in _zones)
         {
@@ -362,16 +372,36 @@ public sealed class BotGoalPlanner
     private static readonly UpgradeTrackType[] PlayerTracks =
         { UpgradeTrackType.Profits, UpgradeTrackType.PlayerCapacity, UpgradeTrackType.PlayerSpeed };
 
+    // Another pair of hands first, then faster and stronger ones.
+    private static readonly UpgradeTrackType[] WorkerTracks =
+        { UpgradeTrackType.WorkersAmount, UpgradeTrackType.WorkersSpeed, UpgradeTrackType.WorkersCapacity };
+
+    /// <summary>The HR station, when a hire or a worker upgrade worth buying now is affordable.</summary>
+    private HrTriggerZone? HrStationWorthAVisit(GameEntitiesProvider registry, int wallet)
+    {
+        if (_hrZones.Count == 0) return null;
+        var storage = registry.GetSingleEntity<UpgradesStorageEntity>();
+        if (storage == null) return null;
+        return WantedWorkerUpgrade(storage, wallet, NextZone) != null ? _hrZones[0] : null;
+    }
+
+    /// <summary>The worker track a careful player buys now, on the same terms as the cook's own upgrades.</summary>
+    public static UpgradeTrackType? WantedWorkerUpgrade(UpgradesStorageEntity storage, int wallet, PurchaseZone? nextZone)
+        => Wanted(WorkerTracks, storage, wallet, nextZone);
+
     /// <summary>
     /// The upgrade a careful player buys now: profits before capacity before speed,
     /// and only with money the next zone does not need, or that would buy the upgrade
     /// for less than is still missing for the zone.
     /// </summary>
     public static UpgradeTrackType? WantedUpgrade(UpgradesStorageEntity storage, int wallet, PurchaseZone? nextZone)
+        => Wanted(PlayerTracks, storage, wallet, nextZone);
+
+    private static UpgradeTrackType? Wanted(UpgradeTrackType[] tracks, UpgradesStorageEntity storage, int wallet, PurchaseZone? nextZone)
     {
         int left = nextZone?.LeftAfterFlights ?? int.MaxValue;
         if (nextZone != null && wallet >= left) return null;
-        foreach (var track in PlayerTracks)
+        foreach (var track in tracks)
         {
             var next = storage.GetNextRow(track);
             if (next == null || next.SoftPrice <= 0 || next.SoftPrice > wallet) continue;

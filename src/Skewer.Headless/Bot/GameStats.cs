@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Skewer.Game;
 
 namespace Skewer.Headless;
@@ -6,7 +8,11 @@ namespace Skewer.Headless;
 public sealed class GameStats
 {
     private GameManager? _manager;
+    private Skewer.Engine.World? _world;
     private CurrencyKeeperEntity? _wallet;
+    private readonly StringBuilder _levelTimes = new();
+    private readonly List<string> _entered = new();
+    private double _lastPurchaseAt;
 
     public long MoneyEarned { get; private set; }
     public int ItemsSold { get; private set; }
@@ -16,15 +22,45 @@ public sealed class GameStats
     public int Level { get; private set; }
     public int Money { get; private set; }
 
+    /// <summary>The restaurant being played, by id ("" before the first scene is ready).</summary>
+    public string Restaurant { get; private set; } = "";
+
+    /// <summary>How many restaurants of the map are open to the player, the first one included.</summary>
+    public int RestaurantsUnlocked { get; private set; }
+
+    /// <summary>Game seconds at which the first restaurant's whole unlock sequence was done; null until then.</summary>
+    public double? FirstRestaurantCompletedAt { get; private set; }
+
+    /// <summary>Game seconds at which a second restaurant was first entered; null until then.</summary>
+    public double? SecondRestaurantEnteredAt { get; private set; }
+
+    /// <summary>The longest stretch of game seconds without a purchase or a step of the unlock sequence, the stretch still running included.</summary>
+    public double LongestPurchaseGap { get; private set; }
+
+    /// <summary>"restaurant:level@minutes" for every level reached while watched, in order.</summary>
+    public string LevelTimes => _levelTimes.ToString();
+
+    /// <summary>When set, gets one line for every purchase, step and level, with the game minute and the wallet.</summary>
+    public Action<string>? Trace { get; set; }
+
     /// <summary>Called every frame; hooks up to each new game scene once it is ready.</summary>
     public void Watch(GameManager? manager)
     {
         if (manager == null || !manager.IsGameReady || ReferenceEquals(manager, _manager)) { Refresh(); return; }
         _manager = manager;
+        _world = manager.World;
         var events = manager.GameContext.GameEvents;
         events.ItemsWereSold += (_, amount) => { ItemsSold += amount; CustomersServed++; };
-        events.EntityPurchased += _ => Purchases++;
+        events.EntityPurchased += bought => { Purchases++; NotePurchase(); Note("bought " + bought.SceneObject.Name); };
+        events.LevelUp += level => NoteLevel(level);
+        events.MainProgressionComplete += () =>
+        {
+            if (_entered.Count == 1) FirstRestaurantCompletedAt ??= Now;
+        };
         var registry = manager.GameContext.GameEntitiesProvider;
+        // Every step of the unlock sequence, enhancements included, pays out stars.
+        var stars = registry.GetSingleEntity<ProgressionStorage>();
+        if (stars != null) stars.StarsAmountChanged += count => { NotePurchase(); Note("stars " + count.ToString(CultureInfo.InvariantCulture)); };
         foreach (var keeper in registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>())
         {
             if (keeper.CurrencyType != CurrencyType.Soft) continue;
@@ -33,6 +69,32 @@ public sealed class GameStats
             break;
         }
         Refresh();
+        if (!_entered.Contains(Restaurant))
+        {
+            _entered.Add(Restaurant);
+            if (_entered.Count == 2) SecondRestaurantEnteredAt = Now;
+        }
+    }
+
+    private double Now => _world?.Time.Time ?? 0;
+
+    private void NotePurchase()
+    {
+        LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
+        _lastPurchaseAt = Now;
+    }
+
+    private void Note(string what)
+    {
+        Trace?.Invoke(string.Format(CultureInfo.InvariantCulture, "[bot] {0:0.0} min {1}: {2} (money {3})", Now / 60, Restaurant, what, _wallet?.Value ?? 0));
+    }
+
+    private void NoteLevel(int level)
+    {
+        Note("level " + level.ToString(CultureInfo.InvariantCulture));
+        if (_levelTimes.Length > 0) _levelTimes.Append(' ');
+        _levelTimes.Append(Restaurant).Append(':').Append(level.ToString(CultureInfo.InvariantCulture))
+            .Append('@').Append((Now / 60).ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     private void Refresh()
@@ -43,7 +105,22 @@ public sealed class GameStats
         {
             Stars = progression.GetTotalStars();
             Level = progression.GetCurrentRestaurantLevel();
+            Restaurant = progression.CurrentRestaurantId;
+            RestaurantsUnlocked = progression.LastUnlockedRestaurantIndex + 1;
         }
         if (_wallet != null) Money = _wallet.Value;
+        LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
+    }
+
+    /// <summary>Adds the progress figures to a report.</summary>
+    public void AddTo(HeadlessReport report)
+    {
+        static double? Minutes(double? seconds) => seconds is double s ? Math.Round(s / 60, 1) : null;
+        report.Add("restaurant", Restaurant)
+            .Add("restaurants_unlocked", RestaurantsUnlocked)
+            .Add("level_minutes", LevelTimes)
+            .Add("first_restaurant_complete_minutes", Minutes(FirstRestaurantCompletedAt))
+            .Add("second_restaurant_entered_minutes", Minutes(SecondRestaurantEnteredAt))
+            .Add("longest_purchase_gap_minutes", Minutes(LongestPurchaseGap));
     }
 }

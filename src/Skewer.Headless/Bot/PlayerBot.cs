@@ -17,6 +17,8 @@ public sealed class PlayerBot
     private const float StuckTime = 2.5f;
     private const float PopupSettleTime = 0.8f;
     private const float TapSpacing = 0.4f;
+    // The map is looked at now and then, not every frame.
+    private const float MapCheckSpacing = 2f;
 
     private readonly World _world;
     private readonly BotGoalPlanner _planner;
@@ -35,6 +37,9 @@ public sealed class PlayerBot
     private float _popupTime;
     private float _sinceTap;
     private bool _upgradesVisited;
+    private bool _walkRightIn;
+    private Vector3 _lastAt;
+    private float _sinceMapCheck;
     private PlaceholderAdOverlay? _adOverlay;
 
     public PlayerBot(World world)
@@ -45,6 +50,10 @@ public sealed class PlayerBot
 
     public int Taps { get; private set; }
     public int GoalsStarted { get; private set; }
+    public int MapOpenings { get; private set; }
+
+    /// <summary>When set, gets one line for every errand started.</summary>
+    public Action<string>? Trace { get; set; }
     public BotGoalKind CurrentGoal => _goal.Kind;
 
     /// <summary>Feeds this frame's input; call before each world step.</summary>
@@ -59,10 +68,17 @@ public sealed class PlayerBot
         if (player == null || player.IsDestroyed) return;
 
         if (HandlePopup(manager, registry, player, dt)) return;
+        if (OpenMapToTravel(dt)) return;
 
         if (_goal.Kind == BotGoalKind.None || _goal.Spot == null || _goal.Spot.SceneObject.IsDestroyed || IsDone(player) || _walkTime > WalkTimeout)
         {
+            var previous = _goal;
+            bool stoodInVain = _standTime > 0f;
             _goal = _planner.Choose(player, registry);
+            // The same errand again after standing at its edge for nothing: the trigger was
+            // never entered, so this time the cook walks right in.
+            _walkRightIn = _goal.Kind == BotGoalKind.Buy
+                || (stoodInVain && _goal.Kind == previous.Kind && ReferenceEquals(_goal.Spot, previous.Spot));
             _walkTime = 0f;
             _standTime = 0f;
             _sinceProgress = 0f;
@@ -73,6 +89,9 @@ public sealed class PlayerBot
                 return;
             }
             GoalsStarted++;
+            Trace?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[bot] {0:0.00} min goal {1} at {2}/{3}{4}",
+                _world.Time.Time / 60, _goal.Kind, _goal.Spot.Parent?.SceneObject.Name, _goal.Spot.SceneObject.Name,
+                _goal.Zone != null ? " for " + _goal.Zone.LeftAfterFlights : ""));
             _walkTarget = WalkTargetFor(_goal);
         }
         Step(player, dt);
@@ -87,6 +106,13 @@ public sealed class PlayerBot
         {
             Release();
             _standTime += dt;
+            if (Trace != null && _goal.Kind == BotGoalKind.Buy && _standTime > 11f && _standTime - dt <= 11f)
+            {
+                var keeper = _planner.WalletOf(player);
+                Trace(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[bot] stuck buying: at {0} prev {1} idle {2} bounds {3}-{4} stick {5}",
+                    at, _lastAt, keeper?.IsIdle, _goal.Area?.Bounds.Min, _goal.Area?.Bounds.Max, player.MoveInput?.IsJoystickActive));
+            }
+            _lastAt = at;
             return;
         }
         _standTime = 0f;
@@ -112,9 +138,17 @@ public sealed class PlayerBot
             var bounds = area.Bounds;
             float dx = MathF.Max(0f, MathF.Max(bounds.Min.X - at.X, at.X - bounds.Max.X));
             float dz = MathF.Max(0f, MathF.Max(bounds.Min.Z - at.Z, at.Z - bounds.Max.Z));
-            if (dx * dx + dz * dz <= InsideMargin * InsideMargin) return true;
+            if (_walkRightIn ? dx <= 0f && dz <= 0f && Deep(at, bounds, InsideMargin) : dx * dx + dz * dz <= InsideMargin * InsideMargin) return true;
         }
         return MathUtil.Flat(_walkTarget - at).LengthSquared() < 0.15f * 0.15f;
+    }
+
+    // The point lies this far inside the volume's footprint, or the footprint is too small for that.
+    private static bool Deep(Vector3 at, AxisAlignedBox bounds, float depth)
+    {
+        float inX = MathF.Min(at.X - bounds.Min.X, bounds.Max.X - at.X);
+        float inZ = MathF.Min(at.Z - bounds.Min.Z, bounds.Max.Z - at.Z);
+        return (inX >= depth || bounds.Size.X < depth * 4f) && (inZ >= depth || bounds.Size.Z < depth * 4f);
     }
 
     /// <summary>The walkable floor point nearest to the middle of the errand's volume.</summary>
@@ -218,6 +252,7 @@ public sealed class PlayerBot
             case BotGoalKind.EmptyTipJar:
                 return _goal.Jar!.MoneyInside <= 0 || stood > 5f;
             case BotGoalKind.BuyUpgrades:
+            case BotGoalKind.VisitHr:
                 return _upgradesVisited || stood > 2f;
             case BotGoalKind.Wait:
                 return stood > 1f;
@@ -243,7 +278,17 @@ public sealed class PlayerBot
         if (_popupTime < PopupSettleTime || _sinceTap < TapSpacing) return true;
 
         UiButton? button;
-        if (popup is PlayerUpgradesPopup upgrades)
+        if (popup is MapPopup map)
+        {
+            // On the map: go on to the restaurant that is waiting, else close it again.
+            button = NextRestaurantCard(map)?.EnterButton ?? popup.Window?.CloseButton;
+        }
+        else if (popup is HrPopup hr)
+        {
+            _upgradesVisited = true;
+            button = WorkerUpgradeToTap(hr, registry, player) ?? popup.Window?.CloseButton;
+        }
+        else if (popup is PlayerUpgradesPopup upgrades)
         {
             _upgradesVisited = true;
             button = UpgradeToTap(upgrades, registry, player) ?? popup.Window?.CloseButton;
@@ -257,6 +302,38 @@ public sealed class PlayerBot
         if (rect == null) return true;
         StartTap(rect.Value.Center);
         return true;
+    }
+
+    // --- the map: a newly unlocked restaurant is where a player goes next ---------------------
+
+    private MapWidget? _mapWidget;
+
+    private bool OpenMapToTravel(float dt)
+    {
+        _sinceMapCheck += dt;
+        if (_sinceMapCheck < MapCheckSpacing) return false;
+        _sinceMapCheck = 0f;
+        if (_mapWidget == null || _mapWidget.IsDestroyed)
+            _mapWidget = _world.ActiveScene.FindComponent<MapWidget>(includeInactive: true);
+        var button = _mapWidget?.Button;
+        if (button == null || !button.IsActiveAndEnabled || !button.IsEffectivelyInteractable) return false;
+        var map = _world.ActiveScene.FindComponent<MapPopup>(includeInactive: true);
+        if (map == null || NextRestaurantCard(map) == null) return false;
+        var rect = button.GetComponent<UiRect>()?.GetScreenRect();
+        if (rect == null) return false;
+        Release();
+        StartTap(rect.Value.Center);
+        MapOpenings++;
+        return true;
+    }
+
+    /// <summary>The card of a restaurant unlocked but not yet played, when the map offers one.</summary>
+    private static RestaurantView? NextRestaurantCard(MapPopup map)
+    {
+        var views = map.RestaurantViews;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].RestaurantData.RestaurantStatusType == RestaurantStatusType.Continue) return views[i];
+        return null;
     }
 
     // A full-screen ad covers everything: wait for its close button, as a person would, and tap it.
@@ -290,6 +367,26 @@ public sealed class PlayerBot
         };
         if (row is not UpgradeOptionView view || !view.IsButtonShown || !view.IsButtonInteractable) return null;
         return view.BuyButton;
+    }
+
+    private UiButton? WorkerUpgradeToTap(HrPopup popup, GameEntitiesProvider registry, PlayerEntity player)
+    {
+        var storage = registry.GetSingleEntity<UpgradesStorageEntity>();
+        if (storage == null) return null;
+        int wallet = _planner.WalletOf(player)?.Value ?? 0;
+        var track = BotGoalPlanner.WantedWorkerUpgrade(storage, wallet, _planner.NextZone);
+        IUpgradeOptionView? row = track switch
+        {
+            UpgradeTrackType.WorkersAmount => popup.HireRow,
+            UpgradeTrackType.WorkersSpeed => popup.SpeedRow,
+            UpgradeTrackType.WorkersCapacity => popup.CapacityRow,
+            _ => null,
+        };
+        if (row is not UpgradeOptionView view || !view.IsButtonShown) return null;
+        // A row paid through the three-way group is bought with its coin button.
+        var soft = view.PurchaseButtons?.SoftCurrencyButton?.GetComponent<UiButton>();
+        if (soft != null) return soft.IsActiveAndEnabled && soft.IsEffectivelyInteractable ? soft : null;
+        return view.IsButtonInteractable ? view.BuyButton : null;
     }
 
     private UiButton? FindButton(PopupBase popup, string name)

@@ -30,6 +30,13 @@ public sealed class MemorySampler
         _samples.Add(HeapAfterFullCollection());
     }
 
+    /// <summary>Starts the sampled stretch again after a change of scene: the old heap says nothing of the new one.</summary>
+    public void Restart(double gameSeconds, double settleSeconds)
+    {
+        _samples.Clear();
+        _nextSampleAt = gameSeconds + settleSeconds;
+    }
+
     public static long HeapAfterFullCollection()
     {
         GC.Collect();

@@ -32,7 +32,19 @@ public sealed class SoakMonitor : IDisposable
     public MemorySampler Memory => _memory;
     public ItemsCensus? Census => _census;
 
-    public void Tick(World world) => _memory.Tick(world.Time.Time);
+    public void Tick(World world)
+    {
+        // A restaurant switch loads a new game scene, which fills its pools anew.
+        var scene = world.ActiveScene;
+        if (_scene != null && !ReferenceEquals(scene, _scene) && scene.Name == SceneNames.Game)
+            _memory.Restart(world.Time.Time, SceneSettleSeconds);
+        if (scene.Name == SceneNames.Game) _scene = scene;
+        _memory.Tick(world.Time.Time);
+    }
+
+    // Time for a newly loaded restaurant's first purchases and pools before its heap is judged.
+    private const double SceneSettleSeconds = 1200;
+    private Scene? _scene;
 
     /// <summary>Counts the items; call before the scene is torn down.</summary>
     public void Finish(World world) => _census = ItemsCensus.Take(world.ActiveScene);

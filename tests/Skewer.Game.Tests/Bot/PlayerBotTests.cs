@@ -8,7 +8,7 @@ namespace Skewer.Game.Tests.Bot;
 
 /// <summary>
 /// The whole game, started as a first-time player starts it, played by the bot
-/// through the joystick and taps: the pace of the first restaurant.
+/// through the joystick and taps: the pace of the first restaurant, and the way on to the second.
 /// </summary>
 public sealed class PlayerBotTests : IDisposable
 {
@@ -68,6 +68,40 @@ public sealed class PlayerBotTests : IDisposable
         // Level 2 comes within the first minutes, well before level 3.
         Assert.InRange(levelTwoAt, 30, 6 * 60);
         Assert.True(stats.CustomersServed >= 20 && stats.Purchases >= 5, figures);
+        Assert.Equal(0, _world.ExceptionCount);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // The soak's coarse step: long enough a game to need it, and the bot plays the same at it.
+    private const float LongStep = 0.05f;
+
+    [Fact]
+    public void From_a_fresh_save_the_bot_completes_the_first_restaurant_and_plays_on_in_the_second_within_two_hours()
+    {
+        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dataDirectory, InMemoryPreferences = true, Seed = 7 });
+        _world.RethrowExceptions = true;
+        var bot = new PlayerBot(_world);
+        var stats = new GameStats();
+        int purchasesOnArrival = -1;
+        while (_world.Time.Time < 2f * 60f * 60f && (purchasesOnArrival < 0 || stats.Purchases < purchasesOnArrival + 3))
+        {
+            bot.Think(LongStep);
+            _world.Step(LongStep);
+            stats.Watch(GameBootstrap.FindManager(_world));
+            if (purchasesOnArrival < 0 && stats.Restaurant == "seaside") purchasesOnArrival = stats.Purchases;
+        }
+
+        string figures = string.Format(CultureInfo.InvariantCulture,
+            "at {0:0.0} min in {1}: levels {2}; first restaurant complete at {3:0.0}, second entered at {4:0.0}; longest wait for a purchase {5:0.0} min",
+            _world.Time.Time / 60f, stats.Restaurant, stats.LevelTimes, stats.FirstRestaurantCompletedAt / 60, stats.SecondRestaurantEnteredAt / 60,
+            stats.LongestPurchaseGap / 60);
+        _output.WriteLine(figures);
+        Assert.True(stats.FirstRestaurantCompletedAt != null, "the first restaurant was not completed; " + figures);
+        Assert.Equal("seaside", stats.Restaurant);
+        Assert.Equal(2, stats.RestaurantsUnlocked);
+        // In the second restaurant the bot buys on: the first steps of its own unlock order.
+        Assert.True(stats.Purchases >= purchasesOnArrival + 3, figures);
+        Assert.InRange(stats.LongestPurchaseGap, 0, 10 * 60);
         Assert.Equal(0, _world.ExceptionCount);
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Bot;
+
+/// <summary>
+/// Every floor zone a player has to stand in, in every shipped restaurant with everything
+/// built: the walkable floor reaches well into it. A zone left behind a wall or a station
+/// can be seen but never used, and the restaurant's progress stops there.
+/// </summary>
+public sealed class ShippedRestaurantReachTests : IDisposable
+{
+    // How far into the zone the cook's middle must be able to go: past the edge, not grazing it.
+    private const float Depth = 0.25f;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("skewer-reach-").FullName;
+    private World? _world;
+
+    public ShippedRestaurantReachTests()
+    {
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+    }
+
+    public void Dispose()
+    {
+        _world?.Shutdown();
+        _world?.Dispose();
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = null;
+        DataPaths.Override(null);
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("zelvaro")]
+    [InlineData("seaside")]
+    public void Every_zone_the_player_stands_in_is_on_walkable_floor(string restaurant)
+    {
+        _world = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = _dir, Seed = 5 });
+        Preferences.Store.SetString(MapSystem.LAST_RESTAURANT, restaurant);
+        for (int i = 0; i < 60 * 60 && !EverythingBoughtRestaurant.IsComplete(_world); i++) _world.Step(1f / 60f);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(_world));
+        var scene = _world.ActiveScene;
+        Assert.Equal(restaurant, scene.FindComponent<RestaurantEntity>()!.Id);
+        var surface = _world.Navigation.Surface!;
+
+        var zones = new List<(string Name, Collider Area)>();
+        foreach (var e in Components<EnhanceableEntity>(scene))
+            if (e.PurchaseZone?.GetComponent<Collider>() is { } c) zones.Add(("upgrade of " + e.Id, c));
+        foreach (var z in Components<WorkZone>(scene)) Add(zones, "work zone of " + z.Workplace?.Id, z);
+        foreach (var z in Components<PlayerUpgradeTriggerZone>(scene)) Add(zones, "player upgrades", z);
+        foreach (var z in Components<HrTriggerZone>(scene)) Add(zones, "hr", z);
+        Assert.Contains(zones, z => z.Name.StartsWith("upgrade of kebab_grill_2", StringComparison.Ordinal));
+
+        var unreachable = new List<string>();
+        foreach (var (name, area) in zones)
+        {
+            var bounds = area.Bounds;
+            bool reached = surface.SamplePosition(bounds.Center, 4f, out var hit) && IsDeepInside(hit, bounds);
+            if (!reached)
+                unreachable.Add(string.Format(CultureInfo.InvariantCulture, "{0} at ({1:0.0}, {2:0.0}), nearest floor ({3:0.00}, {4:0.00})",
+                    name, bounds.Center.X, bounds.Center.Z, hit.X, hit.Z));
+        }
+        Assert.Empty(unreachable);
+    }
+
+    private static void Add(List<(string, Collider)> zones, string name, Component zone)
+    {
+        if (zone.GetComponent<Collider>() is { } c) zones.Add((name, c));
+    }
+
+    private static List<T> Components<T>(Scene scene) where T : class
+    {
+        var found = new List<T>();
+        scene.FindComponents(found, includeInactive: true);
+        return found;
+    }
+
+    private static bool IsDeepInside(Vector3 at, AxisAlignedBox bounds)
+    {
+        float inX = MathF.Min(at.X - bounds.Min.X, bounds.Max.X - at.X);
+        float inZ = MathF.Min(at.Z - bounds.Min.Z, bounds.Max.Z - at.Z);
+        return inX >= MathF.Min(Depth, bounds.Size.X / 4f) && inZ >= MathF.Min(Depth, bounds.Size.Z / 4f);
+    }
+}
