@@ -45,11 +45,28 @@ internal sealed class GameSceneFixture : IDisposable
         World.LoadScene(SceneNames.Game);
     }
 
-    public void Frame() => World.Step(0.02f);
+    public const float FrameTime = 0.02f;
+
+    public void Frame() => World.Step(FrameTime);
 
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Steps until the condition holds; false when it never did within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, Action? everyFrame = null)
+    {
+        int frames = (int)(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+            everyFrame?.Invoke();
+        }
+        return condition();
     }
 
     public void RunUntilReady(int maxFrames = 2000)

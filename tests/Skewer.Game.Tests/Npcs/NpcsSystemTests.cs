@@ -30,11 +30,7 @@ public sealed class NpcsSystemTests : IDisposable
 
     private void Purchase() => _fx.Manager!.GameContext.GameEvents.NotifyAboutEntityPurchased(new SceneObject("bought").AddComponent<PurchasableEntity>());
 
-    private void RunSeconds(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / 0.02f);
-        _fx.Frames(frames);
-    }
+    private void RunSeconds(float seconds) => _fx.Seconds(seconds);
 
     [Fact]
     public void The_surface_is_built_at_the_first_step_and_refreshed_a_real_0_3_s_after_ready_even_with_time_stopped()

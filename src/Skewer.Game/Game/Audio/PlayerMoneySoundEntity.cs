@@ -3,15 +3,14 @@ namespace Skewer.Game;
 /// <summary>A coin sound when the player's money rises, at most once per cooldown.</summary>
 public sealed class PlayerMoneySoundEntity : SoundEntity
 {
-    private readonly EventHook<Action<CurrencyType, int, int>> _keeper = new();
-    private Action<CurrencyType, int, int>? _onValueChanged;
-    private float _soundCooldonw;
-    private float _lastMoneyPickupTime;
+    private readonly MoneyRiseWatch _moneyRise;
+
+    public PlayerMoneySoundEntity() => _moneyRise = new MoneyRiseWatch(() => GameTime, PlayMoneySound);
 
     /// <summary>Scene data: seconds of game time between two money sounds.</summary>
     public PlayerMoneySoundEntity Setup(float soundCooldown)
     {
-        _soundCooldonw = soundCooldown;
+        _moneyRise.Cooldown = soundCooldown;
         return this;
     }
 
@@ -20,24 +19,18 @@ public sealed class PlayerMoneySoundEntity : SoundEntity
     /// </summary>
     public PlayerMoneySoundEntity WatchKeeper(Action<Action<CurrencyType, int, int>> subscribe, Action<Action<CurrencyType, int, int>> unsubscribe)
     {
-        _keeper.Bind(subscribe, unsubscribe);
+        _moneyRise.Bind(subscribe, unsubscribe);
         return this;
     }
 
-    protected override void OnInitialized()
-    {
-        _onValueChanged ??= OnMoneyValueChanged;
-        _keeper.Attach(_onValueChanged);
-    }
+    protected override void OnInitialized() => _moneyRise.Attach();
 
-    protected override void OnDisposed() => _keeper.Detach();
+    protected override void OnDisposed() => _moneyRise.Detach();
 
-    public void OnMoneyValueChanged(CurrencyType type, int oldValue, int newValue)
+    public void OnMoneyValueChanged(CurrencyType type, int oldValue, int newValue) => _moneyRise.OnValueChanged(type, oldValue, newValue);
+
+    private void PlayMoneySound()
     {
-        if (newValue <= oldValue) return;
-        float now = GameTime;
-        if (now - _lastMoneyPickupTime <= _soundCooldonw) return;
-        _lastMoneyPickupTime = now;
         if (!IsMuted) RequestSound(new PlaySfxRequestData(SfxType.Money, 1f));
     }
 }

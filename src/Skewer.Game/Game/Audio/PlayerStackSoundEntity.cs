@@ -13,8 +13,9 @@ public sealed class PlayerStackSoundEntity : SoundEntity
     private float _maxPitch = 1f;
     private float _trashSoundCooldown;
     private float _lastTrashSoundTime;
-    private GameEvents? _events;
-    private Action<ItemsHolder, ItemsHolder, Item>? _onItemTransferred;
+    private readonly ItemTransferredHook _transfers;
+
+    public PlayerStackSoundEntity() => _transfers = new ItemTransferredHook(OnItemTransferred);
 
     /// <summary>Scene data, set before the emitter is initialised.</summary>
     public PlayerStackSoundEntity Setup(ItemsHolder[] playerHolders, ItemsHolder? dumpster, float minPitch, float maxPitch, float trashSoundCooldown)
@@ -27,21 +28,9 @@ public sealed class PlayerStackSoundEntity : SoundEntity
         return this;
     }
 
-    protected override void OnInitialized()
-    {
-        Unsubscribe();
-        _events = Context.GameEvents;
-        _onItemTransferred ??= OnItemTransferred;
-        _events.ItemTransferred += _onItemTransferred;
-    }
+    protected override void OnInitialized() => _transfers.Attach(Context.GameEvents);
 
-    protected override void OnDisposed() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_events != null && _onItemTransferred != null) _events.ItemTransferred -= _onItemTransferred;
-        _events = null;
-    }
+    protected override void OnDisposed() => _transfers.Detach();
 
     private void OnItemTransferred(ItemsHolder source, ItemsHolder target, Item item)
     {

@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// The dine-in counter: hands the waiting customer one item at a time from its
 /// goods stack while it is manned, and receives the customer's cash in its payment stack.
 /// </summary>
-public class CounterEntity : WorkplaceEntity, ICounter
+public class CounterEntity : ServingCounterEntity
 {
     public const string StationaryWorkerHiredKey = "stationary_worker_hired";
 
@@ -21,18 +21,14 @@ public class CounterEntity : WorkplaceEntity, ICounter
 
     public override string EntityCategoryName => "Counters";
 
-    public ItemsHolder GoodsHolder => _goodsHolder ?? throw new InvalidOperationException("Counter \"" + Id + "\" has no goods stack.");
-    public ItemsHolder PaymentHolder => _paymentHolder ?? throw new InvalidOperationException("Counter \"" + Id + "\" has no payment stack.");
+    public override ItemsHolder GoodsHolder => _goodsHolder ?? throw new InvalidOperationException("Counter \"" + Id + "\" has no goods stack.");
+    public override ItemsHolder PaymentHolder => _paymentHolder ?? throw new InvalidOperationException("Counter \"" + Id + "\" has no payment stack.");
     public bool HasHolders => _goodsHolder != null && _paymentHolder != null;
     public WorkZone? WorkZone => _workZone;
-    public NpcEntity? Customer { get; private set; }
 
     public float DelayBetweenServingItems => _delayBetweenGivingOrder * _delayMultiplier;
     public float DelayMultiplier => _delayMultiplier;
     public bool StationaryWorkerAlreadyHired => _stationaryWorkerAlreadyHired;
-
-    public event Action<NpcEntity>? CustomerArrived;
-    public event Action<NpcEntity>? CustomerLeft;
 
     /// <summary>Scene data.</summary>
     public CounterEntity Set(ItemsHolder goodsHolder, ItemsHolder paymentHolder, WorkZone? workZone, float delayBetweenGivingOrder)
@@ -44,32 +40,13 @@ public class CounterEntity : WorkplaceEntity, ICounter
         return this;
     }
 
-    public bool TryAddCustomer(NpcEntity customer)
-    {
-        if (Customer != null) return false;
-        Customer = customer;
-        CustomerArrived?.Invoke(customer);
-        return true;
-    }
-
-    public void RemoveCustomer(NpcEntity customer)
-    {
-        if (!ReferenceEquals(Customer, customer)) return;
-        CustomerLeft?.Invoke(customer);
-        Customer = null;
-    }
-
     public override void SetSpeed(float delay) => _delayBetweenGivingOrder = delay;
-
-    public override void SetCapacity(int capacity) { }
 
     public override void UpdateSpeed(float speedMultiplier)
     {
         _delayMultiplier = DelayMultiplierFor(speedMultiplier, _delayMultiplier);
         if (!_stationaryWorkerAlreadyHired) HireStationaryWorker();
     }
-
-    public override void UpdateCapacity(int additionalCapacity) { }
 
     public void HireStationaryWorker()
     {

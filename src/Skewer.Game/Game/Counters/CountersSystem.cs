@@ -6,28 +6,13 @@ namespace Skewer.Game;
 /// Serves the customers of every dine-in counter, one item per serving delay
 /// while the counter is manned, and announces each completed order once.
 /// </summary>
-public sealed class CountersSystem : SystemBase
+public sealed class CountersSystem : EntityWorkListSystem<CounterEntity, CounterWorkData>
 {
-    private readonly List<CounterWorkData> _activeCounters = new(8);
-    private readonly Action<CounterEntity> _onCounterAdded;
-    private readonly Action<CounterEntity> _onCounterRemoved;
+    private readonly List<CounterWorkData> _activeCounters;
 
-    public CountersSystem()
-    {
-        _onCounterAdded = AddCounter;
-        _onCounterRemoved = RemoveCounter;
-    }
+    public CountersSystem() : base(8) => _activeCounters = WorkList;
 
     public IReadOnlyList<CounterWorkData> ActiveCounters => _activeCounters;
-
-    public override void OnInitialize()
-    {
-        var registry = Context.GameEntitiesProvider;
-        var counters = registry.GetListOfEntitiesOfType<CounterEntity>();
-        for (int i = 0; i < counters.Count; i++) AddCounter(counters[i]);
-        registry.ListenForEntityAdded(_onCounterAdded);
-        registry.ListenForEntityRemoved(_onCounterRemoved);
-    }
 
     public override void OnGameReady()
     {
@@ -39,27 +24,13 @@ public sealed class CountersSystem : SystemBase
         }
     }
 
-    public override void OnDispose()
+    protected override CounterWorkData CreateWork(CounterEntity counter)
     {
-        var registry = Context.GameEntitiesProvider;
-        registry.StopListenForEntityAdded(_onCounterAdded);
-        registry.StopListenForEntityRemoved(_onCounterRemoved);
-        _activeCounters.Clear();
-    }
-
-    private void AddCounter(CounterEntity counter)
-    {
-        for (int i = 0; i < _activeCounters.Count; i++)
-            if (ReferenceEquals(_activeCounters[i].Counter, counter)) return;
         if (!counter.HasHolders) Log.Error("CountersSystem: counter \"" + counter.Id + "\" lacks its goods or payment stack; it serves nothing.");
-        _activeCounters.Add(new CounterWorkData { Counter = counter, TimeUntilNextServe = counter.DelayBetweenServingItems });
+        return new CounterWorkData { Counter = counter, TimeUntilNextServe = counter.DelayBetweenServingItems };
     }
 
-    private void RemoveCounter(CounterEntity counter)
-    {
-        for (int i = _activeCounters.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_activeCounters[i].Counter, counter)) _activeCounters.RemoveAt(i);
-    }
+    protected override CounterEntity EntityOf(in CounterWorkData work) => work.Counter;
 
     public override void OnExecute() => Step(World.Time.DeltaTime);
 

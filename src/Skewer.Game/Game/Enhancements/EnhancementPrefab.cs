@@ -19,9 +19,7 @@ public static class EnhancementPrefab
     public static readonly Vector3 DefaultTableZoneOffset = new(0f, 0f, -2.4f);
     public static readonly Vector2 DefaultZoneSize = new(1.6f, 1.6f);
 
-    private const float OutlineWidth = 0.08f;
     private static readonly ColorRgba OutlineColour = ColorRgba.FromHex("#FFD54F");
-    private static readonly ColorRgba BaseColour = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba FillColour = ColorRgba.FromHex("#FFB300");
     private static readonly ColorRgba SpeedIconColour = ColorRgba.FromHex("#29B6F6");
     private static readonly ColorRgba CapacityIconColour = ColorRgba.FromHex("#66BB6A");
@@ -75,14 +73,7 @@ public static class EnhancementPrefab
     {
         var obj = new SceneObject("EnhancementZone", parent).At(localPosition);
         obj.SetActive(false);
-        obj.AddComponent<BoxCollider>().Set(new Vector3(size.X, 1f, size.Y), new Vector3(0, 0.5f, 0), isTrigger: true);
-
-        var look = new SceneObject("Look", obj.Transform);
-        Flat(look.Transform, "Base", BaseColour, new Vector3(size.X, 1f, size.Y), 0.01f);
-        Outline(look.Transform, size);
-        var fill = new SceneObject("Fill", look.Transform);
-        fill.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, FillColour,
-            new Vector3(size.X - OutlineWidth * 2f, 1f, size.Y - OutlineWidth * 2f), new Vector3(0, 0.02f, 0)).Unlit = true;
+        var fill = PaymentSquareLook.Build(obj, size, OutlineColour, FillColour);
 
         var speedIcon = new SceneObject("SpeedIcon", obj.Transform).At(new Vector3(-size.X * 0.28f, 0.05f, size.Y * 0.3f));
         speedIcon.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, SpeedIconColour, new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0, 0.175f, 0)).Unlit = true;
@@ -95,7 +86,7 @@ public static class EnhancementPrefab
 
         var text = PurchaseZonePrefab.AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<EnhancementPurchaseZone>();
-        zone.Setup(CurrencyType.Soft, text, null, fill.Transform);
+        zone.Setup(CurrencyType.Soft, text, null, fill);
         zone.SetIcons(capacityIcon, speedIcon);
         return zone;
     }
@@ -106,26 +97,5 @@ public static class EnhancementPrefab
         var obj = new SceneObject("ReskinVolume", parent);
         obj.AddComponent<BoxCollider>().Set(new Vector3(4f, 2f, 4f), new Vector3(0, 1f, 0), isTrigger: true);
         return obj.AddComponent<EnhancementTriggerZone>();
-    }
-
-    private static void Flat(Transform parent, string name, ColorRgba colour, Vector3 size, float lift)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, colour, size, new Vector3(0, lift, 0)).Unlit = true;
-    }
-
-    private static void Outline(Transform parent, Vector2 size)
-    {
-        float hx = size.X * 0.5f - OutlineWidth * 0.5f, hz = size.Y * 0.5f - OutlineWidth * 0.5f;
-        Edge(parent, new Vector3(0, 0, hz), new Vector3(size.X, 0.03f, OutlineWidth));
-        Edge(parent, new Vector3(0, 0, -hz), new Vector3(size.X, 0.03f, OutlineWidth));
-        Edge(parent, new Vector3(hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
-        Edge(parent, new Vector3(-hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
-    }
-
-    private static void Edge(Transform parent, Vector3 at, Vector3 size)
-    {
-        var obj = new SceneObject("Edge", parent).At(at);
-        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, OutlineColour, size, new Vector3(0, 0.015f, 0)).Unlit = true;
     }
 }

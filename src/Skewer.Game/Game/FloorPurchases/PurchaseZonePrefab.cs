@@ -10,7 +10,6 @@ namespace Skewer.Game;
 /// </summary>
 public static class PurchaseZonePrefab
 {
-    private const float OutlineWidth = 0.08f;
     private static readonly ColorRgba OutlineColour = ColorRgba.FromHex("#FFF4D6");
     private static readonly ColorRgba BaseColour = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba SoftFillColour = ColorRgba.FromHex("#43A047");
@@ -23,18 +22,11 @@ public static class PurchaseZonePrefab
         var obj = new SceneObject(name, parent).At(localPosition);
         bool wasActive = obj.ActiveSelf;
         obj.SetActive(false);
-        obj.AddComponent<BoxCollider>().Set(new Vector3(size.X, 1f, size.Y), new Vector3(0, 0.5f, 0), isTrigger: true);
-
-        var look = new SceneObject("Look", obj.Transform);
-        Square(look.Transform, "Base", BaseColour, new Vector3(size.X, 1f, size.Y), 0.01f);
-        Outline(look.Transform, size);
-        var fill = new SceneObject("Fill", look.Transform);
-        fill.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, currency == CurrencyType.Hard ? HardFillColour : SoftFillColour,
-            new Vector3(size.X - OutlineWidth * 2f, 1f, size.Y - OutlineWidth * 2f), new Vector3(0, 0.02f, 0)).Unlit = true;
+        var fill = PaymentSquareLook.Build(obj, size, OutlineColour, currency == CurrencyType.Hard ? HardFillColour : SoftFillColour);
 
         var text = AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<PurchaseZone>();
-        zone.Setup(currency, text, null, fill.Transform).WithScenePrice(price);
+        zone.Setup(currency, text, null, fill).WithScenePrice(price);
         // A zone that shows up is worth a camera tour.
         obj.AddComponent<CameraTargetEntity>();
         obj.SetActive(wasActive);
@@ -58,26 +50,5 @@ public static class PurchaseZonePrefab
         text.OutlineColor = BaseColour;
         text.OutlineWidth = 4f;
         return text;
-    }
-
-    private static void Square(Transform parent, string name, ColorRgba colour, Vector3 size, float lift)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, colour, size, new Vector3(0, lift, 0)).Unlit = true;
-    }
-
-    private static void Outline(Transform parent, Vector2 size)
-    {
-        float hx = size.X * 0.5f - OutlineWidth * 0.5f, hz = size.Y * 0.5f - OutlineWidth * 0.5f;
-        Edge(parent, new Vector3(0, 0, hz), new Vector3(size.X, 0.03f, OutlineWidth));
-        Edge(parent, new Vector3(0, 0, -hz), new Vector3(size.X, 0.03f, OutlineWidth));
-        Edge(parent, new Vector3(hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
-        Edge(parent, new Vector3(-hx, 0, 0), new Vector3(OutlineWidth, 0.03f, size.Y));
-    }
-
-    private static void Edge(Transform parent, Vector3 at, Vector3 size)
-    {
-        var obj = new SceneObject("Edge", parent).At(at);
-        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, OutlineColour, size, new Vector3(0, 0.015f, 0)).Unlit = true;
     }
 }

@@ -3,39 +3,27 @@ namespace Skewer.Game;
 /// <summary>A buzz when the player's money rises, at most once per cooldown.</summary>
 public sealed class MoneyHapticEntity : HapticEntity
 {
-    private readonly EventHook<Action<CurrencyType, int, int>> _keeper = new();
-    private Action<CurrencyType, int, int>? _onValueChanged;
-    private float _vibrateCooldonw;
-    private float _lastMoneyPickupTime;
+    private readonly MoneyRiseWatch _moneyRise;
+
+    public MoneyHapticEntity() => _moneyRise = new MoneyRiseWatch(() => GameTime, VibrateIfOn);
 
     /// <summary>Scene data: seconds of game time between two buzzes.</summary>
     public MoneyHapticEntity Setup(float vibrateCooldown)
     {
-        _vibrateCooldonw = vibrateCooldown;
+        _moneyRise.Cooldown = vibrateCooldown;
         return this;
     }
 
     /// <summary>The money keeper's balance event, e.g. <c>WatchKeeper(h =&gt; keeper.ValueChanged += h, h =&gt; keeper.ValueChanged -= h)</c>.</summary>
     public MoneyHapticEntity WatchKeeper(Action<Action<CurrencyType, int, int>> subscribe, Action<Action<CurrencyType, int, int>> unsubscribe)
     {
-        _keeper.Bind(subscribe, unsubscribe);
+        _moneyRise.Bind(subscribe, unsubscribe);
         return this;
     }
 
-    protected override void OnInitialized()
-    {
-        _onValueChanged ??= OnMoneyValueChanged;
-        _keeper.Attach(_onValueChanged);
-    }
+    protected override void OnInitialized() => _moneyRise.Attach();
 
-    protected override void OnDisposed() => _keeper.Detach();
+    protected override void OnDisposed() => _moneyRise.Detach();
 
-    public void OnMoneyValueChanged(CurrencyType type, int oldValue, int newValue)
-    {
-        if (newValue <= oldValue) return;
-        float now = GameTime;
-        if (now - _lastMoneyPickupTime <= _vibrateCooldonw) return;
-        _lastMoneyPickupTime = now;
-        VibrateIfOn();
-    }
+    public void OnMoneyValueChanged(CurrencyType type, int oldValue, int newValue) => _moneyRise.OnValueChanged(type, oldValue, newValue);
 }

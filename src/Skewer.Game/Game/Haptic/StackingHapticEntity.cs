@@ -4,8 +4,9 @@ namespace Skewer.Game;
 public sealed class StackingHapticEntity : HapticEntity
 {
     private ItemsHolder[] _playerHodlers = Array.Empty<ItemsHolder>();
-    private GameEvents? _events;
-    private Action<ItemsHolder, ItemsHolder, Item>? _onItemTransferred;
+    private readonly ItemTransferredHook _transfers;
+
+    public StackingHapticEntity() => _transfers = new ItemTransferredHook(OnItemTransferred);
 
     /// <summary>Scene data, set before the emitter is initialised.</summary>
     public StackingHapticEntity Setup(ItemsHolder[] playerHolders)
@@ -14,21 +15,9 @@ public sealed class StackingHapticEntity : HapticEntity
         return this;
     }
 
-    protected override void OnInitialized()
-    {
-        Unsubscribe();
-        _events = Context.GameEvents;
-        _onItemTransferred ??= OnItemTransferred;
-        _events.ItemTransferred += _onItemTransferred;
-    }
+    protected override void OnInitialized() => _transfers.Attach(Context.GameEvents);
 
-    protected override void OnDisposed() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_events != null && _onItemTransferred != null) _events.ItemTransferred -= _onItemTransferred;
-        _events = null;
-    }
+    protected override void OnDisposed() => _transfers.Detach();
 
     private void OnItemTransferred(ItemsHolder source, ItemsHolder target, Item item)
     {

@@ -1,49 +1,18 @@
 namespace Skewer.Game;
 
 /// <summary>Counts down every spawner's interval and makes one item when it runs out, while its stack has room.</summary>
-public sealed class SpawnerMachinesSystem : SystemBase
+public sealed class SpawnerMachinesSystem : EntityWorkListSystem<AutoSpawnerMachineEntity, MachineData>
 {
-    private readonly List<MachineData> _machines = new(8);
-    private readonly Action<AutoSpawnerMachineEntity> _onMachineAdded;
-    private readonly Action<AutoSpawnerMachineEntity> _onMachineRemoved;
+    private readonly List<MachineData> _machines;
 
-    public SpawnerMachinesSystem()
-    {
-        _onMachineAdded = AddMachine;
-        _onMachineRemoved = RemoveMachine;
-    }
+    public SpawnerMachinesSystem() : base(8) => _machines = WorkList;
 
     public IReadOnlyList<MachineData> Machines => _machines;
 
-    public override void OnInitialize()
-    {
-        var registry = Context.GameEntitiesProvider;
-        var machines = registry.GetListOfEntitiesOfType<AutoSpawnerMachineEntity>();
-        for (int i = 0; i < machines.Count; i++) AddMachine(machines[i]);
-        registry.ListenForEntityAdded(_onMachineAdded);
-        registry.ListenForEntityRemoved(_onMachineRemoved);
-    }
+    protected override MachineData CreateWork(AutoSpawnerMachineEntity machine)
+        => new MachineData { SpawnerMachine = machine, TimeUntilNextSpawn = machine.DelayBetweenSpawning };
 
-    public override void OnDispose()
-    {
-        var registry = Context.GameEntitiesProvider;
-        registry.StopListenForEntityAdded(_onMachineAdded);
-        registry.StopListenForEntityRemoved(_onMachineRemoved);
-        _machines.Clear();
-    }
-
-    private void AddMachine(AutoSpawnerMachineEntity machine)
-    {
-        for (int i = 0; i < _machines.Count; i++)
-            if (ReferenceEquals(_machines[i].SpawnerMachine, machine)) return;
-        _machines.Add(new MachineData { SpawnerMachine = machine, TimeUntilNextSpawn = machine.DelayBetweenSpawning });
-    }
-
-    private void RemoveMachine(AutoSpawnerMachineEntity machine)
-    {
-        for (int i = _machines.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_machines[i].SpawnerMachine, machine)) _machines.RemoveAt(i);
-    }
+    protected override AutoSpawnerMachineEntity EntityOf(in MachineData work) => work.SpawnerMachine;
 
     public override void OnExecute() => Step(World.Time.DeltaTime);
 

@@ -6,55 +6,24 @@ namespace Skewer.Game;
 /// Runs every packing machine while it is manned: places an open crate, packs
 /// one product per delay into it, and ships a full crate once it has closed.
 /// </summary>
-public sealed class TovelPackingMachinesSystem : SystemBase
+public sealed class TovelPackingMachinesSystem : EntityWorkListSystem<TovelPackingMachineEntity, PackingData>
 {
-    private readonly List<PackingData> _packingDataList = new(4);
-    private readonly Action<TovelPackingMachineEntity> _onMachineAdded;
-    private readonly Action<TovelPackingMachineEntity> _onMachineRemoved;
+    private readonly List<PackingData> _packingDataList;
 
-    public TovelPackingMachinesSystem()
-    {
-        _onMachineAdded = AddMachine;
-        _onMachineRemoved = RemoveMachine;
-    }
+    public TovelPackingMachinesSystem() : base(4) => _packingDataList = WorkList;
 
     public IReadOnlyList<PackingData> Machines => _packingDataList;
 
-    public override void OnInitialize()
-    {
-        var registry = Context.GameEntitiesProvider;
-        var machines = registry.GetListOfEntitiesOfType<TovelPackingMachineEntity>();
-        for (int i = 0; i < machines.Count; i++) AddMachine(machines[i]);
-        registry.ListenForEntityAdded(_onMachineAdded);
-        registry.ListenForEntityRemoved(_onMachineRemoved);
-    }
+    protected override PackingData CreateWork(TovelPackingMachineEntity machine) => new PackingData { Machine = machine };
 
-    public override void OnDispose()
-    {
-        var registry = Context.GameEntitiesProvider;
-        registry.StopListenForEntityAdded(_onMachineAdded);
-        registry.StopListenForEntityRemoved(_onMachineRemoved);
-        _packingDataList.Clear();
-    }
+    protected override TovelPackingMachineEntity EntityOf(in PackingData work) => work.Machine;
 
-    private void AddMachine(TovelPackingMachineEntity machine)
+    protected override void OnWorkRemoved(TovelPackingMachineEntity machine)
     {
-        for (int i = 0; i < _packingDataList.Count; i++)
-            if (ReferenceEquals(_packingDataList[i].Machine, machine)) return;
-        _packingDataList.Add(new PackingData { Machine = machine });
-    }
-
-    private void RemoveMachine(TovelPackingMachineEntity machine)
-    {
-        for (int i = _packingDataList.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(_packingDataList[i].Machine, machine)) continue;
-            _packingDataList.RemoveAt(i);
-            // An open crate belongs to no holder; it goes back to the pool with its contents.
-            var crate = machine.NextCrate;
-            machine.NextCrate = null;
-            if (crate != null && !crate.IsDestroyed) crate.Dispose();
-        }
+        // An open crate belongs to no holder; it goes back to the pool with its contents.
+        var crate = machine.NextCrate;
+        machine.NextCrate = null;
+        if (crate != null && !crate.IsDestroyed) crate.Dispose();
     }
 
     public override void OnExecute() => Step(World.Time.DeltaTime);

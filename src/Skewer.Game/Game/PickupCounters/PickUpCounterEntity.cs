@@ -5,7 +5,7 @@ namespace Skewer.Game;
 /// into one packed order in its goods slots, and hands packed orders to the
 /// waiting customer while it is manned.
 /// </summary>
-public class PickUpCounterEntity : WorkplaceEntity, ICounter
+public class PickUpCounterEntity : ServingCounterEntity
 {
     private ItemsHolder? _importZone1;
     private ItemsHolder? _importZone2;
@@ -19,17 +19,13 @@ public class PickUpCounterEntity : WorkplaceEntity, ICounter
 
     public ItemsHolder ImportZone1 => _importZone1 ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no first import stack.");
     public ItemsHolder ImportZone2 => _importZone2 ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no second import stack.");
-    public ItemsHolder GoodsHolder => _goodsHolder ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no goods holder.");
-    public ItemsHolder PaymentHolder => _paymentHolder ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no payment stack.");
+    public override ItemsHolder GoodsHolder => _goodsHolder ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no goods holder.");
+    public override ItemsHolder PaymentHolder => _paymentHolder ?? throw new InvalidOperationException("Pick-up counter \"" + Id + "\" has no payment stack.");
     public bool HasHolders => _importZone1 != null && _importZone2 != null && _goodsHolder != null && _paymentHolder != null;
-    public NpcEntity? Customer { get; private set; }
 
     public float DelayBetweenPacking => _delayBetweenPacking * _delayMultiplier;
     public float DelayBetweenServing => _delayBetweenServing * _delayMultiplier;
     public float DelayMultiplier => _delayMultiplier;
-
-    public event Action<NpcEntity>? CustomerArrived;
-    public event Action<NpcEntity>? CustomerLeft;
 
     /// <summary>Scene data.</summary>
     public PickUpCounterEntity Set(ItemsHolder importZone1, ItemsHolder importZone2, ItemsHolder goodsHolder, ItemsHolder paymentHolder,
@@ -44,30 +40,11 @@ public class PickUpCounterEntity : WorkplaceEntity, ICounter
         return this;
     }
 
-    public bool TryAddCustomer(NpcEntity customer)
-    {
-        if (Customer != null) return false;
-        Customer = customer;
-        CustomerArrived?.Invoke(customer);
-        return true;
-    }
-
-    public void RemoveCustomer(NpcEntity customer)
-    {
-        if (!ReferenceEquals(Customer, customer)) return;
-        CustomerLeft?.Invoke(customer);
-        Customer = null;
-    }
-
     public override void SetSpeed(float delay)
     {
         _delayBetweenPacking = delay;
         _delayBetweenServing = delay;
     }
 
-    public override void SetCapacity(int capacity) { }
-
     public override void UpdateSpeed(float speedMultiplier) => _delayMultiplier = DelayMultiplierFor(speedMultiplier, _delayMultiplier);
-
-    public override void UpdateCapacity(int additionalCapacity) { }
 }

@@ -6,28 +6,13 @@ namespace Skewer.Game;
 /// Runs every take-away counter: first serving for all of them, then packing
 /// for all of them, each on its own timer.
 /// </summary>
-public sealed class PickupCountersSystem : SystemBase
+public sealed class PickupCountersSystem : EntityWorkListSystem<PickUpCounterEntity, PickupCounterWorkData>
 {
-    private readonly List<PickupCounterWorkData> _activeCounters = new(4);
-    private readonly Action<PickUpCounterEntity> _onCounterAdded;
-    private readonly Action<PickUpCounterEntity> _onCounterRemoved;
+    private readonly List<PickupCounterWorkData> _activeCounters;
 
-    public PickupCountersSystem()
-    {
-        _onCounterAdded = AddCounter;
-        _onCounterRemoved = RemoveCounter;
-    }
+    public PickupCountersSystem() : base(4) => _activeCounters = WorkList;
 
     public IReadOnlyList<PickupCounterWorkData> ActiveCounters => _activeCounters;
-
-    public override void OnInitialize()
-    {
-        var registry = Context.GameEntitiesProvider;
-        var counters = registry.GetListOfEntitiesOfType<PickUpCounterEntity>();
-        for (int i = 0; i < counters.Count; i++) AddCounter(counters[i]);
-        registry.ListenForEntityAdded(_onCounterAdded);
-        registry.ListenForEntityRemoved(_onCounterRemoved);
-    }
 
     public override void OnGameReady()
     {
@@ -40,32 +25,18 @@ public sealed class PickupCountersSystem : SystemBase
         }
     }
 
-    public override void OnDispose()
+    protected override PickupCounterWorkData CreateWork(PickUpCounterEntity counter)
     {
-        var registry = Context.GameEntitiesProvider;
-        registry.StopListenForEntityAdded(_onCounterAdded);
-        registry.StopListenForEntityRemoved(_onCounterRemoved);
-        _activeCounters.Clear();
-    }
-
-    private void AddCounter(PickUpCounterEntity counter)
-    {
-        for (int i = 0; i < _activeCounters.Count; i++)
-            if (ReferenceEquals(_activeCounters[i].Counter, counter)) return;
         if (!counter.HasHolders) Log.Error("PickupCountersSystem: pick-up counter \"" + counter.Id + "\" lacks one of its stacks; it does nothing.");
-        _activeCounters.Add(new PickupCounterWorkData
+        return new PickupCounterWorkData
         {
             Counter = counter,
             TimeUntilNextServe = counter.DelayBetweenServing,
             TimeUntilNextPacking = counter.DelayBetweenPacking,
-        });
+        };
     }
 
-    private void RemoveCounter(PickUpCounterEntity counter)
-    {
-        for (int i = _activeCounters.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_activeCounters[i].Counter, counter)) _activeCounters.RemoveAt(i);
-    }
+    protected override PickUpCounterEntity EntityOf(in PickupCounterWorkData work) => work.Counter;
 
     public override void OnExecute() => Step(World.Time.DeltaTime);
 

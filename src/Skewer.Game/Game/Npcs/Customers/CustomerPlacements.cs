@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Skewer.Engine;
 
 namespace Skewer.Game;
@@ -24,16 +23,7 @@ public static class CustomerPlacements
         .Add("pickup_counter_queue", PickupCounterQueue);
 
     private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o)
-    {
-        var obj = new SceneObject(o.Id ?? "CustomersSpawnPoints", ctx.Parent);
-        obj.SetActive(false);
-        var points = ReadPoints(o, "points");
-        if (points.Count == 0) points.Add(Vector3.Zero);
-        for (int i = 0; i < points.Count; i++) new SceneObject("SpawnPoint" + i, obj.Transform).At(points[i]);
-        obj.AddComponent<CustomersSpawnPointsHolder>().SetId(o.Id ?? "customers_spawn_points");
-        obj.SetActive(true);
-        return obj;
-    }
+        => CommonPlacements.SpawnPoints<CustomersSpawnPointsHolder>(ctx, o, "CustomersSpawnPoints", "customers_spawn_points");
 
     private static SceneObject Exit(PlacementContext ctx, LayoutObject o)
     {
@@ -63,7 +53,7 @@ public static class CustomerPlacements
         var obj = new SceneObject(o.Id ?? name, ctx.Parent);
         obj.SetActive(false);
         int limit = Math.Max(1, o.GetInt("limit", DefaultQueueLimit));
-        var knots = ReadPoints(o, "path");
+        var knots = o.GetPoints("path");
         if (knots.Count < 2)
         {
             knots.Clear();
@@ -114,18 +104,5 @@ public static class CustomerPlacements
             if (found != null) return found;
         }
         return null;
-    }
-
-    private static List<Vector3> ReadPoints(LayoutObject o, string setting)
-    {
-        var points = new List<Vector3>();
-        if (o.Settings.ValueKind != JsonValueKind.Object || !o.Settings.TryGetProperty(setting, out var array) || array.ValueKind != JsonValueKind.Array)
-            return points;
-        foreach (var element in array.EnumerateArray())
-        {
-            if (RestaurantLayoutParser.TryReadVector(element, out var point)) points.Add(point);
-            else Log.Error("Layout object " + o + ": an entry of \"" + setting + "\" is not a point; skipped.");
-        }
-        return points;
     }
 }

@@ -5,17 +5,8 @@ namespace Skewer.Game;
 /// that succeeds is ended and the next one begun in the same frame; the next
 /// one's first run comes in the following frame.
 /// </summary>
-public class SequenceTask<T> : NpcTask<T> where T : NpcEntity
+public class SequenceTask<T> : ChildSequenceTask<T> where T : NpcEntity
 {
-    protected int _currentIndex;
-    protected Task? _currentTask;
-
-    public override void Begin()
-    {
-        _currentTask = null;
-        _currentIndex = 0;
-    }
-
     public override TaskStatusType Run()
     {
         if (_currentIndex >= ChildCount) return Success();
@@ -23,24 +14,6 @@ public class SequenceTask<T> : NpcTask<T> where T : NpcEntity
 
         var status = _currentTask!.Run();
         if (status != TaskStatusType.Success) return status;
-
-        _currentIndex++;
-        if (_currentIndex < ChildCount)
-        {
-            BeginTask(_currentIndex);
-            return TaskStatusType.InProgress;
-        }
-        // The last child stays current; End ends it.
-        return Success();
-    }
-
-    public override void End() => _currentTask?.End();
-
-    protected virtual void BeginTask(int index)
-    {
-        _currentTask?.End();
-        _currentIndex = index;
-        _currentTask = ChildTasks![index];
-        _currentTask.Begin();
+        return TryBeginNextTask() ? TaskStatusType.InProgress : Success();
     }
 }

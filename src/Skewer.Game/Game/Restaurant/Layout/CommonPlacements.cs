@@ -57,5 +57,21 @@ public static class CommonPlacements
         return decor;
     }
 
+    /// <summary>
+    /// A holder of spawn points: one child per entry of "points", in order, or one
+    /// at the holder itself when there are none.
+    /// </summary>
+    public static SceneObject SpawnPoints<THolder>(PlacementContext ctx, LayoutObject o, string name, string defaultId) where THolder : GameEntity, new()
+    {
+        var obj = new SceneObject(o.Id ?? name, ctx.Parent);
+        obj.SetActive(false);
+        var points = o.GetPoints("points");
+        if (points.Count == 0) points.Add(Vector3.Zero);
+        for (int i = 0; i < points.Count; i++) new SceneObject("SpawnPoint" + i, obj.Transform).At(points[i]);
+        obj.AddComponent<THolder>().SetId(o.Id ?? defaultId);
+        obj.SetActive(true);
+        return obj;
+    }
+
     public static ColorRgba Colour(string? hex, string fallback) => ColorRgba.FromHex(string.IsNullOrEmpty(hex) ? fallback : hex);
 }

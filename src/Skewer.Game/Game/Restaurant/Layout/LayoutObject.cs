@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Skewer.Engine;
 
 namespace Skewer.Game;
 
@@ -47,6 +48,20 @@ public sealed class LayoutObject
 
     public Vector3 GetVector(string name, Vector3 fallback)
         => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && RestaurantLayoutParser.TryReadVector(v, out var vector) ? vector : fallback;
+
+    /// <summary>The points of a list setting, in order; an entry that is not a point is logged and skipped.</summary>
+    public List<Vector3> GetPoints(string name)
+    {
+        var points = new List<Vector3>();
+        if (Settings.ValueKind != JsonValueKind.Object || !Settings.TryGetProperty(name, out var array) || array.ValueKind != JsonValueKind.Array)
+            return points;
+        foreach (var element in array.EnumerateArray())
+        {
+            if (RestaurantLayoutParser.TryReadVector(element, out var point)) points.Add(point);
+            else Log.Error("Layout object " + this + ": an entry of \"" + name + "\" is not a point; skipped.");
+        }
+        return points;
+    }
 
     public override string ToString() => Id == null ? Type : Type + " '" + Id + "'";
 }
