@@ -103,7 +103,8 @@ public static class GameSceneBuilder
         CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
         // Cash goes to the wallet, never onto the food tower.
         player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
-        if (player.Courier != null) StationLooks.AddWorker(player.Courier.SceneObject, "player_worker");
+        if (player.Courier != null)
+            PlayerWorkAnimationHelper.AddTo(StationLooks.AddWorker(player.Courier.SceneObject, "player_worker"), player.GetComponent<Animator>());
         BuildCameras(player.Transform);
         return player;
     }

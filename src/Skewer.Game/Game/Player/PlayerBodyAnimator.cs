@@ -20,6 +20,10 @@ public sealed class PlayerBodyAnimator : Component
     private const float CarryInwardDegrees = 24f;
     private const float LeanDegrees = 6f;
     private const float Blend = 10f;
+    // Working at a station: both hands out over the counter, chopping in turn.
+    private const float WorkArmDegrees = -55f;
+    private const float WorkChopDegrees = 25f;
+    private const float WorkChopsPerSecond = 3f;
 
     private Animator? _animator;
     private Transform? _model;
@@ -29,9 +33,12 @@ public sealed class PlayerBodyAnimator : Component
     private Transform? _rightArm;
     private float _phase;
     private float _walkWeight;
+    private float _workWeight;
+    private float _workPhase;
     private float _modelBaseHeight;
 
     public float WalkWeight => _walkWeight;
+    public float WorkWeight => _workWeight;
     public float Phase => _phase;
 
     public PlayerBodyAnimator Setup(Animator? animator, Transform model, Transform leftLeg, Transform rightLeg, Transform leftArm, Transform rightArm)
@@ -56,6 +63,10 @@ public sealed class PlayerBodyAnimator : Component
         _walkWeight += (walking - _walkWeight) * MathUtil.Clamp01(Blend * dt);
         if (moveSpeed > 0f) _phase += dt * StepsPerSecond * MathF.PI * MathF.Max(0.5f, moveSpeed);
         if (_phase > MathF.PI * 2f) _phase -= MathF.PI * 2f;
+        bool working = _animator != null && _animator.GetBool(PlayerWorkAnimationHelper.IsWorkingParameter);
+        _workWeight += ((working ? 1f : 0f) - _workWeight) * MathUtil.Clamp01(Blend * dt);
+        if (_workWeight > 0.001f) _workPhase += dt * WorkChopsPerSecond * MathF.PI * 2f;
+        if (_workPhase > MathF.PI * 2f) _workPhase -= MathF.PI * 2f;
 
         float swing = MathF.Sin(_phase) * _walkWeight;
         float bob = MathF.Abs(MathF.Sin(_phase)) * BobHeight * _walkWeight;
@@ -71,8 +82,18 @@ public sealed class PlayerBodyAnimator : Component
         float armSwing = ArmSwingDegrees * swing * (1f - 0.8f * carry);
         float hold = CarryArmDegrees * carry;
         float inward = CarryInwardDegrees * carry;
-        if (_leftArm != null) _leftArm.LocalRotation = Yaw(inward) * Pitch(hold - armSwing);
-        if (_rightArm != null) _rightArm.LocalRotation = Yaw(-inward) * Pitch(hold + armSwing);
+        float leftPitch = hold - armSwing;
+        float rightPitch = hold + armSwing;
+        // Carrying wins over working: the hands stay on the tower.
+        float work = _workWeight * (1f - carry);
+        if (work > 0f)
+        {
+            float chop = MathF.Sin(_workPhase) * WorkChopDegrees;
+            leftPitch += (WorkArmDegrees + chop - leftPitch) * work;
+            rightPitch += (WorkArmDegrees - chop - rightPitch) * work;
+        }
+        if (_leftArm != null) _leftArm.LocalRotation = Yaw(inward) * Pitch(leftPitch);
+        if (_rightArm != null) _rightArm.LocalRotation = Yaw(-inward) * Pitch(rightPitch);
     }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
