@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// The hint over a holder the player fills: a small copy of the kind it wants
+/// with a bobbing arrow pointing down at the holder. Hidden until the holder
+/// has stood empty for the delay.
+/// </summary>
+public static class DeliveryHintLook
+{
+    public const float DefaultDelay = 3f;
+    private const string ArrowColor = "#FFB300";
+
+    public static DeliveryHint AddTo(ItemsHolder holder, Vector3 localPosition, float delay = DefaultDelay)
+    {
+        var hint = new SceneObject("DeliveryHint", holder.Transform).At(localPosition);
+        hint.AddComponent<HintBob>();
+        var arrow = new SceneObject("Arrow", hint.Transform);
+        // A cone standing on its tip: turned over, it points at the holder below.
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        arrow.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, ColorRgba.FromHex(ArrowColor), new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0, -0.175f, 0)).Unlit = true;
+        var look = holder.ContentInfo != null ? ItemLooks.Find(holder.ContentInfo.Id) : null;
+        if (look != null)
+        {
+            var ghost = new SceneObject("Wanted", hint.Transform).At(new Vector3(0, 0.12f, 0));
+            for (int i = 0; i < look.Parts.Length; i++)
+            {
+                var part = look.Parts[i];
+                new SceneObject("Part" + i, ghost.Transform).AddComponent<ShapeRenderer>()
+                    .Set(part.Shape, ColorRgba.FromHex(part.Color), part.Size * 0.8f, part.Offset * 0.8f);
+            }
+        }
+        hint.SetActive(false);
+        return holder.SceneObject.AddComponent<DeliveryHint>().Set(holder, hint, delay);
+    }
+}
