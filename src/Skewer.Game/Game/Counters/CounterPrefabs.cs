@@ -24,7 +24,7 @@ public static class CounterPrefabs
         screen.GetComponent<ShapeRenderer>()!.Unlit = true;
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
-        DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.15f, 0));
+        DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));
         // The cash lies on the floor at the till's end, on the pad where the player collects it.
         var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 1.4f);
 

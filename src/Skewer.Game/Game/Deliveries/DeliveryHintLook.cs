@@ -12,24 +12,25 @@ public static class DeliveryHintLook
 {
     public const float DefaultDelay = 3f;
     private const string ArrowColor = "#FFB300";
+    private const float WantedScale = 1.5f;
 
     public static DeliveryHint AddTo(ItemsHolder holder, Vector3 localPosition, float delay = DefaultDelay)
     {
         var hint = new SceneObject("DeliveryHint", holder.Transform).At(localPosition);
         hint.AddComponent<HintBob>();
         var arrow = new SceneObject("Arrow", hint.Transform);
-        // A cone standing on its tip: turned over, it points at the holder below.
+        // A cone turned over onto its tip points at the holder below; its offset turns with it.
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        arrow.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, ColorRgba.FromHex(ArrowColor), new Vector3(0.3f, 0.35f, 0.3f), new Vector3(0, -0.175f, 0)).Unlit = true;
+        arrow.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, ColorRgba.FromHex(ArrowColor), new Vector3(0.42f, 0.5f, 0.42f), new Vector3(0, 0.25f, 0));
         var look = holder.ContentInfo != null ? ItemLooks.Find(holder.ContentInfo.Id) : null;
         if (look != null)
         {
-            var ghost = new SceneObject("Wanted", hint.Transform).At(new Vector3(0, 0.12f, 0));
+            var ghost = new SceneObject("Wanted", hint.Transform).At(new Vector3(0, 0.08f, 0));
             for (int i = 0; i < look.Parts.Length; i++)
             {
                 var part = look.Parts[i];
                 new SceneObject("Part" + i, ghost.Transform).AddComponent<ShapeRenderer>()
-                    .Set(part.Shape, ColorRgba.FromHex(part.Color), part.Size * 0.8f, part.Offset * 0.8f);
+                    .Set(part.Shape, ColorRgba.FromHex(part.Color), part.Size * WantedScale, part.Offset * WantedScale);
             }
         }
         hint.SetActive(false);
