@@ -30,9 +30,7 @@ public static class RoombaPopupBuilder
         var body = popup.Window!.Body.Transform;
 
         var icon = UiRect.Create("Robot", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(190f));
-        Disc(icon.Transform, "Bumper", BumperColour, 190f);
-        Disc(icon.Transform, "Shell", ShellColour, 160f);
-        Disc(icon.Transform, "Lid", AccentColour, 70f);
+        RoombaIcon.Draw(icon.Transform, bumper: 190f, shell: 160f, lid: 70f);
 
         var barRect = UiRect.Create("ChargeBar", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(560f, 64f));
         var back = barRect.SceneObject.AddComponent<UiImage>();
@@ -61,12 +59,4 @@ public static class RoombaPopupBuilder
         return popup;
     }
 
-    private static void Disc(Transform parent, string name, ColorRgba colour, float size)
-    {
-        var image = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size))
-            .SceneObject.AddComponent<UiImage>();
-        image.Sprite = "circle";
-        image.Color = colour;
-        image.RaycastTarget = false;
-    }
 }
