@@ -1,69 +1,54 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Headless;
 
 namespace Skewer.Game.Tests.Ads;
 
 /// <summary>The whole game with the placeholder ad network installed, played by the bot from a fresh save.</summary>
-public sealed class PlaceholderAdsBotTests : IDisposable
+public sealed class PlaceholderAdsBotTests : ShippedGameTest
 {
     private const float Step = 1f / 30f;
 
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("skewer-ads-bot-").FullName;
-    private readonly PreferenceStore _previousPreferences = Preferences.Store;
-    private readonly MemoryLogSink _log = new();
-    private World? _world;
-
     public PlaceholderAdsBotTests()
+        : base("ads-bot")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         GameDataLoader.ResetToDefaults();
-        StorageProvider.Storage = null;
-        Log.AddSink(_log);
     }
 
-    public void Dispose()
+    protected override void PutBack()
     {
-        _world?.Shutdown();
-        _world?.Dispose();
-        Log.RemoveSink(_log);
-        Preferences.Store = _previousPreferences;
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         AdRevenueReporting.Reset();
         GameDataLoader.ResetToDefaults();
-        try { Directory.Delete(_dataDirectory, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void Interstitials_start_after_the_gate_and_the_bot_closes_each_one_and_plays_on()
     {
-        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dataDirectory, InMemoryPreferences = true, Seed = 7 });
-        _world.RethrowExceptions = true;
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
+        GameWorld.RethrowExceptions = true;
         var provider = MediationAdsSetup.Install(ApplicationConfigs.Assets.Ads);
         var network = (PlaceholderAdNetwork)provider.Network!;
-        var bot = new PlayerBot(_world);
+        var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();
         int interstitialsEnded = 0, shown = 0;
         bool wasShowing = false;
         double firstAt = -1, pausedFor = 0;
         AdsService.InterAdWasShown += () => interstitialsEnded++;
 
-        while (_world.Time.UnscaledTime < 12f * 60f && interstitialsEnded < 3)
+        while (GameWorld.Time.UnscaledTime < 12f * 60f && interstitialsEnded < 3)
         {
             bot.Think(Step);
-            _world.Step(Step);
-            stats.Watch(GameBootstrap.FindManager(_world));
+            GameWorld.Step(Step);
+            stats.Watch(GameBootstrap.FindManager(GameWorld));
             if (network.IsShowingAd && network.ShownFormat == AdFormat.Interstitial)
             {
                 if (!wasShowing) shown++;
-                if (firstAt < 0) firstAt = _world.Time.Time;
+                if (firstAt < 0) firstAt = GameWorld.Time.Time;
                 pausedFor += Step;
-                Assert.Equal(0f, _world.Time.TimeScale);
+                Assert.Equal(0f, GameWorld.Time.TimeScale);
             }
             wasShowing = network.IsShowingAd;
         }
@@ -76,7 +61,7 @@ public sealed class PlaceholderAdsBotTests : IDisposable
         Assert.True(GameDataLoader.IntImprCounter >= 3);
         Assert.NotNull(network.ShownBannerUnit);
         Assert.True(stats.Level >= 2);
-        Assert.Equal(0, _world.ExceptionCount);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, GameWorld.ExceptionCount);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 }

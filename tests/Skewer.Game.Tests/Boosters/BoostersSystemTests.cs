@@ -23,18 +23,18 @@ public sealed class BoostersSystemTests : IDisposable
         _world.Start();
         Assert.All(_world.System.Boosters, b => Assert.False(b.SceneObject.ActiveSelf));
 
-        _world.Run(120f);
+        _world.Seconds(120f);
         Assert.False(_world.System.CanSpawnRv);
         Assert.Null(_world.ShownSpot(BoosterType.Speed));
         Assert.Equal(45f, _world.System.GetData(BoosterType.Speed)!.UntilNextAppear);
 
         _world.Progression.AddStarsToCurrentRestaurant(1);
-        _world.Run(44.5f);
+        _world.Seconds(44.5f);
         Assert.Null(_world.ShownSpot(BoosterType.Speed));
-        _world.Run(1f);
+        _world.Seconds(1f);
         Assert.NotNull(_world.ShownSpot(BoosterType.Speed));
         Assert.Null(_world.ShownSpot(BoosterType.Money));
-        _world.Run(15f);
+        _world.Seconds(15f);
         Assert.NotNull(_world.ShownSpot(BoosterType.Money));
     }
 
@@ -55,9 +55,9 @@ public sealed class BoostersSystemTests : IDisposable
         // No purchasables in this scene: the configured sum.
         Assert.Equal("500", money.Info!.Text);
 
-        _world.Run(44.9f);
+        _world.Seconds(44.9f);
         Assert.True(near.SceneObject.ActiveSelf);
-        _world.Run(0.2f);
+        _world.Seconds(0.2f);
         Assert.False(near.SceneObject.ActiveSelf);
         Assert.InRange(_world.System.GetData(BoosterType.Speed)!.UntilNextAppear, 44.8f, 45f);
     }
@@ -77,14 +77,14 @@ public sealed class BoostersSystemTests : IDisposable
         }
         Assert.Empty(_world.Opened);
 
-        _world.Run(1f);
+        _world.Seconds(1f);
         Assert.Equal(new PopupBase[] { _world.SpeedPopup }, _world.Opened);
         Assert.Equal("180%", _world.SpeedPopup.RewardInfo!.Text);
         Assert.Equal("3 min", _world.SpeedPopup.TimerInfo!.Text);
         Assert.Equal(3, _world.SpeedPopup.PurchaseButtonsController!.HardCurrencyButton!.Price);
 
         // Standing on opens it once per visit.
-        _world.Run(3f);
+        _world.Seconds(3f);
         Assert.Single(_world.Opened);
 
         _world.StandAt(Far);
@@ -103,7 +103,7 @@ public sealed class BoostersSystemTests : IDisposable
         var customer = new SceneObject("Customer").At(Near);
         customer.AddComponent<Rigidbody>();
         customer.AddComponent<SphereCollider>().Set(0.4f, new Vector3(0, 0.5f, 0), isTrigger: false);
-        _world.Run(2f);
+        _world.Seconds(2f);
 
         Assert.Empty(_world.Opened);
     }
@@ -126,21 +126,21 @@ public sealed class BoostersSystemTests : IDisposable
 
         _world.Frame();
         Assert.Equal("02:59", _world.SpeedTimer.TimeLeftText.Text);
-        _world.Run(120f);
+        _world.Seconds(120f);
         Assert.Equal("59", _world.SpeedTimer.TimeLeftText.Text);
 
         // An upgrade bought meanwhile survives the end of the booster.
         _world.Player.UpgradeSpeed(5f);
-        _world.Run(60f);
+        _world.Seconds(60f);
         Assert.False(_world.SpeedTimer.IsShown);
         Assert.Equal(5f, _world.Player.EffectiveSpeed, 3);
         Assert.False(_world.Player.Hoverboard.HoverboardObject.ActiveSelf);
 
         // The spot's remaining visible time runs down unseen, then the respawn time.
         _world.StandAt(Far);
-        _world.Run(timeShown + 45f - 3f);
+        _world.Seconds(timeShown + 45f - 3f);
         Assert.False(spot.SceneObject.ActiveSelf);
-        _world.Run(3f);
+        _world.Seconds(3f);
         Assert.True(spot.SceneObject.ActiveSelf);
     }
 
@@ -176,7 +176,7 @@ public sealed class BoostersSystemTests : IDisposable
         var trash = _world.Player.Cleaner!.ItemsHolder;
 
         for (int i = 0; i < BoostersWorld.UpgradeCapacity - 1; i++) _world.AddTrashTo(carried);
-        _world.Run(600f);
+        _world.Seconds(600f);
         Assert.False(spot.SceneObject.ActiveSelf);
 
         _world.AddTrashTo(carried);
@@ -190,7 +190,7 @@ public sealed class BoostersSystemTests : IDisposable
         Assert.False(spot.SceneObject.ActiveSelf);
 
         // After the effect and the spot's unseen visible time, trash alone brings it back.
-        _world.Run(180f + 30f + 1f);
+        _world.Seconds(180f + 30f + 1f);
         Assert.Equal(BoostersWorld.UpgradeCapacity, carried.Capacity);
         Assert.False(spot.SceneObject.ActiveSelf);
         trash.SetCapacity(20);
@@ -207,7 +207,7 @@ public sealed class BoostersSystemTests : IDisposable
         _world.Context.GameEvents.ActivateBooster(BoosterType.Speed, -1f);
         Assert.Equal("FOREVER", _world.SpeedTimer.TimeLeftText!.Text);
 
-        _world.Run(1000f);
+        _world.Seconds(1000f);
         Assert.True(_world.SpeedTimer.IsShown);
         Assert.Equal("FOREVER", _world.SpeedTimer.TimeLeftText.Text);
         Assert.Equal(BoostersWorld.UpgradeSpeed * 1.8f, _world.Player.EffectiveSpeed, 3);
@@ -217,7 +217,7 @@ public sealed class BoostersSystemTests : IDisposable
         Assert.Equal(BoostersWorld.UpgradeCapacity * 2, _world.Player.Courier!.ItemsHolder.Capacity);
 
         // The product's time is up: the gloves come off at once.
-        _world.Run(10f);
+        _world.Seconds(10f);
         _world.Context.GameEvents.CancelBooster(BoosterType.Capacity);
         Assert.Equal(BoostersWorld.UpgradeCapacity, _world.Player.Courier.ItemsHolder.Capacity);
         Assert.False(_world.CapacityTimer.IsShown);
@@ -236,10 +236,10 @@ public sealed class BoostersSystemTests : IDisposable
         _world.StandAt(Far);
         // One pass through the countdown's texts, as an earlier booster would have made them.
         for (int s = 0; s <= 600; s++) BoosterTimeFormat.ForCountdown(s);
-        _world.Run(2f);
+        _world.Seconds(2f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Run(20f);
+        _world.Seconds(20f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotNull(_world.ShownSpot(BoosterType.Speed));

@@ -10,9 +10,11 @@ namespace Skewer.Game.Tests.Boosters;
 /// boosters system, stepped at 1/50 s with the system run after each step as the
 /// game manager runs it.
 /// </summary>
-internal sealed class BoostersWorld : IDisposable
+internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
 {
     public const float Dt = 0.02f;
+
+    public float FrameTime => Dt;
     public const float UpgradeSpeed = 4f;
     public const int UpgradeCapacity = 5;
 
@@ -89,17 +91,11 @@ internal sealed class BoostersWorld : IDisposable
         System.OnExecute();
     }
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) Frame();
-    }
-
     /// <summary>Puts the player somewhere and lets it stand there until it counts as idle.</summary>
     public void StandAt(Vector3 at)
     {
         Player.Transform.Position = at;
-        Run(0.5f);
+        this.Seconds(0.5f);
     }
 
     /// <summary>Pays an offer the way a player does: a tap on its rewarded-ad button (the in-process provider pays at once).</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Headless;
 using Xunit.Abstractions;
 
@@ -10,36 +11,17 @@ namespace Skewer.Game.Tests.Bot;
 /// The whole game, started as a first-time player starts it, played by the bot
 /// through the joystick and taps: the pace of the first restaurant, and the way on to the second.
 /// </summary>
-public sealed class PlayerBotTests : IDisposable
+public sealed class PlayerBotTests : ShippedGameTest
 {
     // A coarser step than a display's keeps the run short; the bot and the game behave the same at it.
     private const float Step = 1f / 30f;
 
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("skewer-bot-").FullName;
-    private readonly PreferenceStore _previousPreferences = Preferences.Store;
-    private readonly MemoryLogSink _log = new();
     private readonly ITestOutputHelper _output;
-    private World? _world;
 
     public PlayerBotTests(ITestOutputHelper output)
+        : base("bot")
     {
         _output = output;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        Log.RemoveSink(_log);
-        Preferences.Store = _previousPreferences;
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        ApplicationConfigs.Reset();
-        try { Directory.Delete(_dataDirectory, recursive: true); } catch (IOException) { }
     }
 
     [Theory]
@@ -47,29 +29,29 @@ public sealed class PlayerBotTests : IDisposable
     [InlineData(11)]
     public void From_a_fresh_save_the_bot_reaches_level_three_within_twenty_minutes_and_keeps_buying(int seed)
     {
-        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dataDirectory, InMemoryPreferences = true, Seed = seed });
-        _world.RethrowExceptions = true;
-        var bot = new PlayerBot(_world);
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = seed });
+        GameWorld.RethrowExceptions = true;
+        var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();
         double levelTwoAt = -1;
-        while (_world.Time.Time < 20f * 60f && stats.Level < 3)
+        while (GameWorld.Time.Time < 20f * 60f && stats.Level < 3)
         {
             bot.Think(Step);
-            _world.Step(Step);
-            stats.Watch(GameBootstrap.FindManager(_world));
-            if (levelTwoAt < 0 && stats.Level >= 2) levelTwoAt = _world.Time.Time;
+            GameWorld.Step(Step);
+            stats.Watch(GameBootstrap.FindManager(GameWorld));
+            if (levelTwoAt < 0 && stats.Level >= 2) levelTwoAt = GameWorld.Time.Time;
         }
 
         string figures = string.Format(CultureInfo.InvariantCulture,
             "at {0:0.0} min: level {1}, stars {2}, earned {3}, sold {4}, served {5}, purchases {6}",
-            _world.Time.Time / 60f, stats.Level, stats.Stars, stats.MoneyEarned, stats.ItemsSold, stats.CustomersServed, stats.Purchases);
+            GameWorld.Time.Time / 60f, stats.Level, stats.Stars, stats.MoneyEarned, stats.ItemsSold, stats.CustomersServed, stats.Purchases);
         _output.WriteLine(figures);
         Assert.True(stats.Level >= 3, "the bot did not reach level 3 in 20 minutes; " + figures);
         // Level 2 comes within the first minutes, well before level 3.
         Assert.InRange(levelTwoAt, 30, 6 * 60);
         Assert.True(stats.CustomersServed >= 20 && stats.Purchases >= 5, figures);
-        Assert.Equal(0, _world.ExceptionCount);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, GameWorld.ExceptionCount);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
     // The soak's coarse step: long enough a game to need it, and the bot plays the same at it.
@@ -78,22 +60,22 @@ public sealed class PlayerBotTests : IDisposable
     [Fact]
     public void From_a_fresh_save_the_bot_completes_the_first_restaurant_and_plays_on_in_the_second_within_two_hours()
     {
-        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dataDirectory, InMemoryPreferences = true, Seed = 7 });
-        _world.RethrowExceptions = true;
-        var bot = new PlayerBot(_world);
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
+        GameWorld.RethrowExceptions = true;
+        var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();
         int purchasesOnArrival = -1;
-        while (_world.Time.Time < 2f * 60f * 60f && (purchasesOnArrival < 0 || stats.Purchases < purchasesOnArrival + 3))
+        while (GameWorld.Time.Time < 2f * 60f * 60f && (purchasesOnArrival < 0 || stats.Purchases < purchasesOnArrival + 3))
         {
             bot.Think(LongStep);
-            _world.Step(LongStep);
-            stats.Watch(GameBootstrap.FindManager(_world));
+            GameWorld.Step(LongStep);
+            stats.Watch(GameBootstrap.FindManager(GameWorld));
             if (purchasesOnArrival < 0 && stats.Restaurant == "seaside") purchasesOnArrival = stats.Purchases;
         }
 
         string figures = string.Format(CultureInfo.InvariantCulture,
             "at {0:0.0} min in {1}: levels {2}; first restaurant complete at {3:0.0}, second entered at {4:0.0}; longest wait for a purchase {5:0.0} min",
-            _world.Time.Time / 60f, stats.Restaurant, stats.LevelTimes, stats.FirstRestaurantCompletedAt / 60, stats.SecondRestaurantEnteredAt / 60,
+            GameWorld.Time.Time / 60f, stats.Restaurant, stats.LevelTimes, stats.FirstRestaurantCompletedAt / 60, stats.SecondRestaurantEnteredAt / 60,
             stats.LongestPurchaseGap / 60);
         _output.WriteLine(figures);
         Assert.True(stats.FirstRestaurantCompletedAt != null, "the first restaurant was not completed; " + figures);
@@ -102,7 +84,7 @@ public sealed class PlayerBotTests : IDisposable
         // In the second restaurant the bot buys on: the first steps of its own unlock order.
         Assert.True(stats.Purchases >= purchasesOnArrival + 3, figures);
         Assert.InRange(stats.LongestPurchaseGap, 0, 10 * 60);
-        Assert.Equal(0, _world.ExceptionCount);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, GameWorld.ExceptionCount);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 }

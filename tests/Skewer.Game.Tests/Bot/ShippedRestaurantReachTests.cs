@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Bot;
 
@@ -10,29 +11,14 @@ namespace Skewer.Game.Tests.Bot;
 /// built: the walkable floor reaches well into it. A zone left behind a wall or a station
 /// can be seen but never used, and the restaurant's progress stops there.
 /// </summary>
-public sealed class ShippedRestaurantReachTests : IDisposable
+public sealed class ShippedRestaurantReachTests : ShippedGameTest
 {
     // How far into the zone the cook's middle must be able to go: past the edge, not grazing it.
     private const float Depth = 0.25f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("skewer-reach-").FullName;
-    private World? _world;
-
     public ShippedRestaurantReachTests()
+        : base("reach")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
     [Theory]
@@ -40,13 +26,13 @@ public sealed class ShippedRestaurantReachTests : IDisposable
     [InlineData("seaside")]
     public void Every_zone_the_player_stands_in_is_on_walkable_floor(string restaurant)
     {
-        _world = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = _dir, Seed = 5 });
+        GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 5 });
         Preferences.Store.SetString(MapSystem.LAST_RESTAURANT, restaurant);
-        for (int i = 0; i < 60 * 60 && !EverythingBoughtRestaurant.IsComplete(_world); i++) _world.Step(1f / 60f);
-        Assert.True(EverythingBoughtRestaurant.IsComplete(_world));
-        var scene = _world.ActiveScene;
+        for (int i = 0; i < 60 * 60 && !EverythingBoughtRestaurant.IsComplete(GameWorld); i++) GameWorld.Step(1f / 60f);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(GameWorld));
+        var scene = GameWorld.ActiveScene;
         Assert.Equal(restaurant, scene.FindComponent<RestaurantEntity>()!.Id);
-        var surface = _world.Navigation.Surface!;
+        var surface = GameWorld.Navigation.Surface!;
 
         var zones = new List<(string Name, Collider Area)>();
         foreach (var e in Components<EnhanceableEntity>(scene))

@@ -1,38 +1,24 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.CameraTargets;
 
 /// <summary>The shipped first restaurant from a fresh save: the tour of the first zone and the cook during it.</summary>
-public sealed class FirstRestaurantTourTests : IDisposable
+public sealed class FirstRestaurantTourTests : ShippedGameTest
 {
     private const float Step = 1f / 60f;
-    private readonly string _dir = Directory.CreateTempSubdirectory("skewer-tour-").FullName;
-    private World? _world;
 
     public FirstRestaurantTourTests()
+        : base("tour")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
     [Fact]
     public void The_zone_shown_at_the_start_gets_a_tour_while_the_cook_can_still_walk_and_the_view_comes_back()
     {
-        var world = _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
+        var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
         world.RethrowExceptions = true;
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(world) is not { IsGameReady: true }; i++) world.Step(Step);
         var registry = GameBootstrap.FindManager(world)!.GameContext.GameEntitiesProvider;

@@ -82,19 +82,10 @@ internal sealed class CarsScene : IDisposable
 
     public void Frames(int n) => _fx.Frames(n);
 
-    public void Seconds(float seconds) => _fx.Frames((int)MathF.Round(seconds / 0.02f));
+    public void Seconds(float seconds) => _fx.Seconds(seconds);
 
     /// <summary>Steps until the condition holds; false when it never did within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f)
-    {
-        int frames = (int)(maxSeconds / 0.02f);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f) => _fx.RunUntil(condition, maxSeconds);
 
     public void Dispose() => _fx.Dispose();
 }

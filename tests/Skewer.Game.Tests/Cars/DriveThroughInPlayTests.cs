@@ -1,43 +1,26 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cars;
 
 /// <summary>The shipped first restaurant with everything bought: its staff keep the drive-through going.</summary>
-public sealed class DriveThroughInPlayTests : IDisposable
+public sealed class DriveThroughInPlayTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-drive-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-    private World? _world;
-
     public DriveThroughInPlayTests()
+        : base("drive")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     [Fact]
     public void Workers_pack_crates_carry_them_to_the_window_and_the_cars_drive_off_served()
     {
-        _world = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = _dir, Seed = 3 });
-        for (int i = 0; i < 60 * 120 && !EverythingBoughtRestaurant.IsComplete(_world); i++) _world.Step(1f / 60f);
-        Assert.True(EverythingBoughtRestaurant.IsComplete(_world));
-        var manager = GameBootstrap.FindManager(_world)!;
+        GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 3 });
+        for (int i = 0; i < 60 * 120 && !EverythingBoughtRestaurant.IsComplete(GameWorld); i++) GameWorld.Step(1f / 60f);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(GameWorld));
+        var manager = GameBootstrap.FindManager(GameWorld)!;
         var registry = manager.GameContext.GameEntitiesProvider;
-        var cars = _world.ActiveScene.FindComponent<CarsSystem>()!;
+        var cars = GameWorld.ActiveScene.FindComponent<CarsSystem>()!;
         var counter = cars.DriveThroughClientActionPoint!.CounterEntity!;
         var packing = registry.GetListOfEntitiesOfType<TovelPackingMachineEntity>()[0];
         var popups = registry.GetListOfEntitiesOfType<PopupsProvider>()[0].Popups;
@@ -55,7 +38,7 @@ public sealed class DriveThroughInPlayTests : IDisposable
         };
         for (int i = 0; i < 60 * 150; i++)
         {
-            _world.Step(1f / 60f);
+            GameWorld.Step(1f / 60f);
             // Nobody plays here: the offers that stop time are waved away as a player would.
             for (int p = 0; p < popups.Length; p++)
                 if (popups[p].IsOpened) popups[p].Close();
@@ -64,6 +47,6 @@ public sealed class DriveThroughInPlayTests : IDisposable
         Assert.True(packed > 0, "nothing was brought to the packing machine");
         Assert.True(stocked >= 4, "crates stocked at the window: " + stocked);
         Assert.True(soldToCars >= 4, "crates sold to cars: " + soldToCars);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -1,51 +1,34 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cheats;
 
 /// <summary>The complete-restaurant cheat in the shipped first restaurant, and the HR office it buys on the way.</summary>
-public sealed class CompleteRestaurantCheatTests : IDisposable
+public sealed class CompleteRestaurantCheatTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-cheats-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-    private World? _world;
-
     public CompleteRestaurantCheatTests()
+        : base("cheats")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     [Fact]
     public void Completing_buys_and_enhances_everything_pass_after_pass_then_stops_and_the_office_lets_hires_through()
     {
-        StorageProvider.Storage = new LocalStorage(_dir);
-        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
-        for (int i = 0; i < 2000 && GameBootstrap.FindManager(_world) is not { IsGameReady: true }; i++) _world.Step(1f / 60f);
-        var manager = GameBootstrap.FindManager(_world)!;
+        StorageProvider.Storage = new LocalStorage(DataDirectory);
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
+        for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(1f / 60f);
+        var manager = GameBootstrap.FindManager(GameWorld)!;
         var registry = manager.GameContext.GameEntitiesProvider;
-        var cheats = _world.ActiveScene.FindComponent<CheatsSystem>()!;
-        var popup = _world.ActiveScene.FindComponent<CheatsPopup>(includeInactive: true)!;
+        var cheats = GameWorld.ActiveScene.FindComponent<CheatsSystem>()!;
+        var popup = GameWorld.ActiveScene.FindComponent<CheatsPopup>(includeInactive: true)!;
         var officeSeen = new List<string>();
         registry.ListenForEntityAdded<DefaultEntity>(e => officeSeen.Add(e.Id));
 
         popup.Open();
-        for (int i = 0; i < 30; i++) _world.Step(1f / 60f);
+        for (int i = 0; i < 30; i++) GameWorld.Step(1f / 60f);
         Assert.Equal(LocalStorage.LocalUserId, popup.UserIdText);
-        var popups = _world.ActiveScene.FindComponent<PopupsSystem>()!;
+        var popups = GameWorld.ActiveScene.FindComponent<PopupsSystem>()!;
         // The menu's button closes the menu; asked again meanwhile, still one routine runs.
         Find(popup, "CompleteRestaurantButton").Click();
         cheats.OnCompleteRestaurantClicked();
@@ -53,14 +36,14 @@ public sealed class CompleteRestaurantCheatTests : IDisposable
         {
             // Level-up rewards stop the game until they are dealt with, as a player would.
             popups.ActivePopup?.Close();
-            _world.Step(1f / 60f);
+            GameWorld.Step(1f / 60f);
         }
 
         Assert.False(cheats.IsCompletingRestaurant);
         // Buying reveals what comes next, so it takes several passes, and one last pass that finds nothing.
         Assert.True(cheats.CompletePasses > 2, "passes: " + cheats.CompletePasses);
         var purchasables = new List<PurchasableEntity>();
-        _world.ActiveScene.FindComponents(purchasables, includeInactive: true);
+        GameWorld.ActiveScene.FindComponents(purchasables, includeInactive: true);
         var sequence = ApplicationConfigs.Assets.Progression.UnlockSequence;
         foreach (var target in sequence)
         {
@@ -71,7 +54,7 @@ public sealed class CompleteRestaurantCheatTests : IDisposable
             Assert.True(enhanceable.IsEnhancedToMax, enhanceable.Id + " is not at its top level");
         Assert.Contains(HrRoomBuilder.OfficeId, officeSeen);
         Assert.NotNull(registry.GetSingleEntity<HrTriggerZone>());
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
     private static UiButton Find(PopupBase popup, string name)

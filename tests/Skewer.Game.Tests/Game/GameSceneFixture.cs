@@ -7,7 +7,7 @@ namespace Skewer.Game.Tests.Game;
 /// A "Game" scene with a manager, a providers root and the systems a test asks
 /// for, stepped by hand at a fixed frame time.
 /// </summary>
-internal sealed class GameSceneFixture : IDisposable
+internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
 {
     private readonly float _previousLimit = StartupWait.LimitSeconds;
 
@@ -47,27 +47,9 @@ internal sealed class GameSceneFixture : IDisposable
 
     public const float FrameTime = 0.02f;
 
+    float IFixedStepWorld.FrameTime => FrameTime;
+
     public void Frame() => World.Step(FrameTime);
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Frame();
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
-
-    /// <summary>Steps until the condition holds; false when it never did within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, Action? everyFrame = null)
-    {
-        int frames = (int)(maxSeconds / FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-            everyFrame?.Invoke();
-        }
-        return condition();
-    }
 
     public void RunUntilReady(int maxFrames = 2000)
     {

@@ -66,13 +66,8 @@ internal sealed class HrScene : IDisposable
             GameSceneFixture.AddSystem<UpgradesSystem>(root, "upgrades");
             System = HrSceneSetup.Build(root.Transform);
 
-            var restaurant = new SceneObject("Restaurant");
-            restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
-            var surface = restaurant.AddComponent<NavSurface>();
-            new SceneObject("Floor", restaurant.Transform).AddComponent<NavFloor>().Size = new Vector3(16f, 0f, 16f);
-            surface.Build();
-            Storage = new SceneObject("UpgradesStorage", restaurant.Transform).AddComponent<UpgradesStorageEntity>();
-            Storage.Configure("upgrades", saveState: true, belongsToRestaurant: true);
+            var restaurant = UpgradableTestRestaurant.Build(out var storage);
+            Storage = storage;
 
             Office = new SceneObject("Office", restaurant.Transform);
             if (officeBoughtLater) Office.SetActive(false);

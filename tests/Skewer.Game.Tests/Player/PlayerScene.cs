@@ -64,13 +64,8 @@ internal sealed class PlayerScene : IDisposable
             GameSceneFixture.AddSystem<UpgradesSystem>(root, "upgrades");
             System = GameSceneFixture.AddSystem<PlayerSystem>(root, "player");
 
-            var restaurant = new SceneObject("Restaurant");
-            restaurant.AddComponent<RestaurantEntity>().Configure("zelvaro");
-            var surface = restaurant.AddComponent<NavSurface>();
-            new SceneObject("Floor", restaurant.Transform).AddComponent<NavFloor>().Size = new Vector3(16f, 0f, 16f);
-            surface.Build();
-            Storage = new SceneObject("UpgradesStorage", restaurant.Transform).AddComponent<UpgradesStorageEntity>();
-            Storage.Configure("upgrades", saveState: true, belongsToRestaurant: true);
+            var restaurant = UpgradableTestRestaurant.Build(out var storage);
+            Storage = storage;
 
             if (withMoneyStack)
             {

@@ -1,33 +1,22 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Robots;
 
 /// <summary>The shipped first restaurant: its robot station, its level gate and the cleaning system.</summary>
-public sealed class FirstRestaurantRobotTests : IDisposable
+public sealed class FirstRestaurantRobotTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-robots-" + Guid.NewGuid().ToString("N"));
-
     public FirstRestaurantRobotTests()
+        : base("robots")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
-
-    public void Dispose()
-    {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     [Fact]
     public void The_station_stands_hidden_at_the_first_level_and_every_table_has_a_cleanup_point_for_it()
     {
-        StorageProvider.Storage = new LocalStorage(_dir);
-        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
+        StorageProvider.Storage = new LocalStorage(DataDirectory);
+        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

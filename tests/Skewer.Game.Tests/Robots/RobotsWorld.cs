@@ -10,9 +10,11 @@ namespace Skewer.Game.Tests.Robots;
 /// popup, the HUD timer and the automatic-cleaning system, stepped by hand.
 /// Flights land one frame after they are asked for.
 /// </summary>
-internal sealed class RobotsWorld : IDisposable
+internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
 {
     public const float Dt = 1f / 50f;
+
+    public float FrameTime => Dt;
 
     private readonly List<(Item Item, Action<Item> Done)> _flying = new(64);
     private readonly List<(Item Item, Action<Item> Done)> _landing = new(64);
@@ -103,24 +105,6 @@ internal sealed class RobotsWorld : IDisposable
         _landing.AddRange(_flying);
         _flying.Clear();
         System.OnExecute();
-    }
-
-    public void Seconds(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) Frame();
-    }
-
-    /// <summary>Steps until the condition holds; false when it never did.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)MathF.Round(maxSeconds / Dt);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
-        return condition();
     }
 
     /// <summary>The robot stands plugged in: on its park position, unrotated.</summary>

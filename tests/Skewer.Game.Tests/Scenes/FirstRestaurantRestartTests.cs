@@ -1,32 +1,21 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Scenes;
 
 /// <summary>The shipped first restaurant, played a little, closed and opened again from its save.</summary>
-public sealed class FirstRestaurantRestartTests : IDisposable
+public sealed class FirstRestaurantRestartTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-restart-" + Guid.NewGuid().ToString("N"));
-
     public FirstRestaurantRestartTests()
+        : base("restart")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
-
-    public void Dispose()
-    {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private World Start()
     {
-        StorageProvider.Storage = new LocalStorage(_dir);
-        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
+        StorageProvider.Storage = new LocalStorage(DataDirectory);
+        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(world) is not { IsGameReady: true }; i++) world.Step(1f / 60f);
         Assert.True(GameBootstrap.FindManager(world)!.IsGameReady);
         return world;

@@ -1,36 +1,27 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Tracking;
 
 /// <summary>The shipped game scene: its analytics system carries every tracking component, wired to the real restaurant.</summary>
-public sealed class TrackingSceneTests : IDisposable
+public sealed class TrackingSceneTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-tracking-" + Guid.NewGuid().ToString("N"));
     private readonly TrackingRecorder _recorder;
 
     public TrackingSceneTests()
+        : base("tracking")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         _recorder = new TrackingRecorder();
     }
 
-    public void Dispose()
-    {
-        _recorder.Dispose();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    protected override void PutBack() => _recorder.Dispose();
 
     [Fact]
     public void A_first_start_collects_every_tracking_component_and_reports_the_first_rewards_and_tutorial_step()
     {
-        StorageProvider.Storage = new LocalStorage(_dir);
-        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
+        StorageProvider.Storage = new LocalStorage(DataDirectory);
+        var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(world) is not { IsGameReady: true }; i++) world.Step(1f / 60f);
         var manager = GameBootstrap.FindManager(world)!;
         Assert.True(manager.IsGameReady);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Headless;
 using Xunit.Abstractions;
 
@@ -11,34 +12,16 @@ namespace Skewer.Game.Tests.Tutorial;
 /// The shipped first restaurant with its tutorial, played by the bot through the joystick
 /// and taps only: the tutorial follows the play and never holds it up.
 /// </summary>
-public sealed class FirstRestaurantTutorialTests : IDisposable
+public sealed class FirstRestaurantTutorialTests : ShippedGameTest
 {
     private const float Step = 1f / 30f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("skewer-tutorial-").FullName;
-    private readonly PreferenceStore _previousPreferences = Preferences.Store;
-    private readonly MemoryLogSink _log = new();
     private readonly ITestOutputHelper _output;
-    private World? _world;
 
     public FirstRestaurantTutorialTests(ITestOutputHelper output)
+        : base("tutorial")
     {
         _output = output;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        CloseWorld();
-        Log.RemoveSink(_log);
-        Preferences.Store = _previousPreferences;
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        ApplicationConfigs.Reset();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
@@ -89,7 +72,7 @@ public sealed class FirstRestaurantTutorialTests : IDisposable
         world = StartWorld();
         tutorial = System(world);
         Assert.True(tutorial.CurrentTutorialIndex >= resumeAt - 1, "resumed at " + tutorial.CurrentTutorialIndex + " after reaching " + resumeAt);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Theory]
@@ -105,7 +88,7 @@ public sealed class FirstRestaurantTutorialTests : IDisposable
         for (int i = 0; i < 10; i++) world.Step(Step);
         CloseWorld();
 
-        string file = Path.Combine(_dir, LocalStorage.FilePath);
+        string file = Path.Combine(DataDirectory, LocalStorage.FilePath);
         string text = File.ReadAllText(file);
         string replaced = Regex.Replace(text, "\"current_index\"\\s*:\\s*\"[^\"]*\"", corrupt);
         Assert.NotEqual(text, replaced);
@@ -117,26 +100,26 @@ public sealed class FirstRestaurantTutorialTests : IDisposable
         Assert.Equal(0, System(world).CurrentTutorialIndex);
         for (int i = 0; i < 60; i++) world.Step(Step);
         Assert.Equal(0, world.ExceptionCount);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
     private World StartWorld()
     {
         GameEntity.ResetStaticState();
-        _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true, Seed = 7 });
-        _world.RethrowExceptions = true;
-        for (int i = 0; i < 2000 && GameBootstrap.FindManager(_world) is not { IsGameReady: true }; i++) _world.Step(Step);
-        Assert.True(GameBootstrap.FindManager(_world)!.IsGameReady);
-        return _world;
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
+        GameWorld.RethrowExceptions = true;
+        for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Step);
+        Assert.True(GameBootstrap.FindManager(GameWorld)!.IsGameReady);
+        return GameWorld;
     }
 
-    private void CloseWorld()
+    protected override void CloseWorld()
     {
-        if (_world == null) return;
-        _world.NotifyApplicationPause(true);
-        _world.Shutdown();
-        _world.Dispose();
-        _world = null;
+        if (GameWorld == null) return;
+        GameWorld.NotifyApplicationPause(true);
+        GameWorld.Shutdown();
+        GameWorld.Dispose();
+        GameWorld = null;
         GameEntity.ResetStaticState();
     }
 

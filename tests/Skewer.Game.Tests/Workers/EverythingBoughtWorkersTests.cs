@@ -1,43 +1,26 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Workers;
 
 /// <summary>The shipped first restaurant with everything bought: its hired staff at work.</summary>
-public sealed class EverythingBoughtWorkersTests : IDisposable
+public sealed class EverythingBoughtWorkersTests : ShippedGameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-workers-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
-    private World? _world;
-
     public EverythingBoughtWorkersTests()
+        : base("workers")
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        _world?.Shutdown();
-        _world?.Dispose();
-        Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        StorageProvider.Storage = null;
-        DataPaths.Override(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     [Fact]
     public void The_staff_fill_the_counters_and_clear_the_tables()
     {
-        _world = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = _dir, Seed = 3 });
-        for (int i = 0; i < 60 * 120 && !EverythingBoughtRestaurant.IsComplete(_world); i++) _world.Step(1f / 60f);
-        Assert.True(EverythingBoughtRestaurant.IsComplete(_world));
-        var manager = GameBootstrap.FindManager(_world)!;
+        GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 3 });
+        for (int i = 0; i < 60 * 120 && !EverythingBoughtRestaurant.IsComplete(GameWorld); i++) GameWorld.Step(1f / 60f);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(GameWorld));
+        var manager = GameBootstrap.FindManager(GameWorld)!;
         var registry = manager.GameContext.GameEntitiesProvider;
-        var workers = _world.ActiveScene.FindComponent<WorkersSystem>()!;
+        var workers = GameWorld.ActiveScene.FindComponent<WorkersSystem>()!;
 
         // Every place where work arises is marked in the layout.
         var tables = registry.GetListOfEntitiesOfType<EatingPlaceEntity>();
@@ -66,12 +49,12 @@ public sealed class EverythingBoughtWorkersTests : IDisposable
             if (target is DumpsterEntity) cleared++;
             else delivered++;
         };
-        for (int i = 0; i < 60 * 120; i++) _world.Step(1f / 60f);
+        for (int i = 0; i < 60 * 120; i++) GameWorld.Step(1f / 60f);
 
         Assert.True(workers.MobileWorkersCount >= 3, "mobile workers: " + workers.MobileWorkersCount);
         Assert.True(workers.WorkersCount > workers.MobileWorkersCount, "no stationary worker at the counter");
         Assert.True(delivered > 0, "no product was delivered by a worker");
         Assert.True(cleared > 0, "no trash was cleared by a worker");
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 }

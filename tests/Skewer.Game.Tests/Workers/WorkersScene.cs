@@ -147,20 +147,10 @@ internal sealed class WorkersScene : IDisposable
 
     public void Frames(int n) => _fx.Frames(n);
 
-    public void Seconds(float seconds) => _fx.Frames((int)MathF.Round(seconds / FrameTime));
+    public void Seconds(float seconds) => _fx.Seconds(seconds);
 
     /// <summary>Steps until the condition holds; false when it never did within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, Action? everyFrame = null)
-    {
-        int frames = (int)(maxSeconds / FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-            everyFrame?.Invoke();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, Action? everyFrame = null) => _fx.RunUntil(condition, maxSeconds, everyFrame);
 
     public WorkRequest? RequestAt(Transform startPoint) => Workers.WorkRequests.Find(startPoint);
 

@@ -45,8 +45,8 @@ public static class CarPlacements
 
     private static SceneObject? DriveThroughCounter(PlacementContext ctx, LayoutObject o)
     {
-        var goods = Kind(ctx, o, "goods", "kebab_box");
-        var cash = Kind(ctx, o, "cash", "soft_currency");
+        var goods = ctx.ItemKind(o, "goods", "kebab_box");
+        var cash = ctx.ItemKind(o, "cash", "soft_currency");
         if (goods == null || cash == null) return null;
         string id = o.Id ?? "drive_through_counter";
         var counter = DriveThroughPrefabs.Build(ctx.Parent, id, goods, cash, o.GetVector("window", new Vector3(0f, 0f, 3f)),
@@ -64,17 +64,5 @@ public static class CarPlacements
             else Log.Error("Restaurant " + ctx.Layout.Id + ": a point of a road of " + o + " is not a point; skipped.");
         }
         return points;
-    }
-
-    /// <summary>The pool's kind of that id; a missing kind skips the object with a log line.</summary>
-    private static ItemInfo? Kind(PlacementContext ctx, LayoutObject o, string setting, string fallback)
-    {
-        string id = o.GetString(setting) ?? fallback;
-        var templates = ctx.ItemsPool?.Templates;
-        if (templates != null)
-            for (int i = 0; i < templates.Count; i++)
-                if (templates[i].Info.Id == id) return templates[i].Info;
-        Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the kind \"" + id + "\", which has no item template; skipped.");
-        return null;
     }
 }

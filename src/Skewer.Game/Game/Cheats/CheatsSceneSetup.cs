@@ -111,18 +111,8 @@ public static class CheatsSceneSetup
     private static UiSlider Slider(Transform body, Vector2 at)
     {
         var rect = UiRect.Create("AdsSlider", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), at, new Vector2(220f, 56f));
-        var track = rect.SceneObject.AddComponent<UiImage>();
-        track.Color = FieldEdge;
-        track.CornerRadius = 28f;
-        var fillRect = UiRect.Create("Fill", rect.Transform).Stretch(4f, 4f, 4f, 4f);
-        var fill = fillRect.SceneObject.AddComponent<UiImage>();
-        fill.Color = SliderFill;
-        fill.CornerRadius = 24f;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        var slider = rect.SceneObject.AddComponent<UiSlider>();
+        var slider = FilledSliderBuilder.Add(rect, FieldEdge, 28f, SliderFill, 4f);
         slider.WholeNumbers = true;
-        slider.FillImage = fill;
         return slider;
     }
 

@@ -55,16 +55,8 @@ public static class OfferPopupBuilder
 
     private static void AddPerkLine(Transform body, string sprite, string text, float y)
     {
-        var line = UiRect.Create("Perk", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), LineSize);
-        var back = line.SceneObject.AddComponent<UiImage>();
-        back.Color = ShopStyle.CardFace;
-        back.CornerRadius = 40f;
-        back.RaycastTarget = false;
-        var icon = UiRect.Create("Icon", line.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f));
-        var image = icon.SceneObject.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.Color = PopupStyle.BodyText;
-        image.RaycastTarget = false;
+        var line = AddLine(body, "Perk", y);
+        AddIcon(line, sprite, 80f).Color = PopupStyle.BodyText;
         var labelRect = UiRect.Create("Text", line.Transform).Stretch(120f, 0f, 20f, 0f);
         var label = PopupWindowBuilder.AddLabel(labelRect.Transform, text, 40f, PopupStyle.BodyText, UiTextAlignment.MiddleLeft);
         label.OutlineWidth = 0f;
@@ -72,18 +64,31 @@ public static class OfferPopupBuilder
 
     private static void AddRewardLine(Transform body, string sprite, float y, bool hard)
     {
-        var line = UiRect.Create(hard ? "Gems" : "Cash", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), LineSize);
-        var back = line.SceneObject.AddComponent<UiImage>();
-        back.Color = ShopStyle.CardFace;
-        back.CornerRadius = 40f;
-        back.RaycastTarget = false;
-        var icon = UiRect.Create("Icon", line.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(92f));
-        var image = icon.SceneObject.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
+        var line = AddLine(body, hard ? "Gems" : "Cash", y);
+        AddIcon(line, sprite, 92f);
         var labelRect = UiRect.Create("Amount", line.Transform).Stretch(130f, 0f, 20f, 0f);
         var label = PopupWindowBuilder.AddLabel(labelRect.Transform, "", 66f, hard ? ShopStyle.GemText : ShopStyle.CoinText);
         if (hard) line.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(label);
         else line.SceneObject.AddComponent<SoftCurrencyRewardView>().Setup(label);
+    }
+
+    /// <summary>One card-faced line of the offer's list.</summary>
+    private static UiRect AddLine(Transform body, string name, float y)
+    {
+        var line = UiRect.Create(name, body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), LineSize);
+        var back = line.SceneObject.AddComponent<UiImage>();
+        back.Color = ShopStyle.CardFace;
+        back.CornerRadius = 40f;
+        back.RaycastTarget = false;
+        return line;
+    }
+
+    private static UiImage AddIcon(UiRect line, string sprite, float size)
+    {
+        var icon = UiRect.Create("Icon", line.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(size));
+        var image = icon.SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
     }
 }

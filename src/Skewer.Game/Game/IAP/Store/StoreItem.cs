@@ -43,16 +43,7 @@ public sealed class StoreItem : Component, IPurchaseClickSource
             return;
         }
         if (_price != null) _price.Text = product.Price;
-        if (_rewardViews == null)
-        {
-            var found = new List<RewardView>();
-            SceneObject.GetComponentsInChildren(found, true);
-            _rewardViews = found.ToArray();
-        }
-        var rewards = product.Rewards;
-        for (int r = 0; r < rewards.Count; r++)
-            for (int v = 0; v < _rewardViews.Length; v++)
-                _rewardViews[v].SetRewardData(rewards[r]);
+        RewardViews.Show(SceneObject, ref _rewardViews, product);
         SceneObject.SetActive(true);
     }
 

@@ -17,8 +17,7 @@ public sealed class CleanupLoopTask : LoopTask<RoombaNpc>
 
     public override TaskStatusType Run()
     {
-        var npc = Npc;
-        if (npc == null || !npc.HasCharge || _trashInfo == null || !_trashInfo.IsThereAnyTrash) return Fail();
+        if (Npc is not { } npc || !npc.HasCleaningToDo(_trashInfo)) return Fail();
         return base.Run();
     }
 }

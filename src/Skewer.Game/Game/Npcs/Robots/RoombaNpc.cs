@@ -31,6 +31,9 @@ public sealed class RoombaNpc : CharacterNpc
 
     public bool HasCharge => WorkTimeLeft > 0f;
 
+    /// <summary>Whether the robot should be out cleaning: it has charge and the last search found trash.</summary>
+    public bool HasCleaningToDo(TrashInfo? trashInfo) => HasCharge && trashInfo is { IsThereAnyTrash: true };
+
     /// <summary>Fills the charge.</summary>
     public void Charge() => WorkTimeLeft = _workTime;
 

@@ -30,24 +30,12 @@ public static class RoombaPopupBuilder
         var body = popup.Window!.Body.Transform;
 
         var icon = UiRect.Create("Robot", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(190f));
-        Disc(icon.Transform, "Bumper", BumperColour, 190f);
-        Disc(icon.Transform, "Shell", ShellColour, 160f);
-        Disc(icon.Transform, "Lid", AccentColour, 70f);
+        RoombaIcon.Draw(icon.Transform, bumper: 190f, shell: 160f, lid: 70f);
 
         var barRect = UiRect.Create("ChargeBar", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(560f, 64f));
-        var back = barRect.SceneObject.AddComponent<UiImage>();
-        back.Color = BarBack;
-        back.CornerRadius = 32f;
-        var fillRect = UiRect.Create("Fill", barRect.Transform).Stretch(6f, 6f, 6f, 6f);
-        var fill = fillRect.SceneObject.AddComponent<UiImage>();
-        fill.Color = BarFill;
-        fill.CornerRadius = 26f;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        var slider = barRect.SceneObject.AddComponent<UiSlider>();
+        var slider = FilledSliderBuilder.Add(barRect, BarBack, 32f, BarFill, 6f);
         // A gauge, not a control.
         slider.Interactable = false;
-        slider.FillImage = fill;
         var percent = PopupWindowBuilder.AddLabel(barRect.Transform, RoombaTexts.ChargePercent(0f), 44f, ColorRgba.White);
 
         var captionRect = UiRect.Create("WorkTimeCaption", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -360f), new Vector2(560f, 56f));
@@ -59,14 +47,5 @@ public static class RoombaPopupBuilder
             position: new Vector2(0f, 40f));
         popup.SetParts(buttons, slider, percent, timer, chargeAnimationTime);
         return popup;
-    }
-
-    private static void Disc(Transform parent, string name, ColorRgba colour, float size)
-    {
-        var image = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size))
-            .SceneObject.AddComponent<UiImage>();
-        image.Sprite = "circle";
-        image.Color = colour;
-        image.RaycastTarget = false;
     }
 }

@@ -9,14 +9,12 @@ namespace Skewer.Game;
 /// </summary>
 public sealed class RoombaTrashBin : ItemsHolder
 {
-    private Item?[] _landing = new Item?[8];
-    private int[] _generations = new int[8];
-    private int _landingCount;
+    private readonly ItemsInFlight _landing = new();
     private Transform? _hatch;
 
     public override string EntityCategoryName => "RoombaBins";
 
-    public int LandingCount => _landingCount;
+    public int LandingCount => _landing.Count;
     public override int AvailableCount => 0;
     public override bool IsFull => false;
     public override bool IsNothingAvailable => true;
@@ -34,16 +32,7 @@ public sealed class RoombaTrashBin : ItemsHolder
 
     public override bool AddItem(Item item)
     {
-        int place = Array.IndexOf(_landing, null);
-        if (place < 0)
-        {
-            place = _landing.Length;
-            Array.Resize(ref _landing, place * 2);
-            Array.Resize(ref _generations, place * 2);
-        }
-        _landing[place] = item;
-        _generations[place] = item.Generation;
-        _landingCount++;
+        _landing.Add(item);
         OnItemAdded(item);
         OnItemRemoved(item);
         return true;
@@ -53,19 +42,6 @@ public sealed class RoombaTrashBin : ItemsHolder
 
     public override void UpdateTargetPositions(Vector3 itemSize) { }
 
-    protected override void Update()
-    {
-        if (_landingCount <= 0) return;
-        for (int i = 0; i < _landing.Length; i++)
-        {
-            var item = _landing[i];
-            if (item == null) continue;
-            // An item that went back to the pool by another way is no longer ours.
-            bool stale = item.Generation != _generations[i];
-            if (!stale && item.Busy) continue;
-            _landing[i] = null;
-            _landingCount--;
-            if (!stale) item.Dispose();
-        }
-    }
+    // Landed pieces go back to the pool; one that went back by another way is no longer ours.
+    protected override void Update() => _landing.DropLanded(disposeLanded: true);
 }

@@ -19,23 +19,12 @@ public static class RoombaWidgetBuilder
         face.RaycastTarget = false;
 
         var icon = UiRect.Create("Robot", rect.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(50f, 0f), new Vector2(70f));
-        Disc(icon.Transform, "Bumper", RoombaPopupBuilder.BumperColour, 70f);
-        Disc(icon.Transform, "Shell", RoombaPopupBuilder.ShellColour, 56f);
-        Disc(icon.Transform, "Lid", RoombaPopupBuilder.AccentColour, 24f);
+        RoombaIcon.Draw(icon.Transform, bumper: 70f, shell: 56f, lid: 24f);
 
         var timerArea = UiRect.Create("TimerArea", rect.Transform).Stretch(92f, 0f, 12f, 0f);
         var timer = PopupWindowBuilder.AddLabel(timerArea.Transform, RoombaTexts.Clock(0f), 50f, ColorRgba.White);
         var widget = rect.SceneObject.AddComponent<RoombaWidget>().SetTimer(timer);
         widget.Hide();
         return widget;
-    }
-
-    private static void Disc(Transform parent, string name, ColorRgba colour, float size)
-    {
-        var image = UiRect.Create(name, parent).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size))
-            .SceneObject.AddComponent<UiImage>();
-        image.Sprite = "circle";
-        image.Color = colour;
-        image.RaycastTarget = false;
     }
 }

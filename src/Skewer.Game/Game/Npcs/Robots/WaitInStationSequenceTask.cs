@@ -17,13 +17,7 @@ public sealed class WaitInStationSequenceTask : SequenceTask<RoombaNpc>
 
     public override TaskStatusType Run()
     {
-        if (ShouldClean()) return Fail();
+        if (Npc is { } npc && npc.HasCleaningToDo(_trashInfo)) return Fail();
         return base.Run();
-    }
-
-    private bool ShouldClean()
-    {
-        var npc = Npc;
-        return npc != null && npc.HasCharge && _trashInfo != null && _trashInfo.IsThereAnyTrash;
     }
 }

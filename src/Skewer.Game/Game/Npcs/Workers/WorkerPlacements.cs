@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
 using Skewer.Engine;
 
 namespace Skewer.Game;
@@ -27,16 +25,7 @@ public static class WorkerPlacements
         .Add("cleanup_point", Cleanup);
 
     private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o)
-    {
-        var obj = new SceneObject(o.Id ?? "WorkersSpawnPoints", ctx.Parent);
-        obj.SetActive(false);
-        var points = ReadPoints(o, "points");
-        if (points.Count == 0) points.Add(Vector3.Zero);
-        for (int i = 0; i < points.Count; i++) new SceneObject("SpawnPoint" + i, obj.Transform).At(points[i]);
-        obj.AddComponent<WorkersSpawnPointsHolder>().SetId(o.Id ?? "workers_spawn_points");
-        obj.SetActive(true);
-        return obj;
-    }
+        => CommonPlacements.SpawnPoints<WorkersSpawnPointsHolder>(ctx, o, "WorkersSpawnPoints", "workers_spawn_points");
 
     private static SceneObject? Source(PlacementContext ctx, LayoutObject o)
     {
@@ -104,18 +93,5 @@ public static class WorkerPlacements
         link(point);
         obj.SetActive(true);
         return obj;
-    }
-
-    private static List<Vector3> ReadPoints(LayoutObject o, string setting)
-    {
-        var points = new List<Vector3>();
-        if (o.Settings.ValueKind != JsonValueKind.Object || !o.Settings.TryGetProperty(setting, out var array) || array.ValueKind != JsonValueKind.Array)
-            return points;
-        foreach (var element in array.EnumerateArray())
-        {
-            if (RestaurantLayoutParser.TryReadVector(element, out var point)) points.Add(point);
-            else Log.Error("Layout object " + o + ": an entry of \"" + setting + "\" is not a point; skipped.");
-        }
-        return points;
     }
 }

@@ -8,4 +8,19 @@ public sealed class PlacementContext
     public required Transform Parent { get; init; }
     public required RestaurantLayout Layout { get; init; }
     public ItemsPool? ItemsPool { get; init; }
+
+    /// <summary>
+    /// The pool's kind of the id in the object's setting (else the fallback id); a kind
+    /// with no item template is logged, and the caller skips the object.
+    /// </summary>
+    public ItemInfo? ItemKind(LayoutObject o, string setting, string fallback)
+    {
+        string id = o.GetString(setting) ?? fallback;
+        var templates = ItemsPool?.Templates;
+        if (templates != null)
+            for (int i = 0; i < templates.Count; i++)
+                if (templates[i].Info.Id == id) return templates[i].Info;
+        Log.Error("Restaurant " + Layout.Id + ": " + o + " names the kind \"" + id + "\", which has no item template; skipped.");
+        return null;
+    }
 }

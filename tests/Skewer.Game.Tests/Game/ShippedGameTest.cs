@@ -1,0 +1,54 @@
+using Skewer.Engine;
+using Skewer.Game;
+
+namespace Skewer.Game.Tests.Game;
+
+/// <summary>
+/// Base of the tests that run the shipped game in a world of their own, saving into a
+/// fresh folder: the game's static state is cleared before, and put back after, with the
+/// folder removed and the log lines kept for the test to read.
+/// </summary>
+public abstract class ShippedGameTest : IDisposable
+{
+    private readonly PreferenceStore _previousPreferences = Preferences.Store;
+
+    protected ShippedGameTest(string folderPrefix)
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("skewer-" + folderPrefix + "-").FullName;
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = null;
+        Log.AddSink(LogSink);
+    }
+
+    protected string DataDirectory { get; }
+
+    protected MemoryLogSink LogSink { get; } = new();
+
+    /// <summary>The world a test runs; closed when the test ends.</summary>
+    protected World? GameWorld { get; set; }
+
+    protected virtual void CloseWorld()
+    {
+        GameWorld?.Shutdown();
+        GameWorld?.Dispose();
+        GameWorld = null;
+    }
+
+    /// <summary>Puts back what a test changed beyond the shared state, after that is reset.</summary>
+    protected virtual void PutBack() { }
+
+    public void Dispose()
+    {
+        CloseWorld();
+        Log.RemoveSink(LogSink);
+        Preferences.Store = _previousPreferences;
+        GameEntity.ResetStaticState();
+        ApplicationConfigs.Reset();
+        StorageProvider.Storage = null;
+        DataPaths.Override(null);
+        PutBack();
+        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
