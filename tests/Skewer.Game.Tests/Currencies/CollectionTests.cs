@@ -37,6 +37,27 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void Two_stacks_touched_together_are_emptied_side_by_side_each_at_its_own_pace()
+    {
+        var near = _m.CashStack(3, value: 7);
+        var far = _m.CashStack(3, value: 5, position: new System.Numerics.Vector3(6f, 0f, 0f));
+        var keeper = _m.Keeper();
+        keeper.OnEnteredZone(MoneyWorld.ZoneCollider(MoneyWorld.PickupOf(near)));
+        keeper.OnEnteredZone(MoneyWorld.ZoneCollider(MoneyWorld.PickupOf(far)));
+        Assert.Equal(2, _m.Currencies.Collections.Count);
+
+        // The same time that takes one item from a single stack takes one from each.
+        _m.Frames(9);
+        Assert.Equal(2, near.Count);
+        Assert.Equal(2, far.Count);
+        _m.Frames(60);
+        Assert.Equal(0, near.Count);
+        Assert.Equal(0, far.Count);
+        Assert.Equal(3 * 7 + 3 * 5, keeper.Value);
+        Assert.Empty(_m.Currencies.Collections);
+    }
+
+    [Fact]
     public void Cash_whose_value_was_never_set_is_worth_its_kinds_price()
     {
         _m.Cash.Price = 5;

@@ -71,6 +71,72 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(2, store.Started);
     }
 
+    [Fact]
+    public void Two_requests_in_one_frame_with_the_local_store_both_write()
+    {
+        var store = new LocalStorage(_dir);
+        var (g, _) = LoadScene(store);
+        int written = 0;
+        store.DataSaved += () => written++;
+        g.Value = 5;
+        _fx.Manager!.SaveGame();
+        g.Value = 6;
+        _fx.Manager.SaveGame();
+        Assert.Equal(2, written);
+
+        var reread = new LocalStorage(_dir);
+        reread.Load();
+        Assert.Equal("6", reread.GetEntityData("counter", "coins")!["value"]);
+    }
+
+    [Fact]
+    public void The_save_holds_what_enabled_entities_give_and_a_failing_entity_keeps_its_last_saved_data()
+    {
+        Counter silent = null!, hidden = null!, broken = null!;
+        void Build(SceneObject root, int start)
+        {
+            GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("Zelvaro");
+            silent = Counter.Make("Silent", true, start);
+            silent.GivesNothing = true;
+            hidden = Counter.Make("Hidden", true, start);
+            broken = Counter.Make("Broken", false, start);
+        }
+        var store = new LocalStorage(_dir);
+        StorageProvider.Storage = store;
+        int start = 7;
+        _fx.Load(root => Build(root, start));
+        _fx.RunUntilReady();
+        // The game-ready save already ran.
+        Assert.Null(store.GetRestaurantEntityData("zelvaro", "counter", "silent"));
+        Assert.Equal("7", store.GetRestaurantEntityData("zelvaro", "counter", "hidden")!["value"]);
+
+        hidden.SceneObject.SetActive(false);
+        broken.Value = 99;
+        broken.Throws = true;
+        _fx.Manager!.SaveGame();
+        Assert.Null(store.GetRestaurantEntityData("zelvaro", "counter", "hidden"));
+        Assert.Equal("7", store.GetEntityData("counter", "broken")!["value"]);
+        Assert.True(_fx.LogSink.Contains("Saving counter/broken failed"));
+
+        // Back before the next load: what it holds in memory stays.
+        hidden.Value = 8;
+        hidden.SceneObject.SetActive(true);
+        Assert.Equal(8, hidden.Value);
+        Assert.Equal(new[] { "default" }, hidden.Calls);
+
+        start = 0;
+        StorageProvider.Storage = new LocalStorage(_dir);
+        _fx.World.LoadScene(SceneNames.Game);
+        _fx.Frame();
+        _fx.RunUntilReady();
+        Assert.Equal(new[] { "default" }, silent.Calls);
+        Assert.Equal(new[] { "default" }, hidden.Calls);
+        Assert.Equal(new[] { "data" }, broken.Calls);
+        Assert.Equal(7, broken.Value);
+    }
+
     private sealed class SlowStorage : InMemoryStorage
     {
         public int Started, Saves;
@@ -86,6 +152,8 @@ public sealed class SaveSystemTests : IDisposable
     {
         public int Value;
         public List<string> Calls = new();
+        public bool GivesNothing;
+        public bool Throws;
         public override string EntityCategoryName => "Counter";
 
         public static Counter Make(string id, bool perRestaurant, int start)
@@ -102,6 +170,11 @@ public sealed class SaveSystemTests : IDisposable
             Calls.Add("data");
             if (data.TryGetValue("value", out var v) && int.TryParse(v, out int n)) Value = n;
         }
-        public override Dictionary<string, string>? GetData() => new() { ["value"] = Value.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        public override Dictionary<string, string>? GetData()
+        {
+            if (Throws) throw new InvalidOperationException("broken state");
+            if (GivesNothing) return null;
+            return new() { ["value"] = Value.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        }
     }
 }

@@ -125,6 +125,33 @@ public sealed class GameManagerTimelineTests : IDisposable
         Assert.Equal(2, saves);
     }
 
+    [Fact]
+    public void A_reloaded_scene_gets_a_new_hub_and_the_listeners_of_the_old_one_hear_nothing()
+    {
+        int firstSceneSaves = 0, secondSceneSaves = 0;
+        bool second = false;
+        _fx.Load(root =>
+        {
+            var s = GameSceneFixture.AddSystem<SaveCounter>(root, "saves");
+            if (second) s.OnSave = () => secondSceneSaves++;
+            else s.OnSave = () => firstSceneSaves++;
+        });
+        _fx.RunUntilReady();
+        var firstHub = _fx.Manager!.GameContext.GameEvents;
+        // A listener left behind on purpose: a scene that forgot to unsubscribe must still not leak into the next.
+        firstHub.SaveGameRequest += () => firstSceneSaves++;
+
+        second = true;
+        _fx.World.LoadScene(SceneNames.Game);
+        _fx.Frame();
+        _fx.RunUntilReady();
+        Assert.NotSame(firstHub, _fx.Manager!.GameContext.GameEvents);
+        int before = firstSceneSaves;
+        _fx.World.NotifyApplicationPause(true);
+        Assert.Equal(before, firstSceneSaves);
+        Assert.Equal(1, secondSceneSaves);
+    }
+
     [Theory]
     [InlineData(3f, 1f)]
     [InlineData(0.5f, 0.5f)]

@@ -11,6 +11,8 @@ namespace Skewer.Game;
 public sealed class SaveSystem : SystemBase
 {
     private readonly List<GameEntity> _snapshot = new(256);
+    private readonly List<GameEntity> _entitiesToWrite = new(256);
+    private readonly List<Dictionary<string, string>> _mapsToWrite = new(256);
     private RestaurantEntity? _restaurantEntity;
     private IStorageService? _storage;
     private bool _savingInProgress;
@@ -99,14 +101,19 @@ public sealed class SaveSystem : SystemBase
     public void Save()
     {
         if (!IsGameReady || _savingInProgress || _storage == null) return;
-        string restaurant = RestaurantKey ?? "";
-        _storage.CleanAllCachedData(restaurant);
+        string? restaurantKey = RestaurantKey;
+        string restaurant = restaurantKey ?? "";
+        // Every map is taken before the old data goes, so an entity whose state cannot be
+        // written keeps what was saved for it last time instead of losing it.
         _snapshot.Clear();
         _snapshot.AddRange(GameEntity.AllEnabledEntities);
+        _entitiesToWrite.Clear();
+        _mapsToWrite.Clear();
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var entity = _snapshot[i];
             if (!entity.SaveState) continue;
+            if (entity.BelongsToRestaurant && restaurantKey == null) { WarnNoRestaurant(); continue; }
             Dictionary<string, string>? map;
             try
             {
@@ -114,21 +121,30 @@ public sealed class SaveSystem : SystemBase
             }
             catch (Exception e)
             {
-                Log.Error("Saving " + Category(entity) + "/" + EntityId(entity) + " failed: " + e.Message);
-                continue;
+                map = entity.BelongsToRestaurant
+                    ? _storage.GetRestaurantEntityData(restaurant, Category(entity), EntityId(entity))
+                    : _storage.GetEntityData(Category(entity), EntityId(entity));
+                Log.Error("Saving " + Category(entity) + "/" + EntityId(entity) + " failed: " + e.Message
+                    + (map != null ? "; keeping its last saved data." : "; it has no saved data to keep."));
             }
             if (map == null) continue;
-            if (entity.BelongsToRestaurant)
-            {
-                if (RestaurantKey == null) { WarnNoRestaurant(); continue; }
-                _storage.SetRestaurantEntityData(restaurant, Category(entity), EntityId(entity), map);
-            }
-            else
-            {
-                _storage.SetEntityData(Category(entity), EntityId(entity), map);
-            }
+            _entitiesToWrite.Add(entity);
+            _mapsToWrite.Add(map);
         }
         _snapshot.Clear();
+
+        _storage.CleanAllCachedData(restaurant);
+        for (int i = 0; i < _entitiesToWrite.Count; i++)
+        {
+            var entity = _entitiesToWrite[i];
+            if (entity.BelongsToRestaurant)
+                _storage.SetRestaurantEntityData(restaurant, Category(entity), EntityId(entity), _mapsToWrite[i]);
+            else
+                _storage.SetEntityData(Category(entity), EntityId(entity), _mapsToWrite[i]);
+        }
+        _entitiesToWrite.Clear();
+        _mapsToWrite.Clear();
+
         _savingInProgress = true;
         try
         {

@@ -13,7 +13,7 @@ public static class SettingsSceneBuilder
     public const string StorageId = "settings";
     public const string ToggleKnobSprite = "circle";
 
-    private static readonly Vector2 SettingsPanelSize = new(860f, 920f);
+    private static readonly Vector2 SettingsPanelSize = new(860f, 780f);
     private static readonly Vector2 RateUsPanelSize = new(820f, 760f);
     private static readonly Vector2 ToggleSize = new(200f, 96f);
     private const float RowHeight = 140f;
