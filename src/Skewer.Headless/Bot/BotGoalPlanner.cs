@@ -166,6 +166,8 @@ public sealed class BotGoalPlanner
         foreach (var z in _zones)
         {
             if (z.CurrencyType != CurrencyType.Soft || z.LeftAfterFlights <= 0) continue;
+            // An area a later level opens shows its price but takes no money yet: its volume is off.
+            if (z.GetComponent<Collider>() is { Enabled: false }) continue;
             if (NextZone == null || z.LeftAfterFlights < NextZone.LeftAfterFlights) NextZone = z;
         }
     }

@@ -24,16 +24,25 @@ public sealed class BoosterLayoutTests : IDisposable
         ApplicationConfigs.Reset();
     }
 
-    [Fact]
-    public void The_first_restaurant_has_spots_of_every_type_clear_of_every_other_floor_zone()
+    public static TheoryData<string> ShippedRestaurants()
+    {
+        var ids = new TheoryData<string>();
+        foreach (var restaurant in RestaurantCatalog.CreateShipped()) ids.Add(restaurant.Id);
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedRestaurants))]
+    public void Every_shipped_restaurant_has_two_spots_of_every_type_clear_of_every_other_floor_zone(string restaurant)
     {
         var root = new SceneObject("Restaurant");
         var pool = new SceneObject("Pool").AddComponent<ItemsPool>().AddStandardTemplates();
-        RestaurantSceneBuilder.Build(RestaurantLayouts.Load("zelvaro")!, GameSceneBuilder.Placements, root.Transform, pool);
+        RestaurantSceneBuilder.Build(RestaurantLayouts.Load(restaurant)!, GameSceneBuilder.Placements, root.Transform, pool);
 
         var spots = root.GetComponentsInChildren<Booster>(includeInactive: true);
+        // Two of a kind, so one can stand near the kitchen and one among the tables.
         foreach (var type in new[] { BoosterType.Speed, BoosterType.Capacity, BoosterType.Money })
-            Assert.Contains(spots, s => s.BoosterType == type);
+            Assert.True(spots.Count(s => s.BoosterType == type) >= 2, restaurant + " has fewer than two " + type + " spots");
 
         // Standing still on a booster must never also pay for a purchase or feed a station.
         var zones = root.GetComponentsInChildren<BoxCollider>(includeInactive: true);
@@ -43,7 +52,7 @@ public sealed class BoosterLayoutTests : IDisposable
             foreach (var zone in zones)
             {
                 if (zone == pad || !zone.IsTrigger || zone.GetComponent<Booster>() != null) continue;
-                Assert.False(Overlap(pad, zone), spot.Id + " overlaps " + zone.SceneObject.Name + " at " + zone.Transform.Position + " size " + zone.Size);
+                Assert.False(Overlap(pad, zone), restaurant + ": " + spot.Id + " overlaps " + zone.SceneObject.Name + " at " + zone.Transform.Position + " size " + zone.Size);
             }
         }
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("booster", StringComparison.OrdinalIgnoreCase));
