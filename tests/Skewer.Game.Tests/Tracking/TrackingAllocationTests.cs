@@ -33,7 +33,8 @@ public sealed class TrackingAllocationTests : IDisposable
             _t.Frames(1);
         }
 
-        for (int i = 0; i < 30; i++) Frame();
+        // Past the counter's empty-stack hint too, which shows (once) after three seconds.
+        for (int i = 0; i < 300; i++) Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
