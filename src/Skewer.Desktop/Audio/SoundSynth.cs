@@ -14,6 +14,7 @@ public static class SoundSynth
     {
         string n = clipName.ToLowerInvariant();
         if (Has(n, "music")) return SynthSound.Music;
+        if (Has(n, "sizzle") || Has(n, "fry")) return SynthSound.Sizzle;
         if (Has(n, "level") || Has(n, "upgrade") || Has(n, "unlock") || Has(n, "arpeggio") || Has(n, "fanfare")) return SynthSound.LevelUp;
         if (Has(n, "cash") || Has(n, "register") || Has(n, "purchase") || Has(n, "buy") || Has(n, "sell") || Has(n, "money")) return SynthSound.CashRegister;
         if (Has(n, "coin") || Has(n, "ding") || Has(n, "collect")) return SynthSound.Coin;
@@ -38,9 +39,11 @@ public static class SoundSynth
             SynthSound.CashRegister => CashRegister(),
             SynthSound.LevelUp => LevelUp(),
             SynthSound.Music => Music(),
+            SynthSound.Sizzle => Sizzle(),
             _ => SoftClick(),
         };
-        if (sound != SynthSound.Music) FadeEdges(buffer);
+        // Loops run on without a seam: their edges stay as they are.
+        if (sound != SynthSound.Music && sound != SynthSound.Sizzle) FadeEdges(buffer);
         return ToPcm(buffer);
     }
 
@@ -154,6 +157,27 @@ public static class SoundSynth
             float body = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t * 38f);
             float snap = noise.Next() * MathF.Exp(-t * 900f);
             b[i] = 0.6f * body + 0.2f * snap;
+        }
+        return b;
+    }
+
+    // Meat on a hot grill: a quiet bed of bright noise with small fat crackles in it.
+    // Noise has no seam to hear, so the loop repeats cleanly.
+    private static float[] Sizzle()
+    {
+        const float length = 2f;
+        var b = Buffer(length);
+        var noise = new Noise(71);
+        float low = 0f, crackle = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float input = noise.Next();
+            // A one-pole high-pass keeps the hiss bright and thin.
+            low += 0.08f * (input - low);
+            float hiss = input - low;
+            if (noise.Next() > 0.9992f) crackle = 1f;
+            crackle *= 0.994f;
+            b[i] = 0.09f * hiss + 0.25f * crackle * noise.Next();
         }
         return b;
     }

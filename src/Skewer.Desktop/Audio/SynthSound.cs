@@ -12,4 +12,5 @@ public enum SynthSound
     CashRegister,
     LevelUp,
     Music,
+    Sizzle,
 }

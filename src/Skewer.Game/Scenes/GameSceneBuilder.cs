@@ -58,8 +58,14 @@ public static class GameSceneBuilder
         var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
         customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
         customers.DineInStages = new DiningStages();
-        BuildPlayer();
-        map.RestaurantSpawned += restaurant => playerSystem.SetInitialMoneyStack(restaurant.InitialMoneyStack);
+        var player = BuildPlayer();
+        map.RestaurantSpawned += restaurant =>
+        {
+            playerSystem.SetInitialMoneyStack(restaurant.InitialMoneyStack);
+            // The trash sound is for the restaurant's bin, which stands only now.
+            var stackSounds = player.GetComponentInChildren<PlayerStackSoundEntity>(includeInactive: true);
+            stackSounds?.SetDumpster(restaurant.SceneObject.GetComponentInChildren<DumpsterEntity>(includeInactive: true));
+        };
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         var hud = BuildHud();
@@ -95,16 +101,29 @@ public static class GameSceneBuilder
 
     /// <summary>The cook: joystick, body, carriers, wallet, the worker marker that mans stations, and the follow camera.</summary>
     /// <remarks>The restaurant is built later by the map; the player system puts the cook on its spawn point.</remarks>
+    private static ItemsHolder[] PlayerHolders(PlayerEntity player)
+    {
+        var holders = new List<ItemsHolder>(2);
+        if (player.Courier is { HasHolder: true } courier) holders.Add(courier.ItemsHolder);
+        if (player.Cleaner is { HasHolder: true } cleaner) holders.Add(cleaner.ItemsHolder);
+        return holders.ToArray();
+    }
+
     private static PlayerEntity BuildPlayer()
     {
         var assets = ApplicationConfigs.Assets;
         var input = JoystickViewBuilder.Build();
         var player = PlayerBuilder.Build(Vector3.Zero, ItemKinds.FindById(ItemKinds.Standard(assets), "kebab") ?? ItemKinds.Trash, ItemKinds.Trash, 3, input);
-        CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
+        var (wallet, _) = CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
+        AudioSceneBuilder.AddMoneyEmitter(player.Transform, wallet);
+        HapticSceneBuilder.AddMoneyEmitter(player.Transform, wallet);
         // Cash goes to the wallet, never onto the food tower.
         player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
         if (player.Courier != null)
             PlayerWorkAnimationHelper.AddTo(StationLooks.AddWorker(player.Courier.SceneObject, "player_worker"), player.GetComponent<Animator>());
+        var holders = PlayerHolders(player);
+        AudioSceneBuilder.AddPlayerEmitters(player.Transform, holders, null);
+        HapticSceneBuilder.AddPlayerEmitters(player.Transform, holders);
         BuildCameras(player.Transform);
         return player;
     }

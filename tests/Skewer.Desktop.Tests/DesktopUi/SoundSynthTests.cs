@@ -8,6 +8,7 @@ namespace Skewer.Desktop.Tests.DesktopUi;
 public sealed class SoundSynthTests
 {
     [Theory]
+    [InlineData("grill_sizzle_loop", SynthSound.Sizzle)]
     [InlineData("coin_pickup", SynthSound.Coin)]
     [InlineData("Collect", SynthSound.Coin)]
     [InlineData("CashRegister", SynthSound.CashRegister)]
@@ -28,8 +29,33 @@ public sealed class SoundSynthTests
     public static TheoryData<SynthSound> Recipes()
     {
         var data = new TheoryData<SynthSound>();
-        foreach (var sound in Enum.GetValues<SynthSound>()) data.Add(sound);
+        // The grill's sizzle is a loop of noise and has its own check below.
+        foreach (var sound in Enum.GetValues<SynthSound>())
+            if (sound != SynthSound.Sizzle) data.Add(sound);
         return data;
+    }
+
+    [Fact]
+    public void The_sizzle_loop_is_quiet_steady_and_repeatable_with_no_dip_at_its_seam()
+    {
+        var samples = SoundSynth.Render(SynthSound.Sizzle);
+        Assert.InRange(SoundSynth.LengthSeconds(samples), 1f, 5f);
+        int peak = 0;
+        foreach (short s in samples) peak = Math.Max(peak, Math.Abs((int)s));
+        Assert.InRange(peak, short.MaxValue / 40, short.MaxValue - 1);
+        int window = SoundSynth.SampleRate / 20;
+        double head = Rms(samples, 0, window), tail = Rms(samples, samples.Length - window, window), middle = Rms(samples, samples.Length / 2, window);
+        // A loop that faded at its ends would pulse every time round.
+        Assert.InRange(head, middle * 0.5, middle * 2);
+        Assert.InRange(tail, middle * 0.5, middle * 2);
+        Assert.Equal(samples, SoundSynth.Render(SynthSound.Sizzle));
+    }
+
+    private static double Rms(short[] samples, int start, int count)
+    {
+        double sum = 0;
+        for (int i = start; i < start + count; i++) sum += (double)samples[i] * samples[i];
+        return Math.Sqrt(sum / count);
     }
 
     [Theory]

@@ -10,6 +10,8 @@ namespace Skewer.Game;
 public static class AudioSceneBuilder
 {
     public const int DefaultEffectSources = 4;
+    public const string GrillLoopClipName = "grill_sizzle_loop";
+    private const float MachineLoopVolume = 0.12f;
 
     /// <param name="systems">The manager's systems object; the audio system goes under it.</param>
     public static AudioSystem Build(Transform systems, SettingsStorage settings, int effectSources = DefaultEffectSources)
@@ -25,6 +27,40 @@ public static class AudioSceneBuilder
             new SceneObject("Sfx" + i, sfxRoot.Transform).AddComponent<AudioSource>();
 
         return systemObject.AddComponent<AudioSystem>().Setup(music, sfxRoot, SoundsContainer.CreateDefault(), settings);
+    }
+
+    /// <summary>A machine's own quiet loop (the grill's sizzle), muted with the sound switch.</summary>
+    public static FoodMachineSoundEntity AddMachineLoop(Transform machine, string id, string clipName)
+    {
+        var obj = new SceneObject("MachineSound", machine);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = new AudioClip(clipName, 2f);
+        source.Loop = true;
+        source.Volume = MachineLoopVolume;
+        var emitter = obj.AddComponent<FoodMachineSoundEntity>().Setup(source);
+        emitter.SetId(id);
+        obj.SetActive(wasActive);
+        return emitter;
+    }
+
+    /// <summary>The rising pay sound of a purchase zone, on the zone's own object.</summary>
+    public static PurchaseZoneSoundEntity AddZoneEmitter(PurchaseZone zone)
+        => zone.SceneObject.AddComponent<PurchaseZoneSoundEntity>().Setup(0.9f, 1.5f)
+            .WatchZone(h => zone.MoneyPaid += h, h => zone.MoneyPaid -= h);
+
+    /// <summary>The horn of a drive-through car once its order is on the rack.</summary>
+    public static CarSoundEntity AddCarEmitter(Transform car, ItemsHolder orderHolder)
+        => new SceneObject("HornSound", car).AddComponent<CarSoundEntity>().Setup(orderHolder);
+
+    /// <summary>The coin sound of the player's wallet.</summary>
+    public static PlayerMoneySoundEntity AddMoneyEmitter(Transform player, CurrencyKeeperEntity keeper)
+    {
+        var emitter = new SceneObject("MoneySound", player).AddComponent<PlayerMoneySoundEntity>().Setup(0.08f)
+            .WatchKeeper(h => keeper.ValueChanged += h, h => keeper.ValueChanged -= h);
+        emitter.SetId("player_money_sound");
+        return emitter;
     }
 
     /// <summary>The stacking and trash sounds of the player's holders, on an object under the player.</summary>

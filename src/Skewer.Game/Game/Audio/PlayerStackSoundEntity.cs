@@ -28,6 +28,9 @@ public sealed class PlayerStackSoundEntity : SoundEntity
         return this;
     }
 
+    /// <summary>The restaurant's dumpster, known only once the restaurant stands (the player comes first).</summary>
+    public void SetDumpster(ItemsHolder? dumpster) => _dumbster = dumpster;
+
     protected override void OnInitialized() => _transfers.Attach(Context.GameEvents);
 
     protected override void OnDisposed() => _transfers.Detach();

@@ -93,6 +93,7 @@ public static class CarPrefabs
         var courier = carrier.AddComponent<CourierEntity>();
         courier.SetId(name + "_courier");
         courier.SetHolder(stack);
+        AudioSceneBuilder.AddCarEmitter(t, stack);
 
         obj.AddComponent<BoxCollider>().Set(new Vector3(Width, 1.4f, Length), new Vector3(0f, 0.7f, 0f));
 

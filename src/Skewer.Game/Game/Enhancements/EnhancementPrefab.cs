@@ -88,6 +88,7 @@ public static class EnhancementPrefab
         var zone = obj.AddComponent<EnhancementPurchaseZone>();
         zone.Setup(CurrencyType.Soft, text, null, fill);
         zone.SetIcons(capacityIcon, speedIcon);
+        AudioSceneBuilder.AddZoneEmitter(zone);
         return zone;
     }
 

@@ -29,6 +29,7 @@ public static class PurchaseZonePrefab
         zone.Setup(currency, text, null, fill).WithScenePrice(price);
         // A zone that shows up is worth a camera tour.
         obj.AddComponent<CameraTargetEntity>();
+        AudioSceneBuilder.AddZoneEmitter(zone);
         obj.SetActive(wasActive);
         return zone;
     }

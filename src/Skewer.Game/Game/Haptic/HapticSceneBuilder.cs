@@ -9,6 +9,15 @@ public static class HapticSceneBuilder
     public static VibrationSystem Build(Transform systems, SettingsStorage settings)
         => new SceneObject("VibrationSystem", systems).AddComponent<VibrationSystem>().Setup(settings);
 
+    /// <summary>The short buzz of the player's wallet filling.</summary>
+    public static MoneyHapticEntity AddMoneyEmitter(Transform player, CurrencyKeeperEntity keeper)
+    {
+        var emitter = new SceneObject("MoneyHaptics", player).AddComponent<MoneyHapticEntity>().Setup(0.15f)
+            .WatchKeeper(h => keeper.ValueChanged += h, h => keeper.ValueChanged -= h);
+        emitter.SetId("player_money_haptics");
+        return emitter;
+    }
+
     public static StackingHapticEntity AddPlayerEmitters(Transform player, ItemsHolder[] playerHolders)
     {
         var emitter = new SceneObject("StackHaptics", player).AddComponent<StackingHapticEntity>().Setup(playerHolders);

@@ -27,6 +27,7 @@ public static class MachinePrefabs
         var spitAnimator = spit.AddComponent<Animator>();
         spit.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 120f, spitAnimator);
         StationLooks.Part(t, "Shelf", ShapeKind.Box, "#5D6167", new Vector3(0.9f, 0.8f, 0.9f), new Vector3(1.2f, 0, 0));
+        AudioSceneBuilder.AddMachineLoop(t, id + "_sizzle", AudioSceneBuilder.GrillLoopClipName);
         return FinishSpawner(root, id, product, capacity, delay, new Vector3(1.2f, 0.8f, 0), new Vector3(0.35f, 2.1f, 0));
     }
 

@@ -1,0 +1,74 @@
+using Skewer.Engine;
+using EngineAudio = Skewer.Engine.Audio;
+using Skewer.Game;
+using Skewer.Game.Tests.Game;
+
+namespace Skewer.Game.Tests.Audio;
+
+/// <summary>The shipped game makes its sounds: every emitter is placed next to what it listens to.</summary>
+public sealed class ShippedGameSoundsTests : ShippedGameTest
+{
+    private const float Step = 1f / 30f;
+    private readonly IAudioBackend _previousBackend = EngineAudio.Backend;
+    private readonly RecordingAudioBackend _backend = new();
+
+    public ShippedGameSoundsTests() : base("sounds") => EngineAudio.Backend = _backend;
+
+    protected override void PutBack() => EngineAudio.Backend = _previousBackend;
+
+    private GameManager StartEverythingBought()
+    {
+        GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 5 });
+        for (int i = 0; i < 3600 && !EverythingBoughtRestaurant.IsComplete(GameWorld); i++) GameWorld.Step(Step);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(GameWorld));
+        return GameBootstrap.FindManager(GameWorld)!;
+    }
+
+    [Fact]
+    public void The_player_zones_grills_and_cars_all_have_their_emitters()
+    {
+        var manager = StartEverythingBought();
+        var scene = GameWorld!.ActiveScene;
+        var player = manager.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+
+        Assert.NotNull(player.GetComponentInChildren<PlayerMoneySoundEntity>(true));
+        Assert.NotNull(player.GetComponentInChildren<MoneyHapticEntity>(true));
+        Assert.NotNull(player.GetComponentInChildren<StackingHapticEntity>(true));
+        Assert.NotNull(player.GetComponentInChildren<PlayerStackSoundEntity>(true));
+
+        var zones = new List<PurchaseZone>();
+        scene.FindComponents(zones, includeInactive: true);
+        Assert.NotEmpty(zones);
+        foreach (var zone in zones) Assert.NotNull(zone.GetComponent<PurchaseZoneSoundEntity>());
+
+        var grills = new List<FoodMachineSoundEntity>();
+        scene.FindComponents(grills, includeInactive: false);
+        Assert.NotEmpty(grills);
+        // The grills sizzle on their own loops while the sound is on.
+        Assert.Contains(_backend.Plays, p => p.Loop && p.Clip == AudioSceneBuilder.GrillLoopClipName);
+    }
+
+    [Fact]
+    public void Money_stacking_and_the_bin_are_heard_when_the_player_plays()
+    {
+        var manager = StartEverythingBought();
+        var events = manager.GameContext.GameEvents;
+        var player = manager.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+        var dumpster = GameWorld!.ActiveScene.FindComponent<DumpsterEntity>()!;
+        _backend.Plays.Clear();
+
+        events.RewardPlayerWithCurrency(CurrencyType.Soft, 10);
+        GameWorld.Step(Step);
+        var hands = player.Courier!.ItemsHolder;
+        var kebab = manager.GameContext.ItemsPool!.SpawnItem(hands.ContentInfo!)!;
+        events.NotifyAboutItemTransferred(dumpster, hands, kebab);
+        GameWorld.Step(1f);
+        events.NotifyAboutItemTransferred(player.Cleaner!.ItemsHolder, dumpster, kebab);
+        GameWorld.Step(Step);
+
+        var effects = _backend.Effects();
+        Assert.Contains("coin_collect", effects);
+        Assert.Contains("stack_pop", effects);
+        Assert.Contains("trash_whoosh", effects);
+    }
+}
