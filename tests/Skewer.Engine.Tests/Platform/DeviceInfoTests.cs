@@ -66,16 +66,18 @@ public sealed class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void Vibrating_is_counted_and_logged()
+    public void Vibrating_is_counted_without_a_log_line_or_an_allocation()
     {
         Vibration.ResetCount();
         using var log = new LogCapture();
-
-        Vibration.Vibrate();
         Vibration.Vibrate();
 
-        Assert.Equal(2, Vibration.Count);
-        Assert.Equal(2, log.Sink.Count(LogLevel.Info));
-        Assert.Equal("[Haptics] Vibrate", log.Sink.Lines[0].Message);
+        // A buzz comes with every item the cook stacks: it must cost nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Vibration.Vibrate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(1001, Vibration.Count);
+        Assert.Empty(log.Sink.Lines);
     }
 }

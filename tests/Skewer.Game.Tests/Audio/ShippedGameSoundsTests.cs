@@ -71,4 +71,36 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
         Assert.Contains("stack_pop", effects);
         Assert.Contains("trash_whoosh", effects);
     }
+
+    [Fact]
+    public void Sounds_of_money_and_stacks_allocate_nothing_once_warm()
+    {
+        // The recording backend keeps a list of what it played; the game's own backend keeps nothing.
+        EngineAudio.Backend = new SilentAudioBackend();
+        var manager = StartEverythingBought();
+        var events = manager.GameContext.GameEvents;
+        var player = manager.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+        var dumpster = GameWorld!.ActiveScene.FindComponent<DumpsterEntity>()!;
+        var hands = player.Courier!.ItemsHolder;
+        var kebab = manager.GameContext.ItemsPool!.SpawnItem(hands.ContentInfo!)!;
+        var moneySound = player.GetComponentInChildren<PlayerMoneySoundEntity>(true)!;
+        int balance = 0;
+        long Measure(Action round)
+        {
+            for (int i = 0; i < 40; i++) { round(); GameWorld.Step(0.3f); }
+            long total = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                round();
+                total += GC.GetAllocatedBytesForCurrentThread() - b;
+                GameWorld.Step(0.3f);
+            }
+            return total;
+        }
+        long money = Measure(() => moneySound.OnMoneyValueChanged(CurrencyType.Soft, balance, ++balance));
+        long stack = Measure(() => events.NotifyAboutItemTransferred(dumpster, hands, kebab));
+        long bin = Measure(() => events.NotifyAboutItemTransferred(player.Cleaner!.ItemsHolder, dumpster, kebab));
+        Assert.Equal((0L, 0L, 0L), (money, stack, bin));
+    }
 }

@@ -1,6 +1,9 @@
 namespace Skewer.Engine;
 
-/// <summary>Haptic feedback. The desktop has no motor, so a vibration is counted and logged.</summary>
+/// <summary>
+/// Haptic feedback. The desktop has no motor, so a vibration is only counted: a buzz
+/// comes with every item the cook stacks, far too often for a log line each.
+/// </summary>
 public static class Vibration
 {
     private static int _count;
@@ -11,7 +14,6 @@ public static class Vibration
     public static void Vibrate()
     {
         _count++;
-        Log.Info("[Haptics] Vibrate");
     }
 
     public static void ResetCount() => _count = 0;
