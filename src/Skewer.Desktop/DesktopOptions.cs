@@ -14,6 +14,7 @@ public sealed class DesktopOptions
         "  --height H          window height in pixels (default 960)\n" +
         "  --report            print one JSON line with frame timings at exit\n" +
         "  --scene NAME        scene to start in (full: the first restaurant with everything bought)\n" +
+        "  --restaurant ID     open this restaurant of the map (with --scene full: that one, everything bought)\n" +
         "  --demo              start in the demo shop with a sample HUD instead of the game\n" +
         "  --demo-stress       the demo, filled with 2,000 shapes\n" +
         "  --fps               show the frame-rate label\n" +
@@ -28,6 +29,7 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 960;
     public bool Report { get; private set; }
     public string? Scene { get; private set; }
+    public string? Restaurant { get; private set; }
     public bool Demo { get; private set; }
     public bool DemoStress { get; private set; }
     public bool ShowFps { get; private set; }
@@ -67,6 +69,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     if (!TakeText(args, ref i, out string? scene, ref error)) return null;
                     o.Scene = scene;
+                    break;
+                case "--restaurant":
+                    if (!TakeText(args, ref i, out string? restaurant, ref error)) return null;
+                    o.Restaurant = restaurant;
                     break;
                 case "--report": o.Report = true; break;
                 case "--demo": o.Demo = true; break;

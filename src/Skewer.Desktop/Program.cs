@@ -20,5 +20,16 @@ Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStr
     : options.Scene == "full"
         ? o => Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir })
         : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir, ShowLoadingScreen = true });
+if (options.Restaurant != null)
+{
+    // The map builds the restaurant the setting names; one not on the map falls back to the first, with a warning.
+    var makeWorld = boot;
+    boot = o =>
+    {
+        var world = makeWorld(o);
+        Skewer.Engine.Preferences.Store.SetString(Skewer.Game.MapSystem.LAST_RESTAURANT, o.Restaurant!);
+        return world;
+    };
+}
 var app = new DesktopApp(options, boot);
 return app.Run();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Map;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Bot;
@@ -22,8 +23,7 @@ public sealed class ShippedRestaurantReachTests : ShippedGameTest
     }
 
     [Theory]
-    [InlineData("zelvaro")]
-    [InlineData("seaside")]
+    [MemberData(nameof(ShippedRestaurantIds.All), MemberType = typeof(ShippedRestaurantIds))]
     public void Every_zone_the_player_stands_in_is_on_walkable_floor(string restaurant)
     {
         GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 5 });

@@ -34,6 +34,23 @@ public sealed class LevelUpRewardViewTests : IDisposable
         Assert.Equal(new[] { 400, 1 }, _s.SoftRewards);
     }
 
+    // The last level usually comes a few purchases before the unlock order is done, while the
+    // unlocked index still names the restaurant played; the popup names the one after it all the same.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_new_restaurant_shown_is_the_one_after_the_restaurant_played_whatever_is_unlocked_yet(int unlocked)
+    {
+        ApplicationConfigs.Assets.Map.Restaurants = new[] { new RestaurantData { Id = "zelvaro" }, new RestaurantData { Id = "bistro" }, new RestaurantData { Id = "lodge" } };
+        _s.Start();
+        _s.Storage.LastUnlockedRestaurantIndex = unlocked;
+        _s.Stars(96);
+        _s.Settle();
+
+        Assert.Equal("Level 6", _s.Popup.LevelText!.Text);
+        Assert.Equal("bistro", _s.Popup.NewRestaurantRewardView!.RestaurantData!.Id);
+    }
+
     [Fact]
     public void A_money_reward_of_zero_shows_no_amount_offers_no_paid_choice_and_pays_nothing()
     {

@@ -92,10 +92,32 @@ public sealed class MapSystemTests : IDisposable
         Assert.True(_s[0].IsCompleted);
         Assert.True(_s.SavesRequested > 0, "the unlock is saved at once");
 
-        // Every later notice unlocks one more, whichever restaurant is played.
+        // A later purchase in the finished restaurant says so again: it opens nothing more.
+        _s.CompletePopup.Close();
+        _s.Frames(30);
         _s.Hub.NotifyAboutMainProgressionIsComplete();
-        Assert.Equal(2, _s.Progression.LastUnlockedRestaurantIndex);
-        Assert.Same(_s[2], _s.CompletePopup.ShownRestaurant);
+        _s.Frames(2);
+        Assert.Equal(1, _s.Progression.LastUnlockedRestaurantIndex);
+        Assert.False(_s.CompletePopup.IsOpened);
+    }
+
+    // Completing a restaurant opens the one after it and never one further on, so the player is
+    // never sent past a restaurant still to play by a purchase back in a finished one.
+    [Theory]
+    [InlineData("first", 1, 1)]
+    [InlineData("first", 2, 2)]
+    [InlineData("second", 1, 2)]
+    [InlineData("second", 2, 2)]
+    [InlineData("third", 2, 2)]
+    public void Completing_a_restaurant_unlocks_only_the_one_after_it(string played, int unlockedBefore, int unlockedAfter)
+    {
+        Preferences.Store.SetString(MapSystem.LAST_RESTAURANT, played);
+        _s.Load(lastUnlocked: unlockedBefore);
+        _s.Hub.NotifyAboutMainProgressionIsComplete();
+        _s.Frames(2);
+        Assert.Equal(unlockedAfter, _s.Progression.LastUnlockedRestaurantIndex);
+        Assert.Equal(unlockedAfter > unlockedBefore, _s.CompletePopup.IsOpened);
+        if (unlockedAfter > unlockedBefore) Assert.Same(_s[unlockedAfter], _s.CompletePopup.ShownRestaurant);
     }
 
     [Fact]

@@ -23,18 +23,18 @@ public sealed class ShippedRestaurantsTests : IDisposable
     }
 
     [Fact]
-    public void The_map_lists_the_first_restaurant_first_and_then_the_seaside_grill()
+    public void The_map_lists_the_first_restaurant_first_then_the_seaside_grill_and_the_lodge_last()
     {
         var restaurants = RestaurantCatalog.CreateShipped();
-        Assert.Equal(new[] { "zelvaro", "seaside" }, restaurants.Select(r => r.Id));
+        Assert.Equal(new[] { "zelvaro", "seaside", "hearthpine" }, restaurants.Select(r => r.Id));
+        Assert.Equal(restaurants.Length, restaurants.Select(r => r.LogoColor).Distinct().Count());
         Assert.All(restaurants, r => Assert.False(string.IsNullOrEmpty(r.DisplayName)));
         // Records are fresh per call: statuses set in one run of the assets never leak into another.
         Assert.NotSame(restaurants[0], RestaurantCatalog.CreateShipped()[0]);
     }
 
     [Theory]
-    [InlineData("zelvaro")]
-    [InlineData("seaside")]
+    [MemberData(nameof(ShippedRestaurantIds.All), MemberType = typeof(ShippedRestaurantIds))]
     public void What_the_restaurant_tables_sell_and_unlock_is_in_the_restaurant_layout(string id)
     {
         _bench.Assets.Map.CurrentRestaurant = _bench.Assets.Map.Restaurants.Single(r => r.Id == id);
@@ -61,6 +61,43 @@ public sealed class ShippedRestaurantsTests : IDisposable
         var first = _bench.Assets.Progression.UnlockSequence[0];
         var price = _bench.Assets.Prices.Prices.Single(p => p.EntityId + "_purchase" == first.Id).Price;
         Assert.True(price <= _bench.Assets.Currency.InitialSoftCurrencyItemsCount, first.Id + " costs " + price);
+    }
+
+    // The last level of every restaurant but the last announces the next one; the last announces none,
+    // or its popup would promise a restaurant that is not there.
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantIds.All), MemberType = typeof(ShippedRestaurantIds))]
+    public void Only_a_restaurant_with_one_after_it_announces_a_new_restaurant_and_only_at_its_last_level(string id)
+    {
+        var map = _bench.Assets.Map;
+        map.CurrentRestaurant = map.Restaurants.Single(r => r.Id == id);
+        _bench.RunAll();
+        Assert.Equal(0, _bench.Errors);
+        bool last = RestaurantChain.IsCurrentRestaurantTheLast(map, id);
+        var rewards = _bench.Assets.Progression.LevelUpRewards;
+        for (int i = 0; i < rewards.Count; i++)
+        {
+            bool announces = rewards[i].Rewards.Any(r => r is NewRestaurantReward);
+            Assert.True(announces == (!last && i == rewards.Count - 1), id + ": level " + rewards[i].Level + (announces ? " announces" : " does not announce") + " a new restaurant");
+        }
+    }
+
+    // Each restaurant of the chain starts richer and sells dearer than the one before it.
+    [Fact]
+    public void Every_later_restaurant_starts_with_more_money_and_prices_its_first_grill_higher()
+    {
+        var map = _bench.Assets.Map;
+        int cash = 0, grill = 0;
+        for (int i = 0; i < map.Restaurants.Length; i++)
+        {
+            map.CurrentRestaurant = map.Restaurants[i];
+            _bench.RunAll();
+            int nextCash = _bench.Assets.Currency.InitialSoftCurrencyItemsCount;
+            int nextGrill = _bench.Assets.Prices.Prices.Single(p => p.EntityId == "kebab_grill_1").Price;
+            Assert.True(nextCash > cash && nextGrill > grill, map.Restaurants[i].Id + " starts with " + nextCash + " and sells its grill at " + nextGrill);
+            cash = nextCash;
+            grill = nextGrill;
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Map;
 using Skewer.Game.Tests.Configurations;
 
 namespace Skewer.Game.Tests.Progression;
@@ -18,8 +19,7 @@ public sealed class ShippedLevelsTests : IDisposable
     public void Dispose() => _bench.Dispose();
 
     [Theory]
-    [InlineData("zelvaro")]
-    [InlineData("seaside")]
+    [MemberData(nameof(ShippedRestaurantIds.All), MemberType = typeof(ShippedRestaurantIds))]
     public void Buying_everything_in_the_unlock_order_reaches_the_last_level(string id)
     {
         var map = _bench.Assets.Map;

@@ -179,15 +179,19 @@ public sealed class MapSystem : SystemBase
         if (storage != null)
         {
             int unlocked = storage.LastUnlockedRestaurantIndex;
-            if (unlocked < restaurants.Length - 1)
+            // Completing a restaurant opens the one after it, and only that: a later purchase in an
+            // earlier, finished restaurant must not skip the player past the one still to play.
+            int played = RestaurantChain.IndexOfCurrent(_mapConfigs, _restaurantEntity?.Id);
+            int nextIndex = played >= 0 ? played + 1 : unlocked + 1;
+            if (nextIndex > unlocked && nextIndex < restaurants.Length)
             {
-                var next = restaurants[unlocked + 1];
+                var next = restaurants[nextIndex];
                 if (_restaurantCompletePopup != null)
                 {
                     _restaurantCompletePopup.SetData(next);
                     _restaurantCompletePopup.Open();
                 }
-                storage.LastUnlockedRestaurantIndex = unlocked + 1;
+                storage.LastUnlockedRestaurantIndex = nextIndex;
                 _mapWidget?.EnableNotification();
                 // The unlock lives in the progression record: keep it even if the game is closed now.
                 Context.GameEvents.SaveGame();

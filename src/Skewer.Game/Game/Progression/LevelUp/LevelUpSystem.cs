@@ -218,10 +218,14 @@ public sealed class LevelUpSystem : SystemBase
         }
     }
 
+    /// <summary>The restaurant that finishing this one opens: the one after it on the map.</summary>
     private RestaurantData? NextRestaurant()
     {
         var restaurants = _mapConfigs?.Restaurants;
-        int index = _progressionStorage?.LastUnlockedRestaurantIndex ?? 0;
+        // The last level often comes before the last purchase, while the unlocked index still
+        // names this restaurant; so the one after the restaurant played, when the map names it.
+        int played = RestaurantChain.IndexOfCurrent(_mapConfigs, Context.GameEntitiesProvider.GetSingleEntity<RestaurantEntity>()?.Id);
+        int index = played >= 0 ? played + 1 : _progressionStorage?.LastUnlockedRestaurantIndex ?? 0;
         if (restaurants == null || index < 0 || index >= restaurants.Length)
         {
             Log.Warning("The map lists no restaurant at index " + Format(index) + "; the level-up shows no new restaurant.");

@@ -18,4 +18,17 @@ public static class RestaurantChain
         if (string.IsNullOrEmpty(current)) return restaurants.Length == 1;
         return string.Equals(last.Id, current, StringComparison.OrdinalIgnoreCase);
     }
+
+    /// <summary>The index on the map of the current restaurant; -1 when the map does not name it.</summary>
+    public static int IndexOfCurrent(MapConfigs? map, string? sceneRestaurantId)
+    {
+        var restaurants = map?.Restaurants;
+        if (restaurants == null) return -1;
+        string? current = map!.CurrentRestaurant?.Id;
+        if (string.IsNullOrEmpty(current)) current = sceneRestaurantId;
+        if (string.IsNullOrEmpty(current)) return -1;
+        for (int i = 0; i < restaurants.Length; i++)
+            if (restaurants[i] != null && string.Equals(restaurants[i].Id, current, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
 }
