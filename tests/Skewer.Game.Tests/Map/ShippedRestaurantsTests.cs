@@ -100,6 +100,25 @@ public sealed class ShippedRestaurantsTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantIds.All), MemberType = typeof(ShippedRestaurantIds))]
+    public void A_fresh_start_pays_for_everything_up_to_the_first_table(string id)
+    {
+        // The first diner pays, then waits for a seat: without money for a table the counter is blocked for good.
+        var map = _bench.Assets.Map;
+        map.CurrentRestaurant = map.Restaurants.Single(r => r.Id == id);
+        _bench.RunAll();
+        int cash = _bench.Assets.Currency.InitialSoftCurrencyItemsCount;
+        int needed = 0;
+        foreach (var step in _bench.Assets.Progression.UnlockSequence)
+        {
+            if (step is not UnlockPurchaseTarget) continue;
+            needed += _bench.Assets.Prices.Prices.Single(p => p.EntityId + "_purchase" == step.Id).Price;
+            if (step.Id.StartsWith("table_", StringComparison.Ordinal)) break;
+        }
+        Assert.True(cash >= needed, id + " starts with " + cash + " but its first table needs " + needed);
+    }
+
     [Fact]
     public void The_second_restaurant_has_tables_of_its_own()
     {
