@@ -87,6 +87,6 @@ public sealed class LoadingIntoTheGameTests : IDisposable
         var spawn = World.ActiveScene.FindComponent<PlayerSpawnPoint>()!;
         Assert.True(System.Numerics.Vector3.Distance(spawn.Transform.Position, player.Transform.Position) < 1.5f);
         // Seaside's own starting money, not the first restaurant's.
-        Assert.Equal(150, ApplicationConfigs.Assets.Currency.InitialSoftCurrencyItemsCount);
+        Assert.Equal(170, ApplicationConfigs.Assets.Currency.InitialSoftCurrencyItemsCount);
     }
 }
