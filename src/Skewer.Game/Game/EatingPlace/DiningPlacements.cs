@@ -15,9 +15,9 @@ public static class DiningPlacements
 
     private static SceneObject? Table(PlacementContext ctx, LayoutObject o)
     {
-        var food = Kind(ctx, o, "food", "kebab");
-        var cash = Kind(ctx, o, "cash", "soft_currency");
-        var trash = Kind(ctx, o, "trash", ItemKinds.Trash.Id);
+        var food = ctx.ItemKind(o, "food", "kebab");
+        var cash = ctx.ItemKind(o, "cash", "soft_currency");
+        var trash = ctx.ItemKind(o, "trash", ItemKinds.Trash.Id);
         if (food == null || cash == null || trash == null) return null;
         int seats = o.GetInt("seats", 2);
         if (seats < 1)
@@ -42,17 +42,5 @@ public static class DiningPlacements
         }
         return TipJarPrefab.Build(ctx.Parent, o.Id ?? "tip_jar", o.GetInt("max", 100), currency, o.GetFloat("fill_speed", 1f),
             o.GetFloat("square_size", 1.4f)).SceneObject;
-    }
-
-    /// <summary>The pool's kind of that id; a missing kind skips the object with a log line.</summary>
-    private static ItemInfo? Kind(PlacementContext ctx, LayoutObject o, string setting, string fallback)
-    {
-        string id = o.GetString(setting) ?? fallback;
-        var templates = ctx.ItemsPool?.Templates;
-        if (templates != null)
-            for (int i = 0; i < templates.Count; i++)
-                if (templates[i].Info.Id == id) return templates[i].Info;
-        Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the kind \"" + id + "\", which has no item template; skipped.");
-        return null;
     }
 }

@@ -18,22 +18,22 @@ public static class StationPlacements
 
     private static SceneObject? Grill(PlacementContext ctx, LayoutObject o)
     {
-        var product = Kind(ctx, o, "product", "kebab");
+        var product = ctx.ItemKind(o, "product", "kebab");
         if (product == null) return null;
         return MachinePrefabs.BuildGrillMachine(ctx.Parent, o.Id ?? "grill", product, o.GetInt("capacity", 6), o.GetFloat("delay", 2f)).SceneObject;
     }
 
     private static SceneObject? Drinks(PlacementContext ctx, LayoutObject o)
     {
-        var product = Kind(ctx, o, "product", "drink");
+        var product = ctx.ItemKind(o, "product", "drink");
         if (product == null) return null;
         return MachinePrefabs.BuildDrinksMachine(ctx.Parent, o.Id ?? "drinks", product, o.GetInt("capacity", 6), o.GetFloat("delay", 1.5f)).SceneObject;
     }
 
     private static SceneObject? Packing(PlacementContext ctx, LayoutObject o)
     {
-        var product = Kind(ctx, o, "product", "kebab");
-        var crate = Kind(ctx, o, "crate", "kebab_box");
+        var product = ctx.ItemKind(o, "product", "kebab");
+        var crate = ctx.ItemKind(o, "crate", "kebab_box");
         if (product == null || crate == null) return null;
         return MachinePrefabs.BuildPackingMachine(ctx.Parent, o.Id ?? "packing", product, crate,
             o.GetInt("input_capacity", 8), o.GetInt("crates_capacity", 4), o.GetFloat("delay", 0.5f), o.GetFloat("closing_time", 0.5f),
@@ -42,8 +42,8 @@ public static class StationPlacements
 
     private static SceneObject? Counter(PlacementContext ctx, LayoutObject o)
     {
-        var goods = Kind(ctx, o, "goods", "kebab");
-        var cash = Kind(ctx, o, "cash", "soft_currency");
+        var goods = ctx.ItemKind(o, "goods", "kebab");
+        var cash = ctx.ItemKind(o, "cash", "soft_currency");
         if (goods == null || cash == null) return null;
         return CounterPrefabs.BuildCounter(ctx.Parent, o.Id ?? "counter", goods, cash,
             o.GetInt("goods_capacity", 8), o.GetInt("cash_capacity", 40), o.GetFloat("delay", 0.5f), o.GetBool("works_by_itself", false)).SceneObject;
@@ -51,25 +51,13 @@ public static class StationPlacements
 
     private static SceneObject? PickupCounter(PlacementContext ctx, LayoutObject o)
     {
-        var first = Kind(ctx, o, "first_part", "kebab");
-        var second = Kind(ctx, o, "second_part", "drink");
-        var packed = Kind(ctx, o, "packed", "kebab_box");
-        var cash = Kind(ctx, o, "cash", "soft_currency");
+        var first = ctx.ItemKind(o, "first_part", "kebab");
+        var second = ctx.ItemKind(o, "second_part", "drink");
+        var packed = ctx.ItemKind(o, "packed", "kebab_box");
+        var cash = ctx.ItemKind(o, "cash", "soft_currency");
         if (first == null || second == null || packed == null || cash == null) return null;
         return PickupCounterPrefabs.BuildPickupCounter(ctx.Parent, o.Id ?? "pickup_counter", first, second, packed, cash,
             o.GetInt("import_capacity", 6), o.GetInt("slots", 4), o.GetInt("cash_capacity", 40),
             o.GetFloat("packing_delay", 1f), o.GetFloat("serving_delay", 0.5f), o.GetBool("works_by_itself", false)).SceneObject;
-    }
-
-    /// <summary>The pool's kind of that id; a missing kind skips the station with a log line.</summary>
-    private static ItemInfo? Kind(PlacementContext ctx, LayoutObject o, string setting, string fallback)
-    {
-        string id = o.GetString(setting) ?? fallback;
-        var templates = ctx.ItemsPool?.Templates;
-        if (templates != null)
-            for (int i = 0; i < templates.Count; i++)
-                if (templates[i].Info.Id == id) return templates[i].Info;
-        Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the kind \"" + id + "\", which has no item template; skipped.");
-        return null;
     }
 }
