@@ -19,7 +19,7 @@ Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStr
     // "full": the first restaurant with everything bought, on a save kept in memory (the frame-rate check).
     : options.Scene == "full"
         ? o => Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir })
-        : o => Skewer.Game.GameBootstrap.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir, ShowLoadingScreen = true });
+        : o => Skewer.Game.GameBootstrap.CreateApplicationWorld(o.DataDir);
 if (options.Restaurant != null)
 {
     // The map builds the restaurant the setting names; one not on the map falls back to the first, with a warning.

@@ -22,6 +22,13 @@ public static class GameBootstrap
         return world;
     }
 
+    /// <summary>
+    /// The application's own start, shared by the desktop game and the headless runner: the
+    /// loading scene first, with the preferences and saves of the data folder.
+    /// </summary>
+    public static World CreateApplicationWorld(string? dataDirectory, int? seed = null)
+        => CreateWorld(new GameOptions { DataDirectory = dataDirectory, Seed = seed, ShowLoadingScreen = true });
+
     /// <summary>The game manager of the active scene, if there is one.</summary>
     public static GameManager? FindManager(World world) => world.ActiveScene.FindComponent<GameManager>();
 }

@@ -28,10 +28,13 @@ public sealed class HeadlessOptions
     /// <summary>Start in the first restaurant with everything bought (memory-only save).</summary>
     public bool Full { get; private set; }
 
+    /// <summary>Start in the loading scene as the desktop game does: the whole start-up, the cloud services and the cloud save.</summary>
+    public bool LoadingScene { get; private set; }
+
     private bool _dtGiven;
 
     public const string Usage =
-        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--trace] [--soak] [--full] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
+        "usage: Skewer.Headless [--frames N | --seconds S] [--dt SECONDS] [--data-dir DIR] [--seed N] [--bot] [--trace] [--soak] [--full | --loading-scene] [--save-every S] [--configs FILE] [--bench engine|save|crowd|restaurant]";
 
     /// <summary>Parses the arguments; returns null and an error text when they are off.</summary>
     public static HeadlessOptions? Parse(string[] args, out string? error)
@@ -82,6 +85,9 @@ public sealed class HeadlessOptions
                 case "--full":
                     o.Full = true;
                     break;
+                case "--loading-scene":
+                    o.LoadingScene = true;
+                    break;
                 case "--save-every":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float every) || !(every > 0) || float.IsInfinity(every)) { error = "--save-every takes a number of seconds above 0"; return null; }
                     o.SaveEvery = every;
@@ -99,6 +105,7 @@ public sealed class HeadlessOptions
                     return null;
             }
         }
+        if (o.Full && o.LoadingScene) { error = "--full and --loading-scene start in different places; give one"; return null; }
         // A soak is two hours of game time at a coarse fixed step unless told otherwise.
         if (o.Soak)
         {

@@ -16,7 +16,10 @@ public sealed class HeadlessRunner
     public HeadlessReport Run()
     {
         var gameOptions = new GameOptions { DataDirectory = _options.DataDirectory, Seed = _options.Seed };
-        var world = _options.Full ? EverythingBoughtRestaurant.CreateWorld(gameOptions) : GameBootstrap.CreateWorld(gameOptions);
+        var world = _options.Full ? EverythingBoughtRestaurant.CreateWorld(gameOptions)
+            // The desktop game's own start: the loading scene, its services and the cloud save.
+            : _options.LoadingScene ? GameBootstrap.CreateApplicationWorld(_options.DataDirectory, _options.Seed)
+            : GameBootstrap.CreateWorld(gameOptions);
         world.SceneLoaded += OnSceneLoaded;
         int frames = _options.FrameBudget();
         using var soak = _options.Soak ? new SoakMonitor(frames * (double)_options.Dt) : null;

@@ -149,6 +149,7 @@ public static class GameSceneBuilder
         CarPlacements.AddTo(registry);
         RobotPlacements.AddTo(registry);
         HrPlacements.AddTo(registry);
+        AdPanelPlacements.AddTo(registry);
         return registry;
     }
 

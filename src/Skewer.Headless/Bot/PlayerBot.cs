@@ -61,6 +61,7 @@ public sealed class PlayerBot
     {
         if (TapInProgress()) return;
         if (HandleFullScreenAd(dt)) return;
+        if (HandleLoadingScreenContinue(dt)) return;
         var manager = GameBootstrap.FindManager(_world);
         if (manager is not { IsGameReady: true }) return;
         var registry = manager.GameContext.GameEntitiesProvider;
@@ -346,6 +347,20 @@ public sealed class PlayerBot
         _sinceTap += dt;
         var button = _adOverlay.CloseButton;
         if (_sinceTap < TapSpacing || button == null || !button.IsActiveAndEnabled || !button.IsEffectivelyInteractable) return true;
+        var rect = button.GetComponent<UiRect>()?.GetScreenRect();
+        if (rect == null) return true;
+        StartTap(rect.Value.Center);
+        return true;
+    }
+
+    // The loading screen's ad panel holds the game with a Continue button: a person taps it.
+    private bool HandleLoadingScreenContinue(float dt)
+    {
+        var button = NavigationManager.Instance?.ContinueButton;
+        if (button == null || button.IsDestroyed || !button.IsActiveAndEnabled) return false;
+        Release();
+        _sinceTap += dt;
+        if (_sinceTap < TapSpacing || !button.IsEffectivelyInteractable) return true;
         var rect = button.GetComponent<UiRect>()?.GetScreenRect();
         if (rect == null) return true;
         StartTap(rect.Value.Center);

@@ -47,6 +47,9 @@ internal sealed class FakeAdNetwork : IAdNetwork
     public void InitializeHeaderBidding(string? appId) { }
     public void RequestHeaderBiddingBid(string? slotId, int width, int height, Action<string> onSuccess, Action<string> onFailure) => onSuccess("bid");
     public void InitializeImmersiveAds(Action onComplete) => onComplete();
+    public readonly List<ImmersiveAdCallback> ImmersiveRequests = new();
+    public void LoadImmersiveAd(ImmersiveAdCallback placement) => ImmersiveRequests.Add(placement);
+    public void ReleaseImmersiveAd(ImmersiveAdCallback placement) => ImmersiveRequests.Remove(placement);
     public void OpenDebugger() { }
 
     public double[] LoadTimesOf(string unit) => Loads.Where(l => l.Unit == unit).Select(l => Math.Round(l.At, 1)).ToArray();

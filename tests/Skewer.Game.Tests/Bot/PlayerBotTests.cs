@@ -58,9 +58,11 @@ public sealed class PlayerBotTests : ShippedGameTest
     private const float LongStep = 0.05f;
 
     [Fact]
-    public void From_a_fresh_save_the_bot_completes_the_first_restaurant_and_plays_on_in_the_second_within_two_hours()
+    public void From_a_fresh_start_of_the_application_the_bot_completes_the_first_restaurant_and_plays_on_in_the_second_within_two_hours()
     {
-        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
+        // The desktop game's own start (and the headless runner's --loading-scene): the loading
+        // scene with every service, then the game on the cloud save.
+        GameWorld = GameBootstrap.CreateApplicationWorld(DataDirectory, seed: 7);
         GameWorld.RethrowExceptions = true;
         var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();
@@ -84,6 +86,7 @@ public sealed class PlayerBotTests : ShippedGameTest
         // In the second restaurant the bot buys on: the first steps of its own unlock order.
         Assert.True(stats.Purchases >= purchasesOnArrival + 3, figures);
         Assert.InRange(stats.LongestPurchaseGap, 0, 10 * 60);
+        Assert.IsType<CloudStorage>(StorageProvider.Storage);
         Assert.Equal(0, GameWorld.ExceptionCount);
         Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }

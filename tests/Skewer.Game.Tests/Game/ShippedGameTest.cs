@@ -46,6 +46,12 @@ public abstract class ShippedGameTest : IDisposable
         GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
+        // A start from the loading scene puts the cloud back ends in the service slots.
+        AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
+        AttributionService.AttributionProvider = new DebugAttributionProvider();
+        RemoteConfigsServiceProvider.Service = null;
+        AdsService.ResetStaticState();
+        GameDataLoader.ResetToDefaults();
         DataPaths.Override(null);
         PutBack();
         try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }

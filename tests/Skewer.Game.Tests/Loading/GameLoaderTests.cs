@@ -80,11 +80,11 @@ public sealed class GameLoaderTests : IDisposable
     private LocalCloud OpenCloud() => new(_world.MainThread, Path.Combine(_dir, "cloud"), Path.Combine(_dir, "remote_configs.json"), runInline: true, watchFiles: false);
 
     [Fact]
-    public void A_first_start_signs_in_installs_cloud_analytics_keeps_the_local_save_and_a_second_start_signs_in_without_a_request()
+    public void A_first_start_signs_in_installs_cloud_analytics_and_the_cloud_save_and_a_second_start_signs_in_without_a_request()
     {
         LocalCloud? cloud = null;
         StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
-        var bar = RunUntilGame(5f);
+        var bar = RunUntilGame(8f);
 
         Assert.True(_gameLoaded);
         for (int i = 1; i < bar.Count; i++) Assert.True(bar[i] >= bar[i - 1] - 1e-4f, "the bar went back at frame " + i);
@@ -97,8 +97,9 @@ public sealed class GameLoaderTests : IDisposable
         Assert.IsType<SdkAttributionProvider>(AttributionService.AttributionProvider);
         Assert.IsType<CloudRemoteConfigsController>(RemoteConfigsServiceProvider.Service);
         Assert.True(((CloudRemoteConfigsController)RemoteConfigsServiceProvider.Service!).IsInitialized);
-        // The saves of the device stay where they are.
-        Assert.IsType<LocalStorage>(StorageProvider.Storage);
+        // From here on the save is the player's cloud record.
+        var storage = Assert.IsType<CloudStorage>(StorageProvider.Storage);
+        Assert.Equal(cloud!.Auth.CurrentUserId, storage.UserId);
 
         var analytics = cloud!.Analytics;
         Assert.Equal(cloud.Auth.CurrentUserId, analytics.UserId);
@@ -114,7 +115,7 @@ public sealed class GameLoaderTests : IDisposable
 
         _log.Clear();
         StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
-        RunUntilGame(5f);
+        RunUntilGame(8f);
         Assert.True(_gameLoaded);
         Assert.Equal(firstUser, cloud!.Auth.CurrentUserId);
         Assert.DoesNotContain(_log.Messages(), m => m.StartsWith("User signed in successfully", StringComparison.Ordinal));
@@ -122,22 +123,66 @@ public sealed class GameLoaderTests : IDisposable
         cloud.Dispose();
     }
 
-    [Fact]
-    public void The_cloud_save_store_is_installed_only_when_asked_for()
+    /// <summary>
+    /// The loader's steps as the bar is asked for them, with the game time of each, and when the
+    /// game scene was asked for.
+    /// </summary>
+    private sealed class RecordingNavigationManager : NavigationManager
     {
-        LocalCloud? cloud = null;
-        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud(), installCloudStorage: true));
-        RunUntilGame(5f);
-        var storage = Assert.IsType<CloudStorage>(StorageProvider.Storage);
-        Assert.Equal(cloud!.Auth.CurrentUserId, storage.UserId);
-        cloud.Dispose();
+        public readonly List<(float Value, double At)> Steps = new();
+
+        public override void UpdateLoadingProgress(float value)
+        {
+            Steps.Add((value, World.Time.Time));
+            base.UpdateLoadingProgress(value);
+        }
     }
 
+    [Fact]
+    public void The_bar_steps_through_its_values_in_order_and_rests_at_the_last_for_three_seconds_of_game_time()
+    {
+        LocalCloud? cloud = null;
+        RecordingNavigationManager? navigation = null;
+        _gameLoaded = false;
+        _world = new World { RethrowExceptions = true };
+        double askedAt = -1;
+        _world.RegisterScene(SceneNames.Loading, _ =>
+        {
+            navigation = LoadingSceneBuilder.BuildNavigationManager<RecordingNavigationManager>();
+            _loader = LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud());
+        });
+        _world.RegisterScene(SceneNames.Game, _ => _gameLoaded = true);
+        _world.LoadScene(SceneNames.Loading);
+        // Half speed: the rest is counted in game time, so it takes six seconds of real time.
+        _world.Time.TimeScale = 0.5f;
+        for (int i = 0; i < 20 * 60 && !_gameLoaded; i++)
+        {
+            _world.Step(Frame);
+            if (askedAt < 0 && _loader.Finished) askedAt = _world.Time.Time;
+        }
+
+        Assert.True(_gameLoaded);
+        var steps = navigation!.Steps;
+        Assert.Equal(new[] { 0f, 0.05f, 0.1f, 0.2f, 0.25f, 0.3f, 0.4f, 0.5f }, steps.Select(s => s.Value));
+        // 0.4 and 0.5 come in one frame; the game scene is asked for three seconds after.
+        Assert.Equal(steps[6].At, steps[7].At);
+        Assert.InRange(askedAt - steps[7].At, 3f - 1e-3f, 3f + Frame);
+        Assert.True(_world.Time.RealtimeSinceStartup >= 6f, "the rest ran on real time");
+        cloud!.Dispose();
+    }
+
+    /// <summary>Nobody signed in; a sign-in request gets the given answer, or none.</summary>
     private sealed class SilentAuth : ICloudAuth
     {
         public int Requests;
+        public OnlineResult<string>? Answer;
         public string? CurrentUserId => null;
-        public void SignInAnonymously(Action<OnlineResult<string>> onComplete) => Requests++;
+
+        public void SignInAnonymously(Action<OnlineResult<string>> onComplete)
+        {
+            Requests++;
+            if (Answer is { } answer) onComplete(answer);
+        }
     }
 
     private sealed class SilentAnalytics : ICloudAnalytics
@@ -162,43 +207,65 @@ public sealed class GameLoaderTests : IDisposable
         public void TrackEvent(AttributionEvent attributionEvent) { }
     }
 
-    [Fact]
-    public void Services_that_never_answer_cost_only_the_wait_limits_and_the_game_still_loads()
+    public static TheoryData<string, string> CloudsThatGiveNoPlayer => new()
+    {
+        { "silent", "Start-up: the anonymous sign-in did not finish" },
+        { "cancelled", "[Cloud] The anonymous sign-in was cancelled." },
+        { "failed", "[Cloud] The anonymous sign-in failed: no network" },
+        { "no cloud", "[Cloud] The cloud back end is not available on this device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloudsThatGiveNoPlayer))]
+    public void Without_a_signed_in_player_the_game_still_loads_on_the_local_save_with_the_configuration_defaults(string cloudKind, string logLine)
     {
         StartupWait.LimitSeconds = 0.3f;
-        var auth = new SilentAuth();
+        var auth = new SilentAuth
+        {
+            Answer = cloudKind switch
+            {
+                "cancelled" => OnlineResult<string>.Canceled(),
+                "failed" => OnlineResult<string>.Failure("no network"),
+                _ => null,
+            },
+        };
+        CloudRemoteConfigsController? controller = null;
+        LiveOpsManager? liveOps = null;
         StartWorld(() =>
         {
+            var dispatcher = new OnlineDispatcher(_world.MainThread, runInline: true);
+            var folder = new LocalCloudFolder(Path.Combine(_dir, "c"));
+            controller = CloudRemoteConfigsController.Create(new LocalRemoteConfigBackend(dispatcher, Path.Combine(_dir, "remote_configs.json"), watchFile: false));
             var root = new SceneObject("GameLoader");
-            var cloud = root.AddComponent<CloudInitializer>().Setup(auth, new SilentAnalytics(), new LocalRealtimeDatabase(new LocalCloudFolder(Path.Combine(_dir, "c")), new OnlineDispatcher(_world.MainThread, runInline: true)), null);
+            var cloud = cloudKind == "no cloud"
+                ? root.AddComponent<CloudInitializer>().Setup(null, null, null, controller)
+                : root.AddComponent<CloudInitializer>().Setup(auth, new SilentAnalytics(), new LocalRealtimeDatabase(folder, dispatcher), controller);
+            if (cloudKind != "no cloud")
+                liveOps = new SceneObject("LiveOpsManager").AddComponent<LiveOpsManager>().Setup(auth, new LocalDocumentDatabase(folder, dispatcher, watchFiles: false), new SilentAnalytics());
             var attribution = root.AddComponent<AttributionInitializer>().Setup(new SilentAttribution());
             attribution.TimeLimitSeconds = 0.3f;
-            return root.AddComponent<GameLoader>().Setup(cloud, attribution, null, null, 0.1f);
+            return root.AddComponent<GameLoader>().Setup(cloud, attribution, liveOps, null, 0.1f);
         });
         var bar = RunUntilGame(5f);
 
         Assert.True(_gameLoaded);
-        Assert.InRange(bar.Count * Frame, 0.6f, 2f);
-        Assert.Equal(1, auth.Requests);
-        Assert.Contains(_log.Messages(), m => m.Contains("the anonymous sign-in did not finish", StringComparison.Ordinal));
-        // Nothing past a failed sign-in runs: the analytics slot keeps its in-process back end.
+        Assert.InRange(bar.Count * Frame, 0.3f, 2f);
+        Assert.Equal(cloudKind == "no cloud" ? 0 : 1, auth.Requests);
+        Assert.Contains(_log.Messages(), m => m.StartsWith(logLine, StringComparison.Ordinal));
+        // Nothing past a missing sign-in runs: the analytics and save slots keep their in-process back ends.
         Assert.IsType<DebugAnalyticsProvider>(AnalyticsService.AnalyticsProvider);
         Assert.IsType<LocalStorage>(StorageProvider.Storage);
-    }
-
-    [Fact]
-    public void Without_a_cloud_the_start_up_logs_it_and_goes_straight_on()
-    {
-        StartWorld(() =>
+        // The configuration service took its slot on waking and still got its in-app defaults.
+        Assert.Same(controller, RemoteConfigsServiceProvider.Service);
+        Assert.True(controller!.IsInitialized);
+        Assert.Equal(60, controller.GetIntConfig("ad_interval"));
+        Assert.Equal(1.8f, controller.GetFloatConfig("rv_speed_multiplier"), 3);
+        if (liveOps != null)
         {
-            var root = new SceneObject("GameLoader");
-            var cloud = root.AddComponent<CloudInitializer>().Setup(null, null, null, null);
-            return root.AddComponent<GameLoader>().Setup(cloud, null, null, null, 0.1f);
-        });
-        var bar = RunUntilGame(5f);
-        Assert.True(_gameLoaded);
-        Assert.True(bar.Count * Frame < 0.8f, "took " + bar.Count * Frame);
-        Assert.Contains(_log.Messages(), m => m.Contains("cloud back end is not available", StringComparison.Ordinal));
+            // The live-ops step ran all the same, kept its object and found nobody signed in.
+            Assert.False(liveOps.IsDestroyed);
+            Assert.Single(_log.Messages(), m => m == "User not authenticated.");
+        }
     }
 
     private int IndexOfLine(string prefix)
@@ -214,7 +281,7 @@ public sealed class GameLoaderTests : IDisposable
     {
         LocalCloud? cloud = null;
         StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
-        RunUntilGame(5f);
+        RunUntilGame(8f);
         Assert.True(_gameLoaded);
 
         int[] order =
@@ -235,8 +302,9 @@ public sealed class GameLoaderTests : IDisposable
         // Once after the cloud step, once more straight before the bar's last steps.
         Assert.Equal(2, cloud.ProductAnalytics.InitializationRequests);
         Assert.Equal(1, cloud.SocialNetwork.ActivationCount);
-        // The debug ads back end consented to nothing, so nothing is granted.
-        Assert.Equal(new AnalyticsConsent(false, false, false, false), cloud.Analytics.Consent);
+        // The start-up tells the debug ads back end, as any ad service, that the player consented.
+        Assert.Equal(new AnalyticsConsent(true, true, true, true), cloud.Analytics.Consent);
+        Assert.True(Assert.IsType<DebugAdsProvider>(AdsService.AdsProvider).HasUserConsent);
         Assert.Equal(0, _log.Count(LogLevel.Error));
         cloud.Dispose();
     }
@@ -247,7 +315,7 @@ public sealed class GameLoaderTests : IDisposable
         ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
         LocalCloud? cloud = null;
         StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
-        RunUntilGame(8f);
+        RunUntilGame(12f);
 
         Assert.True(_gameLoaded);
         Assert.IsType<MediationAdsProvider>(AdsService.AdsProvider);
@@ -290,7 +358,7 @@ public sealed class GameLoaderTests : IDisposable
             cloud.SocialNetwork.FailsToInitialize = true;
             return LoadingSceneBuilder.BuildGameLoader(cloud);
         });
-        RunUntilGame(5f);
+        RunUntilGame(8f);
 
         Assert.True(_gameLoaded);
         Assert.Equal(0, cloud!.SocialNetwork.ActivationCount);

@@ -52,16 +52,17 @@ public sealed class LoadingIntoTheGameTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_screen_leads_into_the_first_restaurant_within_three_seconds()
+    public void The_loading_screen_rests_three_seconds_at_its_last_step_then_leads_into_the_first_restaurant_on_the_cloud_save()
     {
         World.Step(Frame);
         Assert.Equal(SceneNames.Loading, World.ActiveScene.Name);
         Assert.True(NavigationManager.Instance!.CanvasGroup!.SceneObject.ActiveSelf);
 
-        // The game scene gives every system a frame of its own in each start-up phase, so the
-        // time grows with the number of systems: about one and a half seconds with all of them.
+        // Three seconds at the bar's last step, then the game scene gives every system a frame of
+        // its own in each start-up phase: about one and a half seconds more with all of them.
         float took = RunUntilPlaying(10f);
-        Assert.True(took <= 3f, "took " + took + " s");
+        Assert.InRange(took, 3f, 6f);
+        Assert.IsType<CloudStorage>(StorageProvider.Storage);
         Assert.Equal(SceneNames.Game, World.ActiveScene.Name);
         Assert.Equal(1f, NavigationManager.Instance!.LoadingProgress!.Value, 3);
         Assert.Equal("zelvaro", World.ActiveScene.FindComponent<RestaurantEntity>()!.Id);

@@ -59,7 +59,7 @@ public sealed class NavigationManagerTests : IDisposable
         ApplicationConfigs.Assets.Ads.ShowImmersiveAdToFirstTimeUser = showToFirstTimeUsers;
         var manager = LoadingSceneBuilder.BuildNavigationManager();
         var panel = new SceneObject("Panel");
-        manager.SetImmersiveAd(panel, () => false);
+        manager.SetImmersiveAd(panel, panel.AddComponent<ImmersiveAdCallback>());
 
         manager.ShowLoadingScreen();
         Assert.Equal(shown, panel.ActiveSelf);
@@ -77,8 +77,11 @@ public sealed class NavigationManagerTests : IDisposable
         _prefs.SetInt(NavigationManager.FirstTimeUserKey, 0);
         var manager = LoadingSceneBuilder.BuildNavigationManager();
         float elapsed = 0f;
-        manager.SetImmersiveAd(new SceneObject("Panel"), () => loadsAt >= 0f && elapsed >= loadsAt - 0.001f);
+        var panel = new SceneObject("Panel");
+        var placement = panel.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdType.apploader);
+        manager.SetImmersiveAd(panel, placement);
         manager.ShowLoadingScreen();
+        if (loadsAt == 0f) placement.OnLoad();
         var gate = manager.StartRoutine(manager.CheckImmersiveAdd());
 
         float shownAt = -1f;
@@ -88,6 +91,7 @@ public sealed class NavigationManagerTests : IDisposable
             if (elapsed > 4f) break;
             _world.Step(Frame);
             elapsed += Frame;
+            if (loadsAt >= 0f && elapsed >= loadsAt - 0.001f) placement.OnLoad();
         }
         if (continueAt < 0f)
         {
@@ -109,6 +113,7 @@ public sealed class NavigationManagerTests : IDisposable
     public void Without_an_ad_panel_the_gate_ends_at_once_and_hiding_fades_the_screen_out_and_lets_touches_through()
     {
         var manager = LoadingSceneBuilder.BuildNavigationManager();
+        manager.SetImmersiveAd(null, null);
         manager.ShowLoadingScreen();
         var gate = manager.StartRoutine(manager.CheckImmersiveAdd());
         Assert.False(gate.IsRunning);

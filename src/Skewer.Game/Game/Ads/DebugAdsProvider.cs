@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// Shows nothing: logs each request and completes it at once, paying every rewarded ad,
 /// so the game is playable offline. Never touches the time scale.
 /// </summary>
-public sealed class DebugAdsProvider : IAdsProvider
+public sealed class DebugAdsProvider : IAdsProvider, IAdConsent
 {
     private Action<bool>? _interAvailabilityChanged;
     private Action<bool>? _appOpenAdAvailabilityChanged;
@@ -23,6 +23,13 @@ public sealed class DebugAdsProvider : IAdsProvider
         add => _appOpenAdAvailabilityChanged += value;
         remove => _appOpenAdAvailabilityChanged -= value;
     }
+
+    /// <summary>Set by the start-up, which tells the ad service the player consented, as with any ad service.</summary>
+    public bool HasUserConsent { get; private set; }
+
+    public bool IsDoNotSell { get; set; }
+
+    public void SetHasUserConsent(bool consent) => HasUserConsent = consent;
 
     public bool IsInterAvailable => true;
     public bool IsAppOpenAdAvailable => true;

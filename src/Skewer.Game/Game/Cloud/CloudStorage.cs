@@ -24,13 +24,16 @@ public sealed class CloudStorage : StorageBase
 
     private readonly IRealtimeDatabase _database;
     private readonly string _userId;
+    private readonly Func<UserData?>? _seedWhenAbsent;
     private string _currentUserDatabase;
     private bool _recordKnown;
     private bool _loading;
 
     /// <summary>Throws an ArgumentException for a user id that is not a safe name.</summary>
-    public CloudStorage(string userId, IRealtimeDatabase database)
+    /// <param name="seedWhenAbsent">The progress to start from when the player has no record yet (the save this store replaces).</param>
+    public CloudStorage(string userId, IRealtimeDatabase database, Func<UserData?>? seedWhenAbsent = null)
     {
+        _seedWhenAbsent = seedWhenAbsent;
         if (!CloudUserId.IsValid(userId)) throw new ArgumentException("The signed-in user id is not usable in a record path.", nameof(userId));
         _database = database ?? throw new ArgumentNullException(nameof(database));
         bool devSlot = Preferences.Store.GetInt(DevNameKey, 0) == 1;
@@ -40,7 +43,7 @@ public sealed class CloudStorage : StorageBase
     }
 
     /// <summary>The store of the signed-in player, or null (logged) when nobody usable is signed in.</summary>
-    public static CloudStorage? TryCreate(ICloudAuth auth, IRealtimeDatabase database)
+    public static CloudStorage? TryCreate(ICloudAuth auth, IRealtimeDatabase database, Func<UserData?>? seedWhenAbsent = null)
     {
         ArgumentNullException.ThrowIfNull(auth);
         string? id = auth.CurrentUserId;
@@ -49,7 +52,7 @@ public sealed class CloudStorage : StorageBase
             Log.Error("[Cloud] No usable signed-in user (" + CloudUserId.Masked(id) + "); the save stays on this device.");
             return null;
         }
-        return new CloudStorage(id!, database);
+        return new CloudStorage(id!, database, seedWhenAbsent);
     }
 
     public override string UserId => _userId;
@@ -134,9 +137,10 @@ public sealed class CloudStorage : StorageBase
     {
         if (json == null)
         {
-            // A new player: the first save creates the record.
+            // No record yet: a new player, or one whose progress so far is on this device.
+            // The first save creates the record from it.
             _recordKnown = true;
-            return new UserData();
+            return _seedWhenAbsent?.Invoke() ?? new UserData();
         }
         try
         {

@@ -18,7 +18,6 @@ public sealed class CloudInitializer : Component
     private ICloudAnalytics? _analytics;
     private IRealtimeDatabase? _database;
     private CloudRemoteConfigsController? _remoteConfigsController;
-    private bool _installCloudStorage;
     private bool _cloudInitialized;
     // Written by the sign-in answer, which may come from a worker thread.
     private int _userSignedIn;
@@ -28,27 +27,22 @@ public sealed class CloudInitializer : Component
     public bool UserSignedIn => Volatile.Read(ref _userSignedIn) == 1;
     public bool CloudAnalyticsInitialized => _cloudAnalyticsInitialized;
 
-    /// <summary>
-    /// Scene data. Null services mean the back end could not be opened on this device.
-    /// The cloud save store replaces the local file only when <paramref name="installCloudStorage"/>
-    /// is set: the local save of an existing player is not in the cloud record.
-    /// </summary>
+    /// <summary>Scene data. Null services mean the back end could not be opened on this device.</summary>
     public CloudInitializer Setup(ICloudAuth? auth, ICloudAnalytics? analytics, IRealtimeDatabase? database,
-        CloudRemoteConfigsController? remoteConfigsController, bool installCloudStorage = false)
+        CloudRemoteConfigsController? remoteConfigsController)
     {
         _auth = auth;
         _analytics = analytics;
         _database = database;
         _remoteConfigsController = remoteConfigsController;
-        _installCloudStorage = installCloudStorage;
         return this;
     }
 
     /// <summary>
-    /// Copies the advertising consent of the ad-mediation service into the cloud analytics
-    /// service. Without a mediation service nothing was consented to, so everything is denied.
+    /// Copies the advertising consent of the ad service into the cloud analytics
+    /// service. Without an ad service nothing was consented to, so everything is denied.
     /// </summary>
-    public static void SetUserConsent(IAdNetwork? mediation, ICloudAnalytics? analytics)
+    public static void SetUserConsent(IAdConsent? mediation, ICloudAnalytics? analytics)
     {
         if (analytics == null) return;
         analytics.SetConsent(mediation == null
@@ -57,6 +51,14 @@ public sealed class CloudInitializer : Component
     }
 
     public IEnumerator Initialize()
+    {
+        yield return InitializeServices();
+        // The configuration service holds its slot from the moment it woke: whatever became of the
+        // steps above, it gets the in-app defaults, or an offline fetch would read zeros everywhere.
+        _remoteConfigsController?.Initialize();
+    }
+
+    private IEnumerator InitializeServices()
     {
         InitializeCloud();
         if (!_cloudInitialized) yield break;
@@ -72,8 +74,6 @@ public sealed class CloudInitializer : Component
 
         InitializeDatabase();
         yield return null;
-
-        _remoteConfigsController?.Initialize();
     }
 
     private void InitializeCloud()
@@ -96,6 +96,11 @@ public sealed class CloudInitializer : Component
         }
         _auth.SignInAnonymously(result =>
         {
+            if (result.IsCanceled)
+            {
+                Log.Error("[Cloud] The anonymous sign-in was cancelled.");
+                return;
+            }
             if (!result.Succeeded)
             {
                 Log.Error("[Cloud] The anonymous sign-in failed: " + result.Error);
@@ -123,10 +128,16 @@ public sealed class CloudInitializer : Component
         yield return StartupWait.Until(() => _cloudAnalyticsInitialized, "the installation id");
     }
 
+    /// <summary>
+    /// From here on the save lives in the player's cloud record. A player whose record does not
+    /// exist yet (the first run with the cloud) starts it from the save on this device, which is
+    /// only read, never changed.
+    /// </summary>
     private void InitializeDatabase()
     {
-        if (!_installCloudStorage) return;
-        var storage = CloudStorage.TryCreate(_auth!, _database!);
+        var local = StorageProvider.Storage as LocalStorage;
+        Func<StorageBase.UserData?>? seed = local == null ? null : () => LocalSaveSeed.TryRead(local.DirectoryPath);
+        var storage = CloudStorage.TryCreate(_auth!, _database!, seed);
         if (storage != null) StorageProvider.Storage = storage;
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameLoader : Component
     private ICloudAnalytics? _cloudAnalytics;
     private SocialSdkInitializer? _socialSdkInitializer;
     private ProductAnalyticsInitializer? _productAnalyticsInitializer;
-    private float _holdSeconds = 0.1f;
+    private float _holdSeconds = LoadingSceneBuilder.StartupHoldSeconds;
 
     /// <summary>True once the game scene has been asked for.</summary>
     public bool Finished { get; private set; }
@@ -60,9 +60,12 @@ public sealed class GameLoader : Component
         navigation.UpdateLoadingProgress(0f);
 
         MediationAdsSetup.ApplySetting(ApplicationConfigs.Assets.Ads);
-        if (AdsService.AdsProvider is MediationAdsProvider ads)
+        var adsProvider = AdsService.AdsProvider;
+        // The game asks nothing: installing it is the consent, whichever ad service runs.
+        if (adsProvider is DebugAdsProvider debugAds) debugAds.SetHasUserConsent(true);
+        if (adsProvider is MediationAdsProvider ads)
             yield return StartupWait.Until(() => ads.IsInitialized && ads.ImmersiveAdsInitialized, "the ad service");
-        CloudInitializer.SetUserConsent((AdsService.AdsProvider as MediationAdsProvider)?.Network, _cloudAnalytics);
+        CloudInitializer.SetUserConsent(adsProvider is MediationAdsProvider mediation ? (IAdConsent?)mediation.Network : adsProvider as IAdConsent, _cloudAnalytics);
         navigation.UpdateLoadingProgress(0.05f);
 
         // Not awaited: a failure there must not hold the start-up.
@@ -81,7 +84,8 @@ public sealed class GameLoader : Component
         SyncAttributionWithAnalytics();
         yield return null;
 
-        if (_liveOpsManager != null && _cloudInitializer is { UserSignedIn: true })
+        // Also without a signed-in player: the manager keeps its object and logs that nobody is signed in.
+        if (_liveOpsManager != null)
         {
             yield return _liveOpsManager.Initialize();
             yield return null;
@@ -93,7 +97,8 @@ public sealed class GameLoader : Component
 
         navigation.UpdateLoadingProgress(0.4f);
         navigation.UpdateLoadingProgress(0.5f);
-        yield return new WaitForSecondsRealtime(_holdSeconds);
+        // Game time: the bar rests at its last step while the services settle.
+        yield return new WaitForSeconds(_holdSeconds);
         Finished = true;
         // Started on the manager: this object goes with the loading scene.
         navigation.LoadRestaurantScene();

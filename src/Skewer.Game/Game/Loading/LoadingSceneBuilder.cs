@@ -12,8 +12,8 @@ public static class LoadingSceneBuilder
     public const int SortingOrder = 1000;
     public const float HideTime = 0.25f;
 
-    /// <summary>How long the bar rests at its last step: short, so a fresh start reaches the restaurant quickly.</summary>
-    public const float StartupHoldSeconds = 0.1f;
+    /// <summary>Seconds of game time the bar rests at its last step before the game scene is asked for.</summary>
+    public const float StartupHoldSeconds = 3f;
 
     private static readonly ColorRgba Background = ColorRgba.FromHex("#FF9A2E");
     private static readonly ColorRgba Band = ColorRgba.FromHex("#E2702A");
@@ -33,7 +33,7 @@ public static class LoadingSceneBuilder
     }
 
     /// <summary>The start-up over the local cloud of the data folder; without it the start-up runs on the in-process services.</summary>
-    public static GameLoader BuildGameLoader(LocalCloud? cloud = null, bool installCloudStorage = false)
+    public static GameLoader BuildGameLoader(LocalCloud? cloud = null)
     {
         cloud ??= OpenLocalCloud();
         var root = new SceneObject("GameLoader");
@@ -42,7 +42,7 @@ public static class LoadingSceneBuilder
 
         var remoteConfigs = CloudRemoteConfigsController.Create(cloud.RemoteConfig);
         var cloudInitializer = root.AddComponent<CloudInitializer>()
-            .Setup(cloud.Auth, cloud.Analytics, cloud.Database, remoteConfigs, installCloudStorage);
+            .Setup(cloud.Auth, cloud.Analytics, cloud.Database, remoteConfigs);
         var attribution = root.AddComponent<AttributionInitializer>().Setup(cloud.Attribution);
         var liveOps = new SceneObject("LiveOpsManager").AddComponent<LiveOpsManager>().Setup(cloud.Auth, cloud.Documents, cloud.Analytics);
         var social = root.AddComponent<SocialSdkInitializer>().Setup(cloud.SocialNetwork, cloud.AudienceNetwork);
@@ -68,11 +68,13 @@ public static class LoadingSceneBuilder
     }
 
     /// <summary>A navigation manager with its loading screen shown; a second one removes itself when it wakes.</summary>
-    public static NavigationManager BuildNavigationManager()
+    public static NavigationManager BuildNavigationManager() => BuildNavigationManager<NavigationManager>();
+
+    public static T BuildNavigationManager<T>() where T : NavigationManager, new()
     {
         var root = new SceneObject("NavigationManager");
         root.SetActive(false);
-        var manager = root.AddComponent<NavigationManager>();
+        var manager = root.AddComponent<T>();
 
         var screen = UiRect.Create("LoadingScreen", root.Transform).Stretch();
         screen.SceneObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
@@ -92,6 +94,8 @@ public static class LoadingSceneBuilder
         AddImage(ad, PopupStyle.PanelFrame, 40f);
         AddImage(UiRect.Create("Face", ad.Transform).Stretch(12f, 12f, 12f, 12f), PopupStyle.PanelFace, 30f);
         PopupWindowBuilder.AddBodyText(ad.Transform, "Ad", 60f);
+        var adCallback = ad.SceneObject.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdType.apploader);
+        ad.SceneObject.AddComponent<ImmersiveAdWiring>();
         ad.SceneObject.SetActive(false);
 
         var barRect = UiRect.Create("LoadingProgress", screen.Transform).SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(760f, 64f));
@@ -110,7 +114,7 @@ public static class LoadingSceneBuilder
         continueButton.SceneObject.SetActive(false);
 
         manager.Setup(group, HideTime, bar, continueButton, ApplicationConfigs.Assets.Ads);
-        manager.SetImmersiveAd(null, null);
+        manager.SetImmersiveAd(ad.SceneObject, adCallback);
         root.SetActive(true);
         return manager;
     }

@@ -20,7 +20,7 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
     private UiSlider? _loadingProgress;
     private SceneObject? _immersiveAd;
     private UiButton? _continueButton;
-    private Func<bool>? _immersiveAdLoaded;
+    private ImmersiveAdCallback? _immersiveAdCallback;
     private AdsConfigs? _adsConfigs;
     private bool _continueButtonClicked;
     private bool _firstTimeUser = true;
@@ -46,11 +46,13 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
         return this;
     }
 
-    /// <summary>The in-game ad panel and whether its ad has loaded; without one the loading screen never waits for an ad.</summary>
-    public void SetImmersiveAd(SceneObject? panel, Func<bool>? isLoaded)
+    public ImmersiveAdCallback? ImmersiveAdCallback => _immersiveAdCallback;
+
+    /// <summary>Scene data: the in-game ad panel and its placement, whose <c>Loaded</c> tells whether its ad has loaded; without a panel the loading screen never waits for an ad.</summary>
+    public void SetImmersiveAd(SceneObject? panel, ImmersiveAdCallback? callback)
     {
         _immersiveAd = panel;
-        _immersiveAdLoaded = isLoaded;
+        _immersiveAdCallback = callback;
         panel?.SetActive(false);
     }
 
@@ -86,7 +88,7 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
         TweenProgress(1f);
     }
 
-    public void UpdateLoadingProgress(float value) => TweenProgress(value);
+    public virtual void UpdateLoadingProgress(float value) => TweenProgress(value);
 
     public void ShowLoadingScreen()
     {
@@ -149,7 +151,7 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
         group.SceneObject.SetActive(false);
     }
 
-    private bool IsImmersiveAdLoaded() => _immersiveAdLoaded?.Invoke() == true;
+    private bool IsImmersiveAdLoaded() => _immersiveAdCallback is { Loaded: true };
 
     private void OnContinueClicked() => _continueButtonClicked = true;
 

@@ -4,7 +4,7 @@ namespace Skewer.Game;
 /// The ad-mediation service as the game sees it: loads and shows ad units of each
 /// format and answers through its events, always on the main thread.
 /// </summary>
-public interface IAdNetwork
+public interface IAdNetwork : IAdConsent
 {
     event Action? Initialized;
     event Action<AdFormat, string, AdInfo>? AdLoaded;
@@ -18,12 +18,6 @@ public interface IAdNetwork
     event Action<string, AdInfo>? RewardReceived;
 
     bool IsInitialized { get; }
-
-    /// <summary>The player's advertising consent as last set.</summary>
-    bool HasUserConsent { get; }
-
-    /// <summary>The player asked not to have their data sold.</summary>
-    bool IsDoNotSell { get; }
 
     void SetHasUserConsent(bool consent);
     void Initialize();
@@ -48,6 +42,15 @@ public interface IAdNetwork
 
     /// <summary>Starts the service behind the in-scene ad panels; the callback runs once it is ready.</summary>
     void InitializeImmersiveAds(Action onComplete);
+
+    /// <summary>
+    /// Asks the panel service to fill an in-scene placement; it answers through the placement's
+    /// <c>OnLoad</c> or <c>OnLoadFailed</c>, and <c>OnImpression</c> once a loaded panel is on screen.
+    /// </summary>
+    void LoadImmersiveAd(ImmersiveAdCallback placement);
+
+    /// <summary>The placement is gone: no answer reaches it any more.</summary>
+    void ReleaseImmersiveAd(ImmersiveAdCallback placement);
 
     void OpenDebugger();
 }

@@ -26,6 +26,8 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
     private float _headerBiddingTimeLeft = -1f;
     private float _immersiveTimeLeft = -1f;
     private Action? _immersiveCallback;
+    private bool _immersiveReady;
+    private readonly List<PanelLoad> _panels = new();
     private string? _shownBannerUnit;
     private int _bannerCreative;
 
@@ -215,6 +217,28 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
         if (_immersiveTimeLeft < 0f) _immersiveTimeLeft = StartDelay;
     }
 
+    public void LoadImmersiveAd(ImmersiveAdCallback placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        for (int i = 0; i < _panels.Count; i++)
+            if (ReferenceEquals(_panels[i].Placement, placement)) return;
+        // Panels asked for before the service is up wait for it, then their own load delay.
+        _panels.Add(new PanelLoad(placement, MathF.Max(LoadDelay, 0.001f)));
+    }
+
+    public void ReleaseImmersiveAd(ImmersiveAdCallback placement)
+    {
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            if (!ReferenceEquals(_panels[i].Placement, placement)) continue;
+            _panels.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>In-scene placements the service knows of (loading, loaded or failed).</summary>
+    public int ImmersivePlacementCount => _panels.Count;
+
     public void OpenDebugger()
         => Log.Info("[Ads] " + NetworkName + " debugger: initialised " + IsInitialized + ", loaded " + _loaded.Count
             + ", loading " + _pendingLoads.Count + ", banners " + _banners.Count + ", showing " + (_showing ? _shownUnit : "nothing"));
@@ -231,10 +255,12 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
         if (_headerBiddingTimeLeft >= 0f && (_headerBiddingTimeLeft -= dt) < 0f) IsHeaderBiddingInitialized = true;
         if (_immersiveTimeLeft >= 0f && (_immersiveTimeLeft -= dt) < 0f)
         {
+            _immersiveReady = true;
             var callback = _immersiveCallback;
             _immersiveCallback = null;
             callback?.Invoke();
         }
+        if (_immersiveReady) StepPanels(dt);
         StepLoads(dt);
         StepBids(dt);
         StepShownAd(dt);
@@ -288,6 +314,41 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
         slot.ImpressionPaid = true;
         AdDisplayed?.Invoke(AdFormat.Banner, unit, info);
         AdRevenuePaid?.Invoke(AdFormat.Banner, unit, info);
+    }
+
+    private void StepPanels(float dt)
+    {
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            var panel = _panels[i];
+            if (panel.Placement.IsDestroyed)
+            {
+                _panels.RemoveAt(i--);
+                continue;
+            }
+            if (panel.State == PanelState.Loading)
+            {
+                panel.TimeLeft -= dt;
+                if (panel.TimeLeft <= 0f)
+                {
+                    bool failed = FailAllLoads;
+                    panel.State = failed ? PanelState.Failed : PanelState.Loaded;
+                    _panels[i] = panel;
+                    if (failed) panel.Placement.OnLoadFailed("No fill for the " + panel.Placement.ImmersiveAdType + " panel");
+                    else panel.Placement.OnLoad();
+                    continue;
+                }
+            }
+            else if (panel.State == PanelState.Loaded && panel.Placement.SceneObject.ActiveInHierarchy)
+            {
+                // One impression per loaded panel, counted when it is first on screen.
+                panel.State = PanelState.Shown;
+                _panels[i] = panel;
+                panel.Placement.OnImpression();
+                continue;
+            }
+            _panels[i] = panel;
+        }
     }
 
     private void StepBids(float dt)
@@ -400,6 +461,28 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
         public Action<string> OnSuccess;
         public Action<string> OnFailure;
         public float TimeLeft;
+    }
+
+    private enum PanelState
+    {
+        Loading,
+        Loaded,
+        Shown,
+        Failed,
+    }
+
+    private struct PanelLoad
+    {
+        public PanelLoad(ImmersiveAdCallback placement, float timeLeft)
+        {
+            Placement = placement;
+            TimeLeft = timeLeft;
+            State = PanelState.Loading;
+        }
+
+        public ImmersiveAdCallback Placement;
+        public float TimeLeft;
+        public PanelState State;
     }
 
     private sealed class BannerSlot
