@@ -8,7 +8,8 @@ namespace Skewer.Desktop;
 /// </summary>
 public sealed class ShapeCollector
 {
-    private readonly List<ShapeRenderer> _shapes = new(1024);
+    // Room for an everything-bought restaurant at its busiest, so the list never grows mid-game.
+    private readonly List<ShapeRenderer> _shapes = new(4096);
 
     public List<ShapeRenderer> Shapes => _shapes;
 

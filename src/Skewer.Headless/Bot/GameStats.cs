@@ -61,6 +61,17 @@ public sealed class GameStats
         // Every step of the unlock sequence, enhancements included, pays out stars.
         var stars = registry.GetSingleEntity<ProgressionStorage>();
         if (stars != null) stars.StarsAmountChanged += count => { NotePurchase(); Note("stars " + count.ToString(CultureInfo.InvariantCulture)); };
+        // Upgrades bought at the upgrades corner and the HR desk are purchases too, though they earn no stars.
+        var upgrades = registry.GetSingleEntity<UpgradesStorageEntity>();
+        if (upgrades != null)
+        {
+            upgrades.PlayerSpeedUpgraded += value => NoteUpgrade("player speed", value);
+            upgrades.PlayerCapacityUpgraded += value => NoteUpgrade("player capacity", value);
+            upgrades.ProfitsUpgraded += value => NoteUpgrade("profits", value);
+            upgrades.WorkersSpeedUpgraded += value => NoteUpgrade("workers speed", value);
+            upgrades.WorkersCapacityUpgraded += value => NoteUpgrade("workers capacity", value);
+            upgrades.WorkersAmountUpgraded += value => NoteUpgrade("workers amount", value);
+        }
         foreach (var keeper in registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>())
         {
             if (keeper.CurrencyType != CurrencyType.Soft) continue;
@@ -82,6 +93,13 @@ public sealed class GameStats
     {
         LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
         _lastPurchaseAt = Now;
+    }
+
+    private void NoteUpgrade(string track, int value)
+    {
+        Purchases++;
+        NotePurchase();
+        Note("upgraded " + track + " to " + value.ToString(CultureInfo.InvariantCulture));
     }
 
     private void Note(string what)

@@ -40,6 +40,12 @@ public sealed class ErrorLogCollector : ILogSink
         return false;
     }
 
+    // Only errors are kept, so other lines never need a string.
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level == LogLevel.Error) Write(level, message.ToString());
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level != LogLevel.Error) return;

@@ -5,6 +5,7 @@ public sealed class CloudAnalyticsProvider : IAnalyticsProvider
 {
     private static readonly KeyValuePair<string, string>[] NoParameters = Array.Empty<KeyValuePair<string, string>>();
     private readonly ICloudAnalytics _analytics;
+    private readonly List<KeyValuePair<string, string>> _parameters = new(4);
 
     public CloudAnalyticsProvider(ICloudAnalytics analytics) => _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
@@ -15,8 +16,9 @@ public sealed class CloudAnalyticsProvider : IAnalyticsProvider
             _analytics.LogEvent(eventName, NoParameters);
             return;
         }
-        var list = new List<KeyValuePair<string, string>>(parameters.Count);
-        foreach (var pair in parameters) list.Add(pair);
-        _analytics.LogEvent(eventName, list);
+        // The service reads the list during the call, so one list serves every event.
+        _parameters.Clear();
+        foreach (var pair in parameters) _parameters.Add(pair);
+        _analytics.LogEvent(eventName, _parameters);
     }
 }

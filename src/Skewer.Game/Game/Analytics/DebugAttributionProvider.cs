@@ -6,12 +6,15 @@ namespace Skewer.Game;
 /// <summary>Writes attribution events to the log; serves until a real back end is installed.</summary>
 public sealed class DebugAttributionProvider : IAttributionProvider
 {
-    public void Track(string eventToken) => Log.Info("[Attribution] " + eventToken);
+    // Money milestones and the like arrive during play; one reused line keeps them from making garbage.
+    private readonly StringBuilder _line = new(128);
+
+    public void Track(string eventToken) => Log.Info(_line.Clear().Append("[Attribution] ").Append(eventToken));
 
     public void Track(string eventToken, Dictionary<string, string> parameters)
     {
-        var line = new StringBuilder("[Attribution] ").Append(eventToken).Append(' ');
-        foreach (var pair in parameters) line.Append(pair.Key).Append(" : ").Append(pair.Value).Append(' ');
-        Log.Info(line.ToString());
+        _line.Clear().Append("[Attribution] ").Append(eventToken).Append(' ');
+        foreach (var pair in parameters) _line.Append(pair.Key).Append(" : ").Append(pair.Value).Append(' ');
+        Log.Info(_line);
     }
 }

@@ -11,6 +11,7 @@ public sealed class LocalAttributionBackend : IAttributionBackend
 {
     private readonly OnlineDispatcher _dispatcher;
     private readonly LocalDeviceIds _ids;
+    private readonly StringBuilder _line = new(128);
 
     public LocalAttributionBackend(OnlineDispatcher dispatcher, LocalDeviceIds ids)
     {
@@ -38,9 +39,9 @@ public sealed class LocalAttributionBackend : IAttributionBackend
     public void TrackEvent(AttributionEvent attributionEvent)
     {
         ArgumentNullException.ThrowIfNull(attributionEvent);
-        var line = new StringBuilder("[Attribution] ").Append(attributionEvent.Token);
+        var line = _line.Clear().Append("[Attribution] ").Append(attributionEvent.Token);
         var parameters = attributionEvent.PartnerParameters;
         for (int i = 0; i < parameters.Count; i++) line.Append(' ').Append(parameters[i].Key).Append('=').Append(parameters[i].Value);
-        Log.Info(line.ToString());
+        Log.Info(line);
     }
 }

@@ -30,7 +30,10 @@ public class Item : Component
     /// </summary>
     public int Generation { get; private set; }
 
-    public event Action<Item, bool>? BusyStateChanged;
+    // Its holder and, while it is carried to a customer, the order bubble listen; a list spares a delegate per subscribe.
+    private readonly ListenerList<Item, bool> _busyStateChanged = new();
+
+    public event Action<Item, bool>? BusyStateChanged { add => _busyStateChanged.Add(value); remove => _busyStateChanged.Remove(value); }
     public event Action<Item>? Disposed;
 
     public Item Setup(ItemInfo info, bool disableAnimation = false)
@@ -44,7 +47,7 @@ public class Item : Component
     {
         if (Busy == busy) return;
         Busy = busy;
-        BusyStateChanged?.Invoke(this, busy);
+        _busyStateChanged.Invoke(this, busy);
     }
 
     public void SetCurrencyValue(int value) => CurrencyValue = value;

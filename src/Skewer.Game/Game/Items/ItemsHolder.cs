@@ -37,8 +37,12 @@ public abstract class ItemsHolder : GameEntity
 
     public ItemsPool? ItemsPool { get; private set; }
 
-    public event Action<ItemsHolder, Item>? ItemAdded;
-    public event Action<ItemsHolder, Item>? ItemRemoved;
+    // Order bubbles, hints and trackers come and go with customers; these lists take them without allocating.
+    private readonly ListenerList<ItemsHolder, Item> _itemAdded = new();
+    private readonly ListenerList<ItemsHolder, Item> _itemRemoved = new();
+
+    public event Action<ItemsHolder, Item>? ItemAdded { add => _itemAdded.Add(value); remove => _itemAdded.Remove(value); }
+    public event Action<ItemsHolder, Item>? ItemRemoved { add => _itemRemoved.Add(value); remove => _itemRemoved.Remove(value); }
 
     /// <summary>Capacity, content kind or a wholesale emptying changed the holder without an add or a remove.</summary>
     public event Action<ItemsHolder>? Changed;
@@ -191,7 +195,7 @@ public abstract class ItemsHolder : GameEntity
         _actualCount++;
         if (!item.Busy) _availableCount++;
         item.BusyStateChanged += _onItemStateChanged;
-        ItemAdded?.Invoke(this, item);
+        _itemAdded.Invoke(this, item);
     }
 
     protected void OnItemRemoved(Item item)
@@ -199,7 +203,7 @@ public abstract class ItemsHolder : GameEntity
         _actualCount--;
         if (!item.Busy) _availableCount--;
         item.BusyStateChanged -= _onItemStateChanged;
-        ItemRemoved?.Invoke(this, item);
+        _itemRemoved.Invoke(this, item);
     }
 
     /// <summary>Index of the first empty slot among the first <see cref="Capacity"/>, or -1.</summary>

@@ -13,6 +13,7 @@ public sealed class LocalCloudAnalytics : ICloudAnalytics
     private readonly OnlineDispatcher _dispatcher;
     private readonly Func<string> _installationId;
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
+    private readonly StringBuilder _line = new(128);
 
     public LocalCloudAnalytics(OnlineDispatcher dispatcher, Func<string> installationId)
     {
@@ -32,14 +33,10 @@ public sealed class LocalCloudAnalytics : ICloudAnalytics
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameters);
         if (!CollectionEnabled) return;
-        if (parameters.Count == 0)
-        {
-            Log.Info("[CloudAnalytics] " + name);
-            return;
-        }
-        var line = new StringBuilder("[CloudAnalytics] ").Append(name);
+        // Events come every few seconds of play; one reused line keeps them from making garbage.
+        var line = _line.Clear().Append("[CloudAnalytics] ").Append(name);
         for (int i = 0; i < parameters.Count; i++) line.Append(' ').Append(parameters[i].Key).Append('=').Append(parameters[i].Value);
-        Log.Info(line.ToString());
+        Log.Info(line);
     }
 
     public void SetUserProperty(string name, string value)

@@ -12,6 +12,7 @@ public sealed partial class ItemsTrackingAnalyticsHelper : AnalyticsHelper
     private readonly Action<ItemsHolder, ItemsHolder, Item> _onItemTransferred;
     // Open runs, oldest first; entries are overwritten in place, so a run costs nothing per item.
     private readonly List<TransferProcess> _transferProcesses = new(8);
+    private readonly Dictionary<string, string> _parameters = new(2, StringComparer.Ordinal);
     private readonly List<ItemsHolder> _playerHolders = new(2);
     private ItemInfo? _pitaInfo;
     private ItemInfo? _crateInfo;
@@ -159,7 +160,7 @@ public sealed partial class ItemsTrackingAnalyticsHelper : AnalyticsHelper
             static (p, h) => p.HasHolders && (ReferenceEquals(p.TovelsHolder, h) || ReferenceEquals(p.CratesHolder, h)));
         if (packingIndex >= 0) return PlaceName("packing", packingIndex, _packingMachines.Count);
         for (int i = 0; i < _dumpsterHolders.Count; i++)
-            if (ReferenceEquals(_dumpsterHolders[i], place)) return item.Info.Id.ToLowerInvariant();
+            if (ReferenceEquals(_dumpsterHolders[i], place)) return TrackingText.Lower(item.Info.Id);
         int tableIndex = IndexOf(_tableHolders, place, static (t, h) => t.FoodHolder != null && ReferenceEquals(t.FoodHolder, h));
         if (tableIndex >= 0) return PlaceName("table", tableIndex, _tableHolders.Count);
         return "";
@@ -171,11 +172,11 @@ public sealed partial class ItemsTrackingAnalyticsHelper : AnalyticsHelper
         string placeKey = eventName.EndsWith("picked", StringComparison.Ordinal) ? "source"
             : eventName.EndsWith("served", StringComparison.Ordinal) ? "target"
             : "object";
-        AnalyticsService.TrackEvent(eventName, new Dictionary<string, string>
-        {
-            [placeKey] = info,
-            ["current_level"] = TrackingText.CurrentLevel(_progressionStorage),
-        });
+        // Providers read the parameters during the call, so one map serves every run.
+        _parameters.Clear();
+        _parameters[placeKey] = info;
+        _parameters["current_level"] = TrackingText.CurrentLevel(_progressionStorage);
+        AnalyticsService.TrackEvent(eventName, _parameters);
     }
 
     private bool IsPlayerHolder(ItemsHolder holder)
@@ -194,5 +195,5 @@ public sealed partial class ItemsTrackingAnalyticsHelper : AnalyticsHelper
 
     // One of several gets its index in the registry's list; the only one goes by the plain name.
     private static string PlaceName(string baseName, int index, int count)
-        => count > 1 ? baseName + "_" + TrackingText.Of(index) : baseName;
+        => count > 1 ? TrackingText.Indexed(baseName, index) : baseName;
 }

@@ -24,6 +24,7 @@ public sealed partial class MoneyTrackingAnalyticsHelper : AnalyticsHelper
     private readonly Action<EatingPlaceEntity> _onTableRemoved;
     // Open runs, oldest first; entries are overwritten in place, so a run costs nothing per item.
     private readonly List<CollectingMoneyProcess> _collectingMoneyProcesses = new(8);
+    private readonly Dictionary<string, string> _parameters = new(2, StringComparer.Ordinal);
     // What this component hooked, so it unhooks exactly that, whatever the registry holds by then.
     private readonly List<(CounterEntity Counter, ItemsHolder Holder, bool Drive)> _subscribedCounters = new();
     private readonly List<(EatingPlaceEntity Table, ItemsHolder Holder)> _subscribedTables = new();
@@ -158,11 +159,13 @@ public sealed partial class MoneyTrackingAnalyticsHelper : AnalyticsHelper
     }
 
     public void TrackCollectedMoney(string source, int amount)
-        => AnalyticsService.TrackEvent("money_collected", new Dictionary<string, string>
-        {
-            ["source"] = source,
-            ["amount_collected"] = TrackingText.Of(amount),
-        });
+    {
+        // Providers read the parameters during the call, so one map serves every run.
+        _parameters.Clear();
+        _parameters["source"] = source;
+        _parameters["amount_collected"] = TrackingText.Of(amount);
+        AnalyticsService.TrackEvent("money_collected", _parameters);
+    }
 
     private double Now => World.Time.Time;
 
