@@ -247,6 +247,27 @@ public sealed class BoostersSystemTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(7_200f)]     // "hh:mm"
+    [InlineData(86_400f)]    // the starter pack's day-long gloves
+    [InlineData(200_000f)]   // whole hours beyond a day
+    public void A_long_countdown_from_the_shop_allocates_nothing_once_its_texts_are_made(float seconds)
+    {
+        _world.Start();
+        _world.Context.GameEvents.ActivateBooster(BoosterType.Capacity, seconds);
+        // One pass through the texts the next seconds show, as an earlier countdown would have made them.
+        for (int s = 0; s <= 30; s++) BoosterTimeFormat.ForCountdown(seconds - s);
+        _world.Seconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Seconds(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_world.CapacityTimer.IsShown);
+        Assert.Equal(BoosterTimeFormat.ForCountdown(_world.CapacityTimer.TimeLeft), _world.CapacityTimer.TimeLeftText!.Text);
+        Assert.Equal(0, allocated);
+    }
+
     private static PurchasableEntity Purchasable(string id, int price)
     {
         var target = new SceneObject(id);
