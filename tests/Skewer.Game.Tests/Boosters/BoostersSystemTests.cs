@@ -193,7 +193,7 @@ public sealed class BoostersSystemTests : IDisposable
         _world.Seconds(180f + 30f + 1f);
         Assert.Equal(BoostersWorld.UpgradeCapacity, carried.Capacity);
         Assert.False(spot.SceneObject.ActiveSelf);
-        trash.SetCapacity(20);
+        // The cook's own trash tower has room for the tenth piece, whatever the food capacity.
         for (int i = 0; i < 9; i++) _world.AddTrashTo(trash);
         Assert.False(spot.SceneObject.ActiveSelf);
         _world.AddTrashTo(trash);
