@@ -24,6 +24,9 @@ public sealed class BoosterTextsTests
     [InlineData(-4f, "00")]
     [InlineData(3600f, "00:00")]
     [InlineData(3661f, "01:01")]
+    [InlineData(7260.5f, "02:01")]
+    [InlineData(86399f, "23:59")]
+    [InlineData(86400f, "00:00")]
     [InlineData(90000f, "25")]
     public void Countdowns_show_the_time_span_components_of_their_range(float seconds, string expected)
         => Assert.Equal(expected, BoosterTimeFormat.ForCountdown(seconds));

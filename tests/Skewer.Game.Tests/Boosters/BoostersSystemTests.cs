@@ -87,10 +87,83 @@ public sealed class BoostersSystemTests : IDisposable
         _world.Seconds(3f);
         Assert.Single(_world.Opened);
 
+        _world.CloseWithoutBuying(_world.SpeedPopup);
+        _world.Seconds(3f);
+        Assert.Single(_world.Opened);
         _world.StandAt(Far);
         _world.StandAt(Near);
         Assert.Equal(2, _world.Opened.Count);
         Assert.True(spot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_open_offer_stops_the_game_and_closing_it_without_buying_leaves_the_booster_waiting_on_its_spot()
+    {
+        var spot = _world.Spot(BoosterType.Speed, Near);
+        _world.Start();
+        _world.System.SpawnBooster(BoosterType.Speed);
+        _world.StandAt(Near);
+        Assert.True(_world.SpeedPopup.IsOpened);
+        Assert.Same(_world.SpeedPopup, _world.Popups.ActivePopup);
+
+        _world.Seconds(PopupsSystem.PauseTweenDuration);
+        Assert.Equal(0f, _world.World.Time.TimeScale);
+        float visibleLeft = _world.System.GetData(BoosterType.Speed)!.UntilHide;
+        _world.Seconds(60f);
+        Assert.Equal(visibleLeft, _world.System.GetData(BoosterType.Speed)!.UntilHide);
+
+        _world.CloseWithoutBuying(_world.SpeedPopup);
+        Assert.False(_world.SpeedPopup.IsOpened);
+        Assert.Null(_world.Popups.ActivePopup);
+        Assert.Equal(1f, _world.World.Time.TimeScale);
+        Assert.True(spot.SceneObject.ActiveSelf);
+        Assert.Equal(BoostersWorld.UpgradeSpeed, _world.Player.EffectiveSpeed, 3);
+        Assert.False(_world.SpeedTimer.IsShown);
+        _world.Seconds(1f);
+        Assert.True(_world.System.GetData(BoosterType.Speed)!.UntilHide < visibleLeft - 1f);
+    }
+
+    [Fact]
+    public void An_offer_already_open_is_left_as_it_is()
+    {
+        _world.Spot(BoosterType.Speed, Near);
+        _world.Start();
+        _world.System.SpawnBooster(BoosterType.Speed);
+
+        // Opened by something else just as the player stops in the spot.
+        _world.Player.Transform.Position = Near;
+        _world.SpeedPopup.Open();
+        _world.Seconds(1f);
+        Assert.False(_world.System.GetData(BoosterType.Speed)!.IsPlayerInside);
+        Assert.Equal("", _world.SpeedPopup.RewardInfo!.Text);
+        Assert.Single(_world.Opened);
+    }
+
+    /// <summary>A window that leaves the game running, as the upgrade corners do.</summary>
+    private sealed class CornerPopup : PopupBase
+    {
+        public override bool StopsTime => false;
+    }
+
+    [Fact]
+    public void An_offer_asked_for_while_another_window_is_up_is_dropped_not_queued()
+    {
+        var corner = PopupWindowBuilder.Create<CornerPopup>("Corner", "CORNER", queueType: PopupQueueType.WaitInQueue);
+        _world.Spot(BoosterType.Money, Near);
+        _world.Start();
+        corner.Open();
+        _world.System.SpawnBooster(BoosterType.Money);
+        _world.StandAt(Near);
+        Assert.False(_world.MoneyPopup.IsOpened);
+        Assert.Equal(0, _world.Popups.QueuedCount);
+
+        // Closing the other window brings nothing: the visit is used up until the next one.
+        corner.Close();
+        _world.Seconds(2f);
+        Assert.False(_world.MoneyPopup.IsOpened);
+        _world.StandAt(Far);
+        _world.StandAt(Near);
+        Assert.True(_world.MoneyPopup.IsOpened);
     }
 
     [Fact]
@@ -126,7 +199,8 @@ public sealed class BoostersSystemTests : IDisposable
 
         _world.Frame();
         Assert.Equal("02:59", _world.SpeedTimer.TimeLeftText.Text);
-        _world.Seconds(120f);
+        // The countdown runs on game time, which comes back to full speed as the offer closes.
+        Assert.True(_world.RunUntil(() => _world.SpeedTimer.TimeLeft < 60f, 121f));
         Assert.Equal("59", _world.SpeedTimer.TimeLeftText.Text);
 
         // An upgrade bought meanwhile survives the end of the booster.
@@ -193,7 +267,7 @@ public sealed class BoostersSystemTests : IDisposable
         _world.Seconds(180f + 30f + 1f);
         Assert.Equal(BoostersWorld.UpgradeCapacity, carried.Capacity);
         Assert.False(spot.SceneObject.ActiveSelf);
-        trash.SetCapacity(20);
+        // The cook's own trash tower has room for the tenth piece, whatever the food capacity.
         for (int i = 0; i < 9; i++) _world.AddTrashTo(trash);
         Assert.False(spot.SceneObject.ActiveSelf);
         _world.AddTrashTo(trash);
@@ -244,6 +318,27 @@ public sealed class BoostersSystemTests : IDisposable
 
         Assert.NotNull(_world.ShownSpot(BoosterType.Speed));
         Assert.True(_world.CapacityTimer.IsShown);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(7_200f)]     // "hh:mm"
+    [InlineData(86_400f)]    // the starter pack's day-long gloves
+    [InlineData(200_000f)]   // whole hours beyond a day
+    public void A_long_countdown_from_the_shop_allocates_nothing_once_its_texts_are_made(float seconds)
+    {
+        _world.Start();
+        _world.Context.GameEvents.ActivateBooster(BoosterType.Capacity, seconds);
+        // One pass through the texts the next seconds show, as an earlier countdown would have made them.
+        for (int s = 0; s <= 30; s++) BoosterTimeFormat.ForCountdown(seconds - s);
+        _world.Seconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Seconds(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_world.CapacityTimer.IsShown);
+        Assert.Equal(BoosterTimeFormat.ForCountdown(_world.CapacityTimer.TimeLeft), _world.CapacityTimer.TimeLeftText!.Text);
         Assert.Equal(0, allocated);
     }
 

@@ -6,9 +6,10 @@ namespace Skewer.Game.Tests.Boosters;
 
 /// <summary>
 /// A registry with a progression store, the real player (carriers, idle checker,
-/// trigger), booster spots, the three offers, the two HUD countdowns and the
-/// boosters system, stepped at 1/50 s with the system run after each step as the
-/// game manager runs it.
+/// trigger), booster spots, the three offers shown by the real popups system (so an
+/// offer stops time and waits for a tap), the two HUD countdowns and the boosters
+/// system, stepped at 1/50 s with the system run after each step as the game manager
+/// runs it.
 /// </summary>
 internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
 {
@@ -48,9 +49,10 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
         SpeedPopup = BoosterOfferPopupBuilder.Build<SpeedBoosterOfferPopup>(BoosterType.Speed);
         CapacityPopup = BoosterOfferPopupBuilder.Build<CapacityBoosterOfferPopup>(BoosterType.Capacity);
         MoneyPopup = BoosterOfferPopupBuilder.Build<MoneyBoosterOfferPopup>(BoosterType.Money);
-        foreach (var popup in new BoosterOfferPopup[] { SpeedPopup, CapacityPopup, MoneyPopup }) popup.OpenRequested += Opened.Add;
+        foreach (var popup in new BoosterOfferPopup[] { SpeedPopup, CapacityPopup, MoneyPopup }) popup.Opened += Opened.Add;
         SpeedTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Speed, 0);
         CapacityTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Capacity, 1);
+        Popups = new SceneObject("PopupsSystem").AddComponent<PopupsSystem>();
         System = new SceneObject("BoostersSystem").AddComponent<BoostersSystem>().Setup(CurrencyType.Soft, SpeedTimer, CapacityTimer);
     }
 
@@ -66,6 +68,7 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
     public BoosterTimerWidget SpeedTimer { get; }
     public BoosterTimerWidget CapacityTimer { get; }
     public BoostersSystem System { get; }
+    public PopupsSystem Popups { get; }
     public BoostersConfig Config => ApplicationConfigs.Assets.Boosters;
     public List<(CurrencyType Type, int Amount)> Rewards { get; } = new();
     public List<PopupBase> Opened { get; } = new();
@@ -79,8 +82,11 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
         Context.PopupsProvider = new SceneObject("Popups").AddComponent<PopupsProvider>();
         Context.PopupsProvider.CollectPopups();
         Context.GameEntitiesProvider.Initialize(Context);
-        var routine = System.Initialize(Context);
-        while (routine.MoveNext()) { }
+        foreach (SystemBase system in new SystemBase[] { Popups, System })
+        {
+            var routine = system.Initialize(Context);
+            while (routine.MoveNext()) { }
+        }
         System.IsGameReady = true;
         System.OnGameReady();
     }
@@ -98,11 +104,22 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
         this.Seconds(0.5f);
     }
 
-    /// <summary>Pays an offer the way a player does: a tap on its rewarded-ad button (the in-process provider pays at once).</summary>
+    /// <summary>
+    /// Pays an open offer the way a player does: a tap on its rewarded-ad button (the in-process
+    /// provider pays at once). The game's time then takes half a second to come back to full speed.
+    /// </summary>
     public static void BuyWithAd(BoosterOfferPopup popup)
     {
-        popup.SceneObject.SetActive(true);
+        Assert.True(popup.IsOpened, popup.GetType().Name + " is not open");
         popup.PurchaseButtonsController!.AdButton!.OnButtonClicked();
+    }
+
+    /// <summary>Closes an open offer with its close button and lets the game's time come back.</summary>
+    public void CloseWithoutBuying(BoosterOfferPopup popup)
+    {
+        Assert.True(popup.IsOpened, popup.GetType().Name + " is not open");
+        popup.CloseButton!.Click();
+        this.Seconds(PopupsSystem.PauseTweenDuration);
     }
 
     /// <summary>Drops one piece of trash straight into a holder of the player, as a finished move does.</summary>
@@ -118,6 +135,7 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
     public void Dispose()
     {
         System.OnDispose();
+        Popups.OnDispose();
         Context.GameEntitiesProvider.Dispose();
         World.Dispose();
         Log.RemoveSink(LogSink);

@@ -24,7 +24,7 @@ public sealed class ZoneWalkTests : IDisposable
         CarrierSetup.AddDropZone(counter, Vector3.Zero, new Vector3(2, 1, 2));
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(0, 0, 0);
-        var courier = CarrierSetup.AddCarriers(player, _w.Drink, _w.Trash, capacity: 4, idleDelay: 0.125f);
+        var courier = CarrierSetup.AddCarriers(player, _w.Drink, _w.Trash, capacity: 4, trashCapacity: 4, idleDelay: 0.125f);
 
         // Walk onto the machine and stand there.
         for (int i = 0; i < 40; i++)

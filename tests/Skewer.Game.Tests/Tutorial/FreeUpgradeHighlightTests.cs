@@ -12,7 +12,7 @@ public sealed class FreeUpgradeHighlightTests : IDisposable
     private readonly int[] _clicks = new int[3];
     private UpgradesStorageEntity _storage = null!;
     private MoveInput _input = null!;
-    private ClickUpgradePlayerButtonAction _step = null!;
+    private FreeUpgradeHighlightAction _step = null!;
     private TutorialsContext _overlay = null!;
     private UiButton[] _buttons = null!;
 
@@ -20,7 +20,8 @@ public sealed class FreeUpgradeHighlightTests : IDisposable
 
     private static UpgradeInfo[] Table(int rowOnePrice) => new[] { new UpgradeInfo { Value = 1 }, new UpgradeInfo { Value = 2, SoftPrice = rowOnePrice } };
 
-    private void Load(int speed, int capacity, int profits, bool allAtMaximum = false)
+    /// <param name="third">The third track's row 1 price: profits for the player's window, the number of workers for the hiring window.</param>
+    private void Load(int speed, int capacity, int third, bool allAtMaximum = false, bool workers = false)
     {
         _fx.Load(root =>
         {
@@ -40,15 +41,39 @@ public sealed class FreeUpgradeHighlightTests : IDisposable
             }
             var (canvas, group, pointer) = TutorialViewsBuilder.BuildOverlay();
             _overlay = new TutorialsContext(canvas, group, pointer);
-            _step = new SceneObject("step").AddComponent<ClickUpgradePlayerButtonAction>();
-            _step.Setup("UpgradesWindow/Buy0", "UpgradesWindow/Buy1", "UpgradesWindow/Buy2").SetOverlay(0.2f, 130);
-            _step.TextForSpeed = "speed";
-            _step.TextForCapacity = "capacity";
-            _step.TextForProfits = "profits";
+            if (workers)
+            {
+                var step = new SceneObject("step").AddComponent<ClickUpgradeWorkersButtonAction>();
+                step.Setup("UpgradesWindow/Buy0", "UpgradesWindow/Buy1", "UpgradesWindow/Buy2").SetOverlay(0.2f, 130);
+                step.TextForSpeed = "speed";
+                step.TextForCapacity = "capacity";
+                step.TextForWorkersAmount = "workers";
+                _step = step;
+            }
+            else
+            {
+                var step = new SceneObject("step").AddComponent<ClickUpgradePlayerButtonAction>();
+                step.Setup("UpgradesWindow/Buy0", "UpgradesWindow/Buy1", "UpgradesWindow/Buy2").SetOverlay(0.2f, 130);
+                step.TextForSpeed = "speed";
+                step.TextForCapacity = "capacity";
+                step.TextForProfits = "profits";
+                _step = step;
+            }
         });
         _fx.RunUntilReady();
-        // After start-up, which fills the store's tables from the configuration.
-        _storage.UpgradesConfigs = new UpgradesConfigs { PlayerSpeedUpgrades = Table(speed), PlayerCapacityUpgrades = Table(capacity), ProfitsUpgrades = Table(profits) };
+        // After start-up, which fills the store's tables from the configuration. The other window's
+        // tables are all free, so a step reading the wrong ones is caught.
+        _storage.UpgradesConfigs = workers
+            ? new UpgradesConfigs
+            {
+                WorkersSpeedUpgrades = Table(speed), WorkersCapacityUpgrades = Table(capacity), WorkersAmountUpgrades = Table(third),
+                PlayerSpeedUpgrades = Table(0), PlayerCapacityUpgrades = Table(0), ProfitsUpgrades = Table(0),
+            }
+            : new UpgradesConfigs
+            {
+                PlayerSpeedUpgrades = Table(speed), PlayerCapacityUpgrades = Table(capacity), ProfitsUpgrades = Table(third),
+                WorkersSpeedUpgrades = Table(0), WorkersCapacityUpgrades = Table(0), WorkersAmountUpgrades = Table(0),
+            };
         _storage.IsMaxLevelPurchased = allAtMaximum;
         _step.Bind(_fx.Manager!.GameContext, _overlay);
     }
@@ -68,12 +93,16 @@ public sealed class FreeUpgradeHighlightTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 0, "speed")]
-    [InlineData(50, 0, 0, 1, "capacity")]
-    [InlineData(50, 10, 0, 2, "profits")]
-    public void The_first_track_with_a_free_first_row_is_highlighted_and_a_tap_on_its_copy_reaches_the_real_button(int speed, int capacity, int profits, int expected, string caption)
+    [InlineData(false, 0, 0, 0, 0, "speed")]
+    [InlineData(false, 50, 0, 0, 1, "capacity")]
+    [InlineData(false, 50, 10, 0, 2, "profits")]
+    [InlineData(true, 0, 0, 0, 0, "speed")]
+    [InlineData(true, 50, 0, 0, 1, "capacity")]
+    [InlineData(true, 50, 10, 0, 2, "workers")]
+    public void The_first_track_with_a_free_first_row_is_highlighted_and_a_tap_on_its_copy_reaches_the_real_button(
+        bool workers, int speed, int capacity, int third, int expected, string caption)
     {
-        Load(speed, capacity, profits);
+        Load(speed, capacity, third, workers: workers);
         Assert.Equal(caption, _step.TutorialText);
         _step.StartAction(_fx.Manager!.GameContext, _overlay);
         Assert.True(_input.IsInputLocked);
@@ -93,11 +122,13 @@ public sealed class FreeUpgradeHighlightTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 25)]
-    public void With_nothing_free_to_teach_the_step_completes_at_once_and_never_leaves_the_cook_frozen(bool allAtMaximum, int price)
+    [InlineData(true, 0, false)]
+    [InlineData(false, 25, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 25, true)]
+    public void With_nothing_free_to_teach_the_step_completes_at_once_and_never_leaves_the_cook_frozen(bool allAtMaximum, int price, bool workers)
     {
-        Load(price, price, price, allAtMaximum);
+        Load(price, price, price, allAtMaximum, workers);
         Assert.Equal("", _step.TutorialText);
         _step.StartAction(_fx.Manager!.GameContext, _overlay);
         Assert.True(_step.IsComplete);

@@ -5,26 +5,48 @@ using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Tutorial;
 
-/// <summary>The one-off shot of the first VIP customer after the tutorial.</summary>
+/// <summary>The one-off shot of the first VIP customer after the tutorial, shown by the real popups system.</summary>
 public sealed class VipPresentationTests : IDisposable
 {
     private readonly ItemsWorld _w = new();
     private readonly TutorialCamera _camera;
+    private readonly TutorialTextView _caption;
+    private readonly PopupsSystem _popups;
     private readonly List<PopupBase> _opened = new();
+
+    /// <summary>A window that stops the game, as the level-up reward does.</summary>
+    private sealed class RewardPopup : PopupBase
+    {
+    }
+
+    private readonly RewardPopup _reward;
 
     public VipPresentationTests()
     {
-        var obj = new SceneObject("TutorialCamera");
-        _camera = obj.AddComponent<TutorialCamera>();
-        _camera.OpenRequested += _opened.Add;
+        _camera = TutorialViewsBuilder.BuildCamera();
+        _camera.Opened += _opened.Add;
+        var hud = new SceneObject("Hud");
+        hud.AddComponent<Canvas>();
+        _caption = TutorialViewsBuilder.BuildCaption(hud.Transform);
+        _reward = PopupWindowBuilder.Create<RewardPopup>("Reward", "REWARD", queueType: PopupQueueType.WaitInQueue);
+        var provider = new SceneObject("Popups").AddComponent<PopupsProvider>();
+        provider.CollectPopups();
+        _w.Context.PopupsProvider = provider;
+        _popups = new SceneObject("PopupsSystem").AddComponent<PopupsSystem>();
+        var init = _popups.Initialize(_w.Context);
+        while (init.MoveNext()) { }
     }
 
-    public void Dispose() => _w.Dispose();
+    public void Dispose()
+    {
+        _popups.OnDispose();
+        _w.Dispose();
+    }
 
     private VipCustomerAction Presentation(Dictionary<string, string>? saved = null)
         => _w.Make<VipCustomerAction>("post_ftue", a =>
         {
-            a.Setup(_camera, 2f, null);
+            a.Setup(_camera, 2f, _caption);
             if (saved != null) a.SetData(saved);
         });
 
@@ -33,6 +55,8 @@ public sealed class VipPresentationTests : IDisposable
         var prefab = type == CustomerType.Vip ? CustomerPrefabs.Vip(_w.Drink) : CustomerPrefabs.Regular(_w.Drink);
         return _w.World.Instantiate(prefab, Vector3.Zero, Quaternion.Identity).GetComponent<CustomerNpc>()!;
     }
+
+    private void Run(float seconds) => _w.Frames((int)MathF.Ceiling(seconds / ItemsWorld.Dt));
 
     [Fact]
     public void Only_the_first_vip_is_presented_and_the_flag_is_saved()
@@ -44,12 +68,51 @@ public sealed class VipPresentationTests : IDisposable
 
         var vip = Arrive(CustomerType.Vip);
         Assert.Single(_opened);
+        Assert.True(_camera.IsOpened);
         Assert.Same(vip.Transform, _camera.Target);
         Assert.Equal(2f, _camera.Duration);
+        Assert.Equal(VipCustomerAction.Caption, _caption.Label!.Text);
         Assert.Equal("True", presentation.GetData()![VipCustomerAction.VipCustomerKey]);
+
+        // The shot leaves the game running and ends by itself, taking its caption along.
+        Run(1f);
+        Assert.Equal(1f, _w.World.Time.TimeScale);
+        Run(1.1f);
+        Assert.False(_camera.IsOpened);
+        Assert.Null(_popups.ActivePopup);
+        Assert.False(_caption.IsShown);
 
         Arrive(CustomerType.Vip);
         Assert.Single(_opened);
+    }
+
+    [Fact]
+    public void A_vip_arriving_behind_another_window_gets_the_shot_once_that_window_closes()
+    {
+        Presentation();
+        _reward.Open();
+        Arrive(CustomerType.Vip);
+        Assert.False(_camera.IsOpened);
+        Assert.True(_popups.IsQueued(_camera));
+
+        _reward.Close();
+        Assert.True(_camera.IsOpened);
+        Assert.Same(_camera, _popups.ActivePopup);
+        Run(2.1f);
+        Assert.False(_camera.IsOpened);
+        Assert.False(_caption.IsShown);
+    }
+
+    [Fact]
+    public void The_caption_of_a_running_step_comes_back_after_the_shot()
+    {
+        Presentation();
+        _caption.Show("Serve the customer");
+        Arrive(CustomerType.Vip);
+        Assert.Equal(VipCustomerAction.Caption, _caption.Label!.Text);
+        Run(2.1f);
+        Assert.True(_caption.IsShown);
+        Assert.Equal("Serve the customer", _caption.Label.Text);
     }
 
     [Theory]

@@ -70,6 +70,29 @@ public sealed class WorldStepTests : IDisposable
         Assert.True(Start(NewStep<WaitForTargetAppearAction>().Setup(target, 1f)).IsComplete);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_for_a_purchase_zone_ends_at_the_check_after_it_shows_even_when_it_was_bought_in_between(bool boughtBeforeTheCheck)
+    {
+        var table = _w.Make<DefaultEntity>("table", _ => { });
+        var purchasable = PurchasablePrefab.Wrap<PurchasableEntity>(table, 10, new System.Numerics.Vector2(1, 1), new System.Numerics.Vector3(0, 0, 2));
+        var zone = purchasable.PurchaseZone!.SceneObject;
+        // Not revealed yet.
+        zone.SetActive(false);
+        var step = Start(NewStep<WaitForPurchasableEntityToBeAvailableAction>().Setup(purchasable, checkTargetDelay: 1f));
+        _w.Frames(100);
+        Assert.False(step.IsComplete);
+
+        zone.SetActive(true);
+        if (boughtBeforeTheCheck) purchasable.SetPurchased();
+        Assert.Equal(!boughtBeforeTheCheck, zone.ActiveSelf);
+        _w.Frames(70);
+        Assert.True(step.IsComplete);
+
+        Assert.True(Start(NewStep<WaitForPurchasableEntityToBeAvailableAction>().Setup(purchasable, 1f)).IsComplete);
+    }
+
     [Fact]
     public void Switching_objects_on_and_off()
     {

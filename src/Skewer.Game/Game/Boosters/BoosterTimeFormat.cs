@@ -5,8 +5,8 @@ namespace Skewer.Game;
 /// <summary>
 /// The texts of booster times: the offer's "3 min" / "45 sec", the countdown's
 /// "ss", "mm:ss" and "hh:mm", and a multiplier as a percentage. Countdown texts
-/// under an hour are kept once made, so a running countdown allocates nothing
-/// after its first pass.
+/// are kept once made, so a running countdown allocates nothing after its first
+/// pass, also the day-long one of a shop booster.
 /// </summary>
 public static class BoosterTimeFormat
 {
@@ -18,6 +18,12 @@ public static class BoosterTimeFormat
     // Made on first use: a countdown under an hour then never builds a text again.
     private static readonly string?[] SecondsTexts = new string?[61];
     private static readonly string?[] MinutesAndSecondsTexts = new string?[SecondsPerHour + 1];
+    private static readonly string?[] HoursAndMinutesTexts = new string?[SecondsPerDay / 60 + 1];
+
+    // Beyond a day the text changes once an hour; the last few are enough for the widgets on screen.
+    private static readonly double[] WholeHoursKeys = { -1, -1 };
+    private static readonly string?[] WholeHoursTexts = new string?[2];
+    private static int _nextWholeHoursSlot;
 
     /// <summary>Above a minute the whole minutes ("3 min"), otherwise the rounded seconds ("45 sec").</summary>
     public static string ForOffer(float seconds)
@@ -54,10 +60,20 @@ public static class BoosterTimeFormat
         double total = Math.Floor((double)seconds);
         if (seconds <= SecondsPerDay)
         {
-            long whole = (long)total;
-            return TwoDigits(whole / SecondsPerHour % 24) + ":" + TwoDigits(whole / 60 % 60);
+            int minutes = (int)total / 60;
+            return HoursAndMinutesTexts[minutes] ??= TwoDigits(minutes / 60 % 24) + ":" + TwoDigits(minutes % 60);
         }
-        return Math.Floor(total / SecondsPerHour).ToString(CultureInfo.InvariantCulture);
+        return WholeHours(Math.Floor(total / SecondsPerHour));
+    }
+
+    private static string WholeHours(double hours)
+    {
+        for (int i = 0; i < WholeHoursKeys.Length; i++)
+            if (WholeHoursKeys[i] == hours) return WholeHoursTexts[i]!;
+        int slot = _nextWholeHoursSlot;
+        _nextWholeHoursSlot = (slot + 1) % WholeHoursKeys.Length;
+        WholeHoursKeys[slot] = hours;
+        return WholeHoursTexts[slot] = hours.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string TwoDigits(long value) => value.ToString("00", CultureInfo.InvariantCulture);

@@ -10,9 +10,12 @@ public static class CarrierSetup
     /// Gives a character a food carrier and a trash carrier, each with its own
     /// tower on the character's back, one trigger volume that relays zone
     /// contacts to both, a stillness test for pick-ups and a "full" sign.
+    /// The trash tower's capacity is its own: what changes the food capacity later
+    /// (upgrades, boosters) leaves it alone.
     /// Call while the character is switched off or before the game scene starts.
     /// </summary>
-    public static CourierEntity AddCarriers(SceneObject character, ItemInfo startKind, ItemInfo trashKind, int capacity, float idleDelay = 0.15f, string idPrefix = "player")
+    public static CourierEntity AddCarriers(SceneObject character, ItemInfo startKind, ItemInfo trashKind, int capacity, int trashCapacity,
+        float idleDelay = 0.15f, string idPrefix = "player")
     {
         if (character.GetComponent<Rigidbody>() == null) character.AddComponent<Rigidbody>();
         var idle = character.GetComponent<IdleChecker>() ?? character.AddComponent<IdleChecker>();
@@ -30,7 +33,7 @@ public static class CarrierSetup
 
         var trashTower = new SceneObject("TrashTower", carriers.Transform).At(new Vector3(0, 1.0f, 0.45f));
         var trash = trashTower.AddComponent<BendingStackEntity>();
-        trash.Setup(trashKind, capacity);
+        trash.Setup(trashKind, trashCapacity);
         trash.SetId(idPrefix + "_trash_tower");
 
         var label = new SceneObject("MaxLabel", carriers.Transform).At(new Vector3(0, 2.4f, 0));

@@ -14,6 +14,12 @@ public static class PlayerBuilder
     public const string PlayerId = "player";
     public const float DefaultSpeed = 4f;
 
+    /// <summary>
+    /// The cook's trash tower: room for a few tables' worth, so a player clearing several
+    /// tables in one go carries ten or more pieces and is offered the capacity booster.
+    /// </summary>
+    public const int TrashCapacity = 12;
+
     public static PlayerEntity Build(Vector3 position, ItemInfo startKind, ItemInfo trashKind, int capacity,
         MoveInput? moveInput, Transform? parent = null, float speed = DefaultSpeed)
     {
@@ -29,7 +35,7 @@ public static class PlayerBuilder
         agent.AngularSpeed = 900f;
 
         var body = PlayerBodyBuilder.Build(player.Transform, animator);
-        var courier = CarrierSetup.AddCarriers(player, startKind, trashKind, capacity);
+        var courier = CarrierSetup.AddCarriers(player, startKind, trashKind, capacity, TrashCapacity);
         var cleaner = courier.GetComponent<CleanerEntity>();
         player.AddComponent<TransporterAnimationHelper>().Set(animator,
             cleaner != null ? new ItemsTransporterEntity[] { courier, cleaner } : new ItemsTransporterEntity[] { courier });

@@ -64,13 +64,13 @@ public sealed class VipCustomerAction : PostFtueAction
         _onCameraClosed ??= OnCameraClosed;
         _tutorialCamera.Closed += _onCameraClosed;
         _tutorialCamera.Open();
-        _tutorialTextView?.Show(Caption);
+        _tutorialTextView?.ShowPresentation(Caption);
     }
 
     private void OnCameraClosed(PopupBase popup)
     {
         popup.Closed -= _onCameraClosed;
-        _tutorialTextView?.Close();
+        _tutorialTextView?.ClosePresentation();
         StopListening();
     }
 

@@ -20,12 +20,17 @@ public sealed partial class MediationManager
     private RoutineHandle? _bannerRefresh;
     private RoutineHandle? _bannerCreate;
 
+    // Moves on with every banner set-up and every close, so a bid answering for an
+    // earlier set-up creates nothing.
+    private int _bannerSetUp;
+
     public bool IsBannerRefreshRunning => _bannerRefresh is { IsRunning: true };
 
     public void InitializeBannerAds()
     {
         _bannerRegistered = true;
         _currentBannerAdUnitId = _bannerAdUnitId;
+        _bannerSetUp++;
         StopRoutine(_bannerCreate);
         _bannerCreate = StartRoutine(LoadHeaderBiddingBanner());
         ShowBanner();
@@ -39,9 +44,15 @@ public sealed partial class MediationManager
         _bannerRefresh = StartRoutine(RefreshBannerRoutine());
     }
 
-    /// <summary>No-ads: the banner goes, both units are destroyed, the refresh stops.</summary>
+    /// <summary>
+    /// No-ads: the banner goes, both units are destroyed, and neither the refresh nor a
+    /// creation still to come (the set-up's wait, a bid under way) brings one back.
+    /// </summary>
     public void CloseBanner()
     {
+        _bannerSetUp++;
+        StopRoutine(_bannerCreate);
+        _bannerCreate = null;
         if (_network != null)
         {
             _network.HideBanner(_currentBannerAdUnitId);
@@ -75,6 +86,8 @@ public sealed partial class MediationManager
     private IEnumerator LoadHeaderBiddingBanner()
     {
         yield return _bannerCreateWait;
+        // No-ads came back at this scene's start (or was bought meanwhile): nothing to create.
+        if (AdsService.IsNoAdsActivated) yield break;
         CreateHeaderBiddingBanner(BannerWidth, BannerHeight, _adsConfigs.HeaderBiddingBannerSlotId1, _bannerAdUnitId);
         CreateHeaderBiddingBanner(BannerWidth, BannerHeight, _adsConfigs.HeaderBiddingBannerSlotId2, _bannerAdUnitId2);
     }
@@ -89,18 +102,21 @@ public sealed partial class MediationManager
             CreateMediationBannerAd(adUnitId, null, null);
             return;
         }
+        int setUp = _bannerSetUp;
         _network.RequestHeaderBiddingBid(slotId, width, height,
             response =>
             {
                 Log.Info("[Ads] Header-bidding banner bid received for " + adUnitId);
-                CreateMediationBannerAd(adUnitId, response, null);
+                if (IsCurrentSetUp(setUp)) CreateMediationBannerAd(adUnitId, response, null);
             },
             error =>
             {
                 Log.Error("[Ads] Header-bidding banner bid failed for " + adUnitId + ": " + error);
-                CreateMediationBannerAd(adUnitId, null, error);
+                if (IsCurrentSetUp(setUp)) CreateMediationBannerAd(adUnitId, null, error);
             });
     }
+
+    private bool IsCurrentSetUp(int setUp) => setUp == _bannerSetUp && !AdsService.IsNoAdsActivated;
 
     private void CreateMediationBannerAd(string adUnitId, string? bidResponse, string? bidError)
         => _network?.CreateBanner(adUnitId, bidResponse, bidError);

@@ -83,6 +83,9 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
 
     /// <summary>The banner unit on screen, or null.</summary>
     public string? ShownBannerUnit => _shownBannerUnit;
+
+    /// <summary>Banner units created and not destroyed since.</summary>
+    public int BannerCount => _banners.Count;
     public int PendingLoadCount => _pendingLoads.Count;
 
     /// <summary>The close button can be used now.</summary>

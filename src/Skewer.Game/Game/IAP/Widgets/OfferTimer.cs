@@ -7,9 +7,12 @@ namespace Skewer.Game;
 public sealed class OfferTimer : Component
 {
     private const int SecondsPerHour = 3600;
+    private const int HoursKept = 24;
 
-    // Texts under an hour are kept once made; above that a text is made only when the shown second changes.
-    private static readonly string?[] UnderAnHourTexts = new string?[SecondsPerHour];
+    // Texts up to a day (the starter offer's length) are kept once made, an hour's worth at a
+    // time, so a running countdown allocates nothing after its first pass. Beyond a day a text
+    // is made only when the shown second changes.
+    private static readonly string?[]?[] TextsByHour = new string?[]?[HoursKept + 1];
 
     private UiText? _timerText;
     private ProductIdType _productIdType;
@@ -52,9 +55,10 @@ public sealed class OfferTimer : Component
     public static string Format(long wholeSeconds)
     {
         if (wholeSeconds < 0) wholeSeconds = 0;
-        if (wholeSeconds < SecondsPerHour)
-            return UnderAnHourTexts[wholeSeconds] ??= Compose(wholeSeconds);
-        return Compose(wholeSeconds);
+        long hour = wholeSeconds / SecondsPerHour;
+        if (hour > HoursKept) return Compose(wholeSeconds);
+        var texts = TextsByHour[hour] ??= new string?[SecondsPerHour];
+        return texts[wholeSeconds % SecondsPerHour] ??= Compose(wholeSeconds);
     }
 
     private static string Compose(long s)

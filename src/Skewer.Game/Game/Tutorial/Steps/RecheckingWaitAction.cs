@@ -2,7 +2,8 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Base of the steps that wait on a state nothing announces: tested at start, then again
-/// every few seconds until it holds.
+/// every few seconds until it holds. Every test also asks whether the wait is over
+/// already (a zone shown and bought between two tests is never seen shown).
 /// </summary>
 public abstract class RecheckingWaitAction : TutorialAction
 {
@@ -12,7 +13,7 @@ public abstract class RecheckingWaitAction : TutorialAction
     /// <summary>Seconds between tests; a delay that is not positive falls back.</summary>
     protected void SetRecheckDelay(float delay, float fallback) => _recheckDelay = delay > 0f ? delay : fallback;
 
-    /// <summary>Whether there is nothing to wait for at start (no target, or done already).</summary>
+    /// <summary>Whether there is nothing to wait for (no target, or done already).</summary>
     protected abstract bool IsNothingToWaitFor();
 
     protected abstract bool IsReached();
@@ -31,6 +32,6 @@ public abstract class RecheckingWaitAction : TutorialAction
     {
         if (!IsStarted || IsComplete || World.Time.Time < _nextRecheckTime) return;
         _nextRecheckTime += _recheckDelay;
-        if (IsReached()) Complete();
+        if (IsNothingToWaitFor() || IsReached()) Complete();
     }
 }
