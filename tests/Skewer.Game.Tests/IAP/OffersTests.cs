@@ -111,8 +111,8 @@ public sealed class OffersTests : IDisposable
         long after = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.Equal(0, after - before);
-        // Counted down by the frame: a day-long float loses some precision on every step.
-        Assert.InRange(starter.OfferTimer.SecondsLeft, secondsLeft - 15f, secondsLeft - 9f);
+        // 520 frames of 0.02 s, as exact for a day-long offer as for a short one.
+        Assert.InRange(starter.OfferTimer.SecondsLeft, secondsLeft - 10.42f, secondsLeft - 10.38f);
     }
 
     private static PurchasableEntity HrRoom()

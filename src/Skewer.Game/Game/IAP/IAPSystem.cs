@@ -196,11 +196,11 @@ public sealed class IAPSystem : SystemBase, IPurchaseResultSource
             var effect = product.EffectTimer;
             if (effect != null && effect.SecondsLeft > 0f)
             {
-                effect.SecondsLeft -= dt;
+                effect.CountDown(dt);
                 if (effect.SecondsLeft <= 0f) DeactivateProduct(product);
             }
             var offer = product.OfferTimer;
-            if (offer != null && offer.SecondsLeft > 0f) offer.SecondsLeft -= dt;
+            if (offer != null && offer.SecondsLeft > 0f) offer.CountDown(dt);
         }
     }
 

@@ -11,8 +11,22 @@ public sealed class IAPTimer
     /// <summary>Seconds since 1970-01-01 UTC when it runs out; 0 while not started.</summary>
     public double EndTime { get; set; }
 
+    // A day-long countdown held in a float loses most of each frame's step to rounding
+    // (at 86,400 s a float's step is 0.008 s), so the time left is kept in a double.
+    private double _secondsLeft;
+
     /// <summary>Counted down every frame in unscaled time; negative after loading an end that has passed.</summary>
-    public float SecondsLeft { get; set; }
+    public float SecondsLeft
+    {
+        get => (float)_secondsLeft;
+        set => _secondsLeft = value;
+    }
+
+    /// <summary>Takes one frame's time off what is left.</summary>
+    public void CountDown(double seconds) => _secondsLeft -= seconds;
+
+    /// <summary>Sets what is left from a loaded end time, at full precision.</summary>
+    public void SetSecondsLeft(double seconds) => _secondsLeft = seconds;
 
     /// <summary>Starts the full length from now.</summary>
     public void Start()
@@ -24,6 +38,6 @@ public sealed class IAPTimer
     public void Clear()
     {
         EndTime = 0;
-        SecondsLeft = 0f;
+        _secondsLeft = 0;
     }
 }

@@ -143,7 +143,7 @@ public sealed class ProductsStorageEntity : GameEntity
                 left = timer.TotalDuration;
             }
             timer.EndTime = endTime;
-            timer.SecondsLeft = (float)left;
+            timer.SetSecondsLeft(left);
             if (!effect) continue;
             var rewards = product.Rewards;
             for (int i = 0; i < rewards.Count; i++)
