@@ -69,12 +69,21 @@ public abstract partial class StorageBase
             var root = RequireObject(document.RootElement, "the document");
             var tree = new UserData();
 
-            if (root.TryGetProperty(DataStructureConstants.Global, out var global) && reader.IsObject(global, "\"global\""))
-                ReadCategories(reader, global, tree.Global, "\"global\"");
-
-            if (root.TryGetProperty(DataStructureConstants.Restaurants, out var restaurants) && reader.IsObject(restaurants, "\"restaurants\""))
+            // Found by walking the members, so one unreadable name beside them costs only itself.
+            JsonElement? global = null, restaurants = null;
+            foreach (var member in root.EnumerateObject())
             {
-                foreach (var member in restaurants.EnumerateObject())
+                if (!reader.TryGetName(member, "the document", out string name)) continue;
+                if (name == DataStructureConstants.Global) global = member.Value;
+                else if (name == DataStructureConstants.Restaurants) restaurants = member.Value;
+            }
+
+            if (global is { } globalHalf && reader.IsObject(globalHalf, "\"global\""))
+                ReadCategories(reader, globalHalf, tree.Global, "\"global\"");
+
+            if (restaurants is { } restaurantsHalf && reader.IsObject(restaurantsHalf, "\"restaurants\""))
+            {
+                foreach (var member in restaurantsHalf.EnumerateObject())
                 {
                     if (!reader.TryGetName(member, "\"restaurants\"", out string name)) continue;
                     string where = "restaurant '" + name + "'";
