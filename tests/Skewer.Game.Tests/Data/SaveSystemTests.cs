@@ -59,16 +59,52 @@ public sealed class SaveSystemTests : IDisposable
     public void Requests_before_ready_are_dropped_and_a_store_that_completes_later_drops_the_second()
     {
         var store = new SlowStorage();
-        var (g, _) = LoadScene(store, 0);
+        StorageProvider.Storage = store;
+        SaveSystem save = null!;
+        _fx.Load(root =>
+        {
+            GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            save = GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("Zelvaro");
+            Counter.Make("Coins", false, 0);
+        });
+        // Straight through the hub, as any component may ask, once the save system listens and before the game is ready.
+        for (int i = 0; i < 2000 && (save?.Context == null); i++) _fx.Frame();
+        Assert.False(_fx.Manager!.IsGameReady);
+        _fx.Manager.GameContext.GameEvents.SaveGame();
+        Assert.Equal(0, store.Started);
+
+        _fx.RunUntilReady();
         Assert.Equal(0, store.Saves);
         // The save at game-ready is in flight until the store reports.
         Assert.Equal(1, store.Started);
-        _fx.Manager!.SaveGame();
+        _fx.Manager.SaveGame();
         Assert.Equal(1, store.Started);
         store.Complete();
         _fx.Manager.SaveGame();
         _fx.Manager.SaveGame();
         Assert.Equal(2, store.Started);
+    }
+
+    [Fact]
+    public void A_store_whose_load_throws_starts_the_game_from_defaults_and_writes_nothing_until_a_load_succeeds()
+    {
+        var store = new ThrowingStorage();
+        var (g, l) = LoadScene(store, 5);
+        Assert.True(store.IsReady);
+        Assert.Equal(new[] { "default" }, g.Calls);
+        Assert.Equal(new[] { "default" }, l.Calls);
+        Assert.True(_fx.LogSink.Contains("Loading the save failed (no disk)"));
+        g.Value = 9;
+        _fx.Manager!.SaveGame();
+        Assert.Equal(0, store.Saves);
+
+        // The next scene's load works: from then on the game saves again.
+        store.Throws = false;
+        _fx.World.LoadScene(SceneNames.Game);
+        _fx.Frame();
+        _fx.RunUntilReady();
+        Assert.Equal(1, store.Saves);
     }
 
     [Fact]
@@ -145,6 +181,31 @@ public sealed class SaveSystemTests : IDisposable
         {
             Saves++;
             FireDataSavedEvent();
+        }
+    }
+
+    private sealed class ThrowingStorage : InMemoryStorage
+    {
+        public bool Throws = true;
+        public int Saves;
+
+        public ThrowingStorage()
+        {
+            Data = null;
+            IsReady = false;
+        }
+
+        public override void Load()
+        {
+            if (Throws) throw new IOException("no disk");
+            Data ??= new UserData();
+            base.Load();
+        }
+
+        public override void Save()
+        {
+            Saves++;
+            base.Save();
         }
     }
 
