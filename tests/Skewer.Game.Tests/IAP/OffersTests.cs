@@ -92,6 +92,19 @@ public sealed class OffersTests : IDisposable
     }
 
     [Fact]
+    public void The_starter_offer_is_saved_as_it_starts_so_a_restart_before_the_next_save_keeps_it()
+    {
+        _scene.Load();
+        var starter = _scene.Product(ProductIdType.StarterPack);
+        Assert.Null(_scene.Fixture.Storage.GetEntityData("products", "products")?.GetValueOrDefault("vanto_starter_pack_offer_time"));
+
+        _scene.Events.NotifyAboutEntityPurchased(HrRoom());
+
+        var saved = _scene.Fixture.Storage.GetEntityData("products", "products")!;
+        Assert.Equal(starter.OfferTimer!.EndTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture), saved["vanto_starter_pack_offer_time"]);
+    }
+
+    [Fact]
     public void A_running_countdown_costs_no_allocations_per_frame()
     {
         _scene.Load();
