@@ -38,7 +38,7 @@ internal sealed class SaveTreeReader
         catch (InvalidOperationException)
         {
             name = "";
-            Skip(member.ToString() + " in " + where + " has a name that cannot be read");
+            Skip("the member " + RawName(member) + " in " + where + " has a name that cannot be read");
             return false;
         }
     }
@@ -68,7 +68,7 @@ internal sealed class SaveTreeReader
             {
                 case JsonValueKind.String:
                     if (TryGetString(value, out string text)) map[key] = text;
-                    else Skip("'" + key + "' of " + entityWhere + " holds text that cannot be read (" + value.GetRawText() + ")");
+                    else Skip("'" + key + "' of " + entityWhere + " holds text that cannot be read (" + Cut(value.GetRawText()) + ")");
                     break;
                 case JsonValueKind.Number:
                     // The raw digits, so no culture or rounding gets in between.
@@ -90,6 +90,16 @@ internal sealed class SaveTreeReader
         return map;
     }
 
+    // The name as written in the file (escapes and all); reading it raw never throws.
+    private static string RawName(JsonProperty member)
+    {
+        string raw = member.ToString();
+        int end = raw.IndexOf("\":", StringComparison.Ordinal);
+        return Cut(end > 0 ? raw.Substring(0, end + 1) : raw);
+    }
+
+    private static string Cut(string text) => text.Length > 80 ? text.Substring(0, 80) + "..." : text;
+
     private static bool TryGetString(JsonElement element, out string text)
     {
         try
@@ -107,7 +117,7 @@ internal sealed class SaveTreeReader
     private void Skip(string what)
     {
         Skipped++;
-        Log.Warning("[Storage] In " + _source + ", " + what + "; skipped it, so it keeps its default.");
+        Log.Warning("[Storage] In " + _source + ", " + what + "; skipped it, and what it held starts from its defaults.");
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
