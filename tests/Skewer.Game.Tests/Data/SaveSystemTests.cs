@@ -184,6 +184,28 @@ public sealed class SaveSystemTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_entity_that_fails_to_start_is_logged_and_the_game_still_becomes_ready_with_its_data()
+    {
+        _fx.World.RethrowExceptions = false;
+        var store = new InMemoryStorage();
+        store.SetEntityData("counter", "broken", new Dictionary<string, string> { ["value"] = "4" });
+        StorageProvider.Storage = store;
+        Counter broken = null!;
+        _fx.Load(root =>
+        {
+            GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("Zelvaro");
+            broken = Counter.Make("Broken", false, 0);
+            broken.ThrowsOnStart = true;
+        });
+        _fx.RunUntilReady();
+        Assert.Equal(4, broken.Value);
+        Assert.True(_fx.LogSink.Contains("Counter 'Broken' failed to initialise"));
+        Assert.Equal(0, _fx.World.ExceptionCount);
+    }
+
     private sealed class ThrowingStorage : InMemoryStorage
     {
         public bool Throws = true;
@@ -215,6 +237,7 @@ public sealed class SaveSystemTests : IDisposable
         public List<string> Calls = new();
         public bool GivesNothing;
         public bool Throws;
+        public bool ThrowsOnStart;
         public override string EntityCategoryName => "Counter";
 
         public static Counter Make(string id, bool perRestaurant, int start)
@@ -223,6 +246,11 @@ public sealed class SaveSystemTests : IDisposable
             c.Configure(id, saveState: true, belongsToRestaurant: perRestaurant);
             c.Value = start;
             return c;
+        }
+
+        protected override void OnInitialized()
+        {
+            if (ThrowsOnStart) throw new InvalidOperationException("broken on purpose");
         }
 
         public override void SetDefaultData() => Calls.Add("default");
