@@ -42,6 +42,8 @@ public sealed class BadFilesNeverStopTheGameTests : IClassFixture<BadFilesNeverS
     {
         "money_is_a_word", "money_is_a_json_number", "stars_overflow", "purchased_is_maybe", "negative_paid",
         "entity_is_a_string", "global_is_a_number", "bom", "unknown_keys",
+        // Escaped lone surrogates: the JSON reader throws neither a JSON nor a format error for them.
+        "lone_surrogate_in_a_value", "lone_surrogate_in_a_name",
     };
 
     public static TheoryData<string> BadConfigurations => new() { "cash_is_a_word", "prices_table_is_a_number", "levels_is_an_object", "truncated", "not_json" };
@@ -151,6 +153,8 @@ public sealed class BadFilesNeverStopTheGameTests : IClassFixture<BadFilesNeverS
         "global_is_a_number" => ReplaceSection(fresh, "\"player\":", "\"player\": 7,"),
         "bom" => fresh,
         "unknown_keys" => fresh.Replace("\"restaurants\": {", "\"restaurants\": { \"nowhere\": { \"things\": { \"thing\": { \"x\": \"1\" } } },"),
+        "lone_surrogate_in_a_value" => ReplaceAmount(fresh, "\"\\uD800\""),
+        "lone_surrogate_in_a_name" => fresh.Replace("\"soft_currency\"", "\"\\uDC00soft_currency\"", StringComparison.Ordinal),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

@@ -23,7 +23,7 @@ public sealed class GameEntitiesProvider
         foreach (var entity in snapshot)
         {
             if (entity.IsDestroyed || !entity.SceneObject.ActiveInHierarchy) continue;
-            entity.Initialize(context);
+            InitializeEntity(entity);
         }
         GameEntity.EntityEnabled += AddEntity;
         GameEntity.EntityDisabled += RemoveEntity<GameEntity>;
@@ -63,7 +63,7 @@ public sealed class GameEntitiesProvider
     /// <summary>An entity was enabled after the registry started: give it the context, then tell every matching list.</summary>
     public void AddEntity(GameEntity entity)
     {
-        entity.Initialize(_gameContext);
+        InitializeEntity(entity);
         var containers = MatchingContainers(entity.GetType());
         for (int i = 0; i < containers.Length; i++) containers[i].AddEntity(entity);
     }
@@ -74,6 +74,21 @@ public sealed class GameEntitiesProvider
         var containers = MatchingContainers(entity.GetType());
         for (int i = 0; i < containers.Length; i++) containers[i].RemoveEntity(entity);
         entity.Dispose();
+    }
+
+    // One broken entity must not stop the start-up of the scene or the entities after it.
+    private void InitializeEntity(GameEntity entity)
+    {
+        try
+        {
+            entity.Initialize(_gameContext);
+        }
+        catch (Exception e)
+        {
+            string name = entity.GetType().Name + " '" + entity.SceneObject.Name + "'";
+            Log.Error("Entity " + name + " failed to initialise: " + e);
+            if (entity.World.RethrowExceptions) throw new EngineHookException(name + ".OnInitialized", e);
+        }
     }
 
     public void Dispose()

@@ -32,7 +32,9 @@ public class InAppUpdateManager : PersistentSingleton<InAppUpdateManager>
     {
         var client = AppUpdateManager = _clientFactory();
         var infoRequest = client.GetAppUpdateInfo();
-        while (!infoRequest.IsDone) yield return null;
+        // The game start waits for this check; a store that never answers must not hold it for ever.
+        yield return StartupWait.Until(() => infoRequest.IsDone, "the update check");
+        if (!infoRequest.IsDone) yield break;
 
         if (infoRequest.Failed)
         {

@@ -98,4 +98,30 @@ public sealed class AtomicFileTests : IDisposable
         Assert.True(AtomicFile.TryReadAllText(path, out string text));
         Assert.Equal("{}", text);
     }
+
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16")]
+    [InlineData("utf-16BE")]
+    [InlineData("utf-32")]
+    public void Bytes_go_to_disk_and_back_as_they_are_and_a_mark_decides_how_they_read(string encoding)
+    {
+        var enc = Encoding.GetEncoding(encoding);
+        byte[] bytes = enc.GetPreamble().Concat(enc.GetBytes("{\"döner\": \"✓\"}")).ToArray();
+        string path = _folder.File("copy.json");
+
+        AtomicFile.WriteAllBytes(path, bytes);
+
+        Assert.True(AtomicFile.TryReadAllBytes(path, out byte[] back));
+        Assert.Equal(bytes, back);
+        Assert.Equal("{\"döner\": \"✓\"}", AtomicFile.DecodeText(back));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_read_as_replacement_characters_and_a_missing_file_gives_none()
+    {
+        Assert.Equal("a\uFFFDb", AtomicFile.DecodeText(new byte[] { (byte)'a', 0xFF, (byte)'b' }));
+        Assert.False(AtomicFile.TryReadAllBytes(_folder.File("missing.json"), out byte[] none));
+        Assert.Empty(none);
+    }
 }

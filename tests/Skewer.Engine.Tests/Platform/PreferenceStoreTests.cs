@@ -125,6 +125,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"float\": { \"music\": true } }")]
     [InlineData("{ \"float\": { \"music\": \"loud\" } }")]
     [InlineData("{ \"string\": { \"name\": 3 } }")]
+    [InlineData("{ \"string\": { \"name\": \"\\uD800\" } }")]
+    [InlineData("{ \"int\": { \"\\uDC00\": 1 } }")]
+    [InlineData("{ \"\\uD800\": {} }")]
     public void A_damaged_file_is_kept_as_bad_and_the_store_starts_empty(string contents)
     {
         File.WriteAllText(_path, contents);

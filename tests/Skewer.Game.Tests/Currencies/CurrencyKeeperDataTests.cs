@@ -29,7 +29,9 @@ public sealed class CurrencyKeeperDataTests : IDisposable
     [Theory]
     [InlineData("12x", "5.5")]
     [InlineData("", "99999999999")]
-    public void Values_that_do_not_parse_keep_the_current_ones(string amount, string top)
+    [InlineData("-1", "-7")]
+    [InlineData("-2147483648", "-1")]
+    public void Values_that_do_not_parse_or_are_negative_keep_the_current_ones(string amount, string top)
     {
         var keeper = _m.Keeper(balance: 50);
         keeper.SetData(new() { ["amount"] = amount, ["top"] = top });

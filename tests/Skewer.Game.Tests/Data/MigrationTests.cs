@@ -86,8 +86,7 @@ public sealed class MigrationTests : IDisposable
     [Theory]
     [InlineData("{\"currencies\":{\"money\":")]
     [InlineData("[\"currencies\"]")]
-    [InlineData("{\"currencies\":[1]}")]
-    [InlineData("{\"currencies\":{\"money\":\"75\"}}")]
+    [InlineData("")]
     public void A_malformed_old_save_is_logged_treated_as_absent_and_left_on_disk(string old)
     {
         string oldPath = _folder.File(LocalStorage.OldVersionFilePath);
@@ -105,5 +104,31 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal(old, File.ReadAllText(oldPath));
         Assert.True(_folder.LogSink.Contains("The old save"));
         Assert.Throws<FormatException>(() => MigrationHelper.MigrateFrom1To2(old));
+    }
+
+    // Each old save holds one part that cannot be read beside the player's money, which must survive.
+    [Theory]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\"}},\"settings\":[1]}")]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\"},\"tickets\":\"9\"}}")]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\",\"top\":{\"a\":1}}}}")]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\",\"top\":\"\\uD800\"}}}")]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\",\"\\uDC00\":\"1\"}}}")]
+    [InlineData("{\"currencies\":{\"money\":{\"amount\":\"75\"},\"\\uD800x\":{\"a\":\"1\"}}}")]
+    [InlineData("{\"\\uD800\":{},\"currencies\":{\"money\":{\"amount\":\"75\"}}}")]
+    public void An_old_save_with_an_unreadable_part_converts_the_rest_and_is_left_on_disk(string old)
+    {
+        string oldPath = _folder.File(LocalStorage.OldVersionFilePath);
+        File.WriteAllText(oldPath, old);
+        byte[] original = File.ReadAllBytes(oldPath);
+
+        var store = new LocalStorage(_folder.Path);
+        int loaded = 0;
+        store.DataLoaded += () => loaded++;
+        store.Load();
+
+        Assert.Equal(1, loaded);
+        Assert.Equal("75", store.GetEntityData("currencies", "soft_currency")!["amount"]);
+        Assert.Equal(original, File.ReadAllBytes(oldPath));
+        Assert.True(_folder.LogSink.Contains("skipped it"));
     }
 }

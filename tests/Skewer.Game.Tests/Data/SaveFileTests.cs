@@ -133,14 +133,32 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("{\"global\":{\"settings\":{\"main\":{\"sound\":\"Tr")]
     [InlineData("")]
     [InlineData("[1,2]")]
-    [InlineData("{\"global\":[]}")]
-    [InlineData("{\"global\":{\"settings\":{\"main\":\"x\"}}}")]
-    [InlineData("{\"global\":{\"settings\":{\"main\":{\"sound\":[1]}}}}")]
+    [InlineData("\"\\uD800\"")]
+    [InlineData("{\"global\":{}} trailing")]
+    [InlineData("{\"global\":{\"settings\":{\"main\":{\"sound\":\"\u0000\"}}}}")]
     public void A_damaged_save_is_moved_aside_byte_for_byte_and_the_game_starts_empty(string damaged)
     {
         string path = _folder.File(LocalStorage.FilePath);
         File.WriteAllText(path, damaged);
-        byte[] original = File.ReadAllBytes(path);
+        AssertMovedAsideAndStartsEmpty(path, File.ReadAllBytes(path));
+    }
+
+    // Text that is not UTF-8 and carries no mark saying otherwise cannot be a save.
+    [Theory]
+    [InlineData("utf16-without-mark")]
+    [InlineData("bytes-invalid-in-utf8")]
+    public void A_save_in_an_unknown_encoding_is_moved_aside_byte_for_byte(string kind)
+    {
+        string path = _folder.File(LocalStorage.FilePath);
+        byte[] bytes = kind == "utf16-without-mark"
+            ? System.Text.Encoding.Unicode.GetBytes("{\"global\":{}}")
+            : new byte[] { (byte)'{', 0xC3, 0x28, 0xFF, 0xFE, (byte)'}' };
+        File.WriteAllBytes(path, bytes);
+        AssertMovedAsideAndStartsEmpty(path, bytes);
+    }
+
+    private void AssertMovedAsideAndStartsEmpty(string path, byte[] original)
+    {
 
         var store = LoadedStore(out int loaded);
         Assert.True(store.IsReady);
@@ -156,6 +174,61 @@ public sealed class SaveFileTests : IDisposable
         store.Save();
         Assert.True(File.Exists(path));
         Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    // Each save holds one part that cannot be read (the wrong kind of value, or text no string can
+    // carry, where the reader throws neither a JSON nor a format error) beside the player's money.
+    [Theory]
+    [InlineData("{\"global\":[],\"restaurants\":{\"r\":{\"c\":{\"e\":{\"k\":\"v\"}}}}}", false)]
+    [InlineData("{\"global\":{\"settings\":[1],\"currencies\":{\"soft_currency\":{\"amount\":\"75\"}}}}", true)]
+    [InlineData("{\"global\":{\"settings\":{\"main\":\"x\"},\"currencies\":{\"soft_currency\":{\"amount\":\"75\"}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\",\"top\":[1]}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\",\"top\":{\"deep\":[[[[1]]]]}}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\",\"top\":\"\\uD800\"}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\",\"\\uDBFF\":\"1\"}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\"},\"\\uD800\":{\"amount\":\"1\"}}}}", true)]
+    [InlineData("{\"global\":{\"\\uDFFF\":{},\"currencies\":{\"soft_currency\":{\"amount\":\"75\"}}}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\"}}},\"restaurants\":{\"\\uD800\":{},\"r\":7}}", true)]
+    public void A_save_with_an_unreadable_part_loads_the_rest_and_keeps_the_file_as_found(string json, bool hasMoney)
+    {
+        string path = _folder.File(LocalStorage.FilePath);
+        File.WriteAllText(path, json);
+        byte[] original = File.ReadAllBytes(path);
+
+        var store = LoadedStore(out int loaded);
+        Assert.Equal(1, loaded);
+        if (hasMoney) Assert.Equal("75", store.GetEntityData("currencies", "soft_currency")!["amount"]);
+        else Assert.Equal("v", store.GetRestaurantEntityData("r", "c", "e")!["k"]);
+        Assert.Null(store.LastMovedAsidePath);
+        Assert.True(_folder.LogSink.Contains("skipped it"));
+
+        store.Save();
+        Assert.Equal(original, File.ReadAllBytes(path + LocalStorage.LoadedCopySuffix));
+    }
+
+    // The copy kept beside the save is the file as read, whatever mark or stray bytes it holds.
+    [Theory]
+    [InlineData("utf8-mark")]
+    [InlineData("utf16le-mark")]
+    [InlineData("utf16be-mark")]
+    [InlineData("stray-byte-in-a-value")]
+    public void The_kept_copy_of_the_save_is_the_file_byte_for_byte(string kind)
+    {
+        const string json = "{\"global\":{\"currencies\":{\"soft_currency\":{\"amount\":\"75\",\"note\":\"Dürüm\"}}}}";
+        byte[] bytes = kind switch
+        {
+            "utf8-mark" => System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes(json)).ToArray(),
+            "utf16le-mark" => System.Text.Encoding.Unicode.GetPreamble().Concat(System.Text.Encoding.Unicode.GetBytes(json)).ToArray(),
+            "utf16be-mark" => System.Text.Encoding.BigEndianUnicode.GetPreamble().Concat(System.Text.Encoding.BigEndianUnicode.GetBytes(json)).ToArray(),
+            _ => System.Text.Encoding.UTF8.GetBytes(json.Replace("Dürüm", "D\u00FF")).Select(b => b == 0xC3 ? (byte)0xFF : b).ToArray(),
+        };
+        string path = _folder.File(LocalStorage.FilePath);
+        File.WriteAllBytes(path, bytes);
+
+        var store = LoadedStore(out _);
+        Assert.Equal("75", store.GetEntityData("currencies", "soft_currency")!["amount"]);
+        store.Save();
+        Assert.Equal(bytes, File.ReadAllBytes(path + LocalStorage.LoadedCopySuffix));
     }
 
     [Fact]

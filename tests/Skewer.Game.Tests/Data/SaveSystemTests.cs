@@ -59,16 +59,52 @@ public sealed class SaveSystemTests : IDisposable
     public void Requests_before_ready_are_dropped_and_a_store_that_completes_later_drops_the_second()
     {
         var store = new SlowStorage();
-        var (g, _) = LoadScene(store, 0);
+        StorageProvider.Storage = store;
+        SaveSystem save = null!;
+        _fx.Load(root =>
+        {
+            GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            save = GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("Zelvaro");
+            Counter.Make("Coins", false, 0);
+        });
+        // Straight through the hub, as any component may ask, once the save system listens and before the game is ready.
+        for (int i = 0; i < 2000 && (save?.Context == null); i++) _fx.Frame();
+        Assert.False(_fx.Manager!.IsGameReady);
+        _fx.Manager.GameContext.GameEvents.SaveGame();
+        Assert.Equal(0, store.Started);
+
+        _fx.RunUntilReady();
         Assert.Equal(0, store.Saves);
         // The save at game-ready is in flight until the store reports.
         Assert.Equal(1, store.Started);
-        _fx.Manager!.SaveGame();
+        _fx.Manager.SaveGame();
         Assert.Equal(1, store.Started);
         store.Complete();
         _fx.Manager.SaveGame();
         _fx.Manager.SaveGame();
         Assert.Equal(2, store.Started);
+    }
+
+    [Fact]
+    public void A_store_whose_load_throws_starts_the_game_from_defaults_and_writes_nothing_until_a_load_succeeds()
+    {
+        var store = new ThrowingStorage();
+        var (g, l) = LoadScene(store, 5);
+        Assert.True(store.IsReady);
+        Assert.Equal(new[] { "default" }, g.Calls);
+        Assert.Equal(new[] { "default" }, l.Calls);
+        Assert.True(_fx.LogSink.Contains("Loading the save failed (no disk)"));
+        g.Value = 9;
+        _fx.Manager!.SaveGame();
+        Assert.Equal(0, store.Saves);
+
+        // The next scene's load works: from then on the game saves again.
+        store.Throws = false;
+        _fx.World.LoadScene(SceneNames.Game);
+        _fx.Frame();
+        _fx.RunUntilReady();
+        Assert.Equal(1, store.Saves);
     }
 
     [Fact]
@@ -148,12 +184,60 @@ public sealed class SaveSystemTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_entity_that_fails_to_start_is_logged_and_the_game_still_becomes_ready_with_its_data()
+    {
+        _fx.World.RethrowExceptions = false;
+        var store = new InMemoryStorage();
+        store.SetEntityData("counter", "broken", new Dictionary<string, string> { ["value"] = "4" });
+        StorageProvider.Storage = store;
+        Counter broken = null!;
+        _fx.Load(root =>
+        {
+            GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
+            GameSceneFixture.AddSystem<SaveSystem>(root, "save");
+            new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("Zelvaro");
+            broken = Counter.Make("Broken", false, 0);
+            broken.ThrowsOnStart = true;
+        });
+        _fx.RunUntilReady();
+        Assert.Equal(4, broken.Value);
+        Assert.True(_fx.LogSink.Contains("Counter 'Broken' failed to initialise"));
+        Assert.Equal(0, _fx.World.ExceptionCount);
+    }
+
+    private sealed class ThrowingStorage : InMemoryStorage
+    {
+        public bool Throws = true;
+        public int Saves;
+
+        public ThrowingStorage()
+        {
+            Data = null;
+            IsReady = false;
+        }
+
+        public override void Load()
+        {
+            if (Throws) throw new IOException("no disk");
+            Data ??= new UserData();
+            base.Load();
+        }
+
+        public override void Save()
+        {
+            Saves++;
+            base.Save();
+        }
+    }
+
     internal sealed class Counter : GameEntity
     {
         public int Value;
         public List<string> Calls = new();
         public bool GivesNothing;
         public bool Throws;
+        public bool ThrowsOnStart;
         public override string EntityCategoryName => "Counter";
 
         public static Counter Make(string id, bool perRestaurant, int start)
@@ -162,6 +246,11 @@ public sealed class SaveSystemTests : IDisposable
             c.Configure(id, saveState: true, belongsToRestaurant: perRestaurant);
             c.Value = start;
             return c;
+        }
+
+        protected override void OnInitialized()
+        {
+            if (ThrowsOnStart) throw new InvalidOperationException("broken on purpose");
         }
 
         public override void SetDefaultData() => Calls.Add("default");

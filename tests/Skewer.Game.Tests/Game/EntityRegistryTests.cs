@@ -114,9 +114,37 @@ public sealed class EntityRegistryTests : IDisposable
         var station = Make<Station>("s");
         _registry.StopListenForEntityAdded<Station>(_ => { });
         _registry.StopListenForEntityRemoved<Station>(_ => { });
-        // Had a container been made, it would hold the station made before the request.
+        // The station leaves the application-wide list behind the registry's back: a list made
+        // now does not hold it, while one made by the calls above would still.
+        GameEntity.AllEnabledEntities.Remove(station);
         var later = Make<Station>("later");
-        Assert.Equal(new[] { station, later }, _registry.GetListOfEntitiesOfType<Station>());
+        Assert.Equal(new[] { later }, _registry.GetListOfEntitiesOfType<Station>());
+    }
+
+    [Fact]
+    public void An_entity_that_fails_to_initialise_is_logged_by_name_and_the_others_still_start()
+    {
+        _world.RethrowExceptions = false;
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var broken = Make<Broken>("broken_before");
+            var fine = Make<Station>("fine");
+            _registry.Initialize(_context);
+            var late = Make<Broken>("broken_later");
+            var after = Make<Station>("after");
+
+            Assert.Equal(new[] { "broken_before.Init", "fine.Init", "broken_later.Init", "after.Init" }, _journal);
+            Assert.True(log.Contains("Broken 'broken_before' failed to initialise"));
+            Assert.True(log.Contains("Broken 'broken_later' failed to initialise"));
+            // The late one is still reported and listed like any other.
+            Assert.Equal(new Station[] { broken, fine, late, after }, _registry.GetListOfEntitiesOfType<Station>());
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
     }
 
     [Fact]
@@ -142,4 +170,13 @@ public sealed class EntityRegistryTests : IDisposable
     internal class Station : JournalEntity { }
 
     internal sealed class Counter : Station { }
+
+    internal sealed class Broken : Station
+    {
+        protected override void OnInitialized()
+        {
+            base.OnInitialized();
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
 }

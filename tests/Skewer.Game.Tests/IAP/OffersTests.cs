@@ -91,6 +91,19 @@ public sealed class OffersTests : IDisposable
         Assert.False(timer.IsActive);
     }
 
+    [Fact]
+    public void The_starter_offer_is_saved_as_it_starts_so_a_restart_before_the_next_save_keeps_it()
+    {
+        _scene.Load();
+        var starter = _scene.Product(ProductIdType.StarterPack);
+        Assert.Null(_scene.Fixture.Storage.GetEntityData("products", "products")?.GetValueOrDefault("vanto_starter_pack_offer_time"));
+
+        _scene.Events.NotifyAboutEntityPurchased(HrRoom());
+
+        var saved = _scene.Fixture.Storage.GetEntityData("products", "products")!;
+        Assert.Equal(starter.OfferTimer!.EndTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture), saved["vanto_starter_pack_offer_time"]);
+    }
+
     [Theory]
     [InlineData(3_000f)]
     [InlineData(7_200f)]

@@ -171,6 +171,61 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.All(_scene.Store.Popup!.StoreItems, r => Assert.False(r.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_service_that_becomes_ready_after_the_start_still_reapplies_owned_products_and_fills_the_offers()
+    {
+        _scene.Load();
+        _scene.Iap.PurchaseProduct(ProductIdType.NoAds);
+        _scene.Fixture.Frames(2);
+        AdsService.ResetStaticState();
+
+        var late = new LateService(PurchaseServiceProvider.PurchaseService);
+        var prefs = _scene.Prefs;
+        _scene.Dispose();
+        _scene = new ShopScene(prefs);
+        PurchaseServiceProvider.PurchaseService = late;
+        StartupWait.LimitSeconds = 0.2f;
+        _scene.Load();
+        Assert.Empty(_scene.Products.Products);
+        Assert.False(AdsService.IsNoAdsActivated);
+
+        late.BecomeReady();
+        _scene.Fixture.Frames(2);
+
+        Assert.True(AdsService.IsNoAdsActivated);
+        Assert.True(_scene.Product(ProductIdType.NoAds).IsActive);
+        Assert.True(_scene.Product(ProductIdType.NoAdsPack).IsActive);
+        Assert.All(_scene.Offers.OfferPopups, p => Assert.Same(_scene.Product(p.ProductIdType), p.Product));
+
+        // The countdown widget follows an offer of the late catalogue too.
+        _scene.Product(ProductIdType.StarterPack).OfferTimer!.Start();
+        _scene.Fixture.Frames(2);
+        Assert.True(_scene.Fixture.Manager!.GetComponentInChildren<IAPWidgetsSystem>(true)!.Timers[0].IsActive);
+    }
+
+    private sealed class LateService : IPurchaseService
+    {
+        private readonly IPurchaseService _inner;
+        private bool _ready;
+
+        public LateService(IPurchaseService inner) => _inner = inner;
+
+        public event Func<string, bool>? ProductPurchased { add => _inner.ProductPurchased += value; remove => _inner.ProductPurchased -= value; }
+        public event Action<string>? PurchaseFailed { add => _inner.PurchaseFailed += value; remove => _inner.PurchaseFailed -= value; }
+        public event Action? Initialized;
+        public bool PurchaseInProgress { get => _inner.PurchaseInProgress; set => _inner.PurchaseInProgress = value; }
+        public bool IsPurchased(string productId) => _inner.IsPurchased(productId);
+        public bool IsInitialized() => _ready;
+        public void BuyProduct(string productId) => _inner.BuyProduct(productId);
+        public string GetPriceDisplay(string productId) => _inner.GetPriceDisplay(productId);
+
+        public void BecomeReady()
+        {
+            _ready = true;
+            Initialized?.Invoke();
+        }
+    }
+
     private sealed class NeverReadyService : IPurchaseService
     {
         public event Func<string, bool>? ProductPurchased { add { } remove { } }

@@ -144,6 +144,23 @@ public sealed class CloudStorageTests : IDisposable
         StorageBase.ParseCustomJson(File.ReadAllText(UsersFile));
     }
 
+    // A lone surrogate makes the JSON reader throw neither a JSON nor a format error.
+    [Fact]
+    public void A_record_with_unreadable_names_and_texts_loads_the_rest()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UsersFile)!);
+        File.WriteAllText(UsersFile, "{\"global\":{\"currencies\":{\"soft\":{\"amount\":\"\\uD800\"},\"hard\":{\"amount\":\"5\"}}},"
+            + "\"restaurants\":{\"\\uDC00\":{},\"zelvaro\":{\"currencies\":{\"soft\":{\"amount\":\"120\"}}}}}");
+        var store = NewStore();
+
+        LoadAndWait(store);
+
+        Assert.True(store.RecordKnown);
+        Assert.Empty(store.GetEntityData("currencies", "soft")!);
+        Assert.Equal("5", store.GetEntityData("currencies", "hard")!["amount"]);
+        Assert.Equal("120", store.GetRestaurantEntityData("zelvaro", "currencies", "soft")!["amount"]);
+    }
+
     [Fact]
     public void A_failed_write_is_logged_and_still_reported_so_later_saves_go_ahead()
     {

@@ -54,6 +54,25 @@ public sealed class InAppUpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_never_answers_the_information_request_holds_the_start_only_up_to_the_wait_limit()
+    {
+        _store.SilentInfo = new AppUpdateRequest<AppUpdateInfo>();
+        float limit = StartupWait.LimitSeconds;
+        StartupWait.LimitSeconds = 0.2f;
+        try
+        {
+            Assert.True(RunCheck(5, maxFrames: 200), "the check never ended");
+        }
+        finally
+        {
+            StartupWait.LimitSeconds = limit;
+        }
+        Assert.True(_bench.LogSink.Contains("the update check did not finish"));
+        Assert.False(_bench.World.IsQuitRequested);
+        Assert.Equal(0, _store.FlexibleStarts);
+    }
+
+    [Fact]
     public void A_cancelled_immediate_update_holds_the_start_logs_the_error_and_quits()
     {
         _store.Info = new AppUpdateInfo { Availability = UpdateAvailability.UpdateAvailable, IsImmediateAllowed = true };
@@ -130,8 +149,12 @@ public sealed class InAppUpdateTests : IDisposable
         public int FlexibleStarts, StatusRequests, Completions;
         private bool _started;
 
+        /// <summary>When set, the information request that is handed out and never answered.</summary>
+        public AppUpdateRequest<AppUpdateInfo>? SilentInfo;
+
         public AppUpdateRequest<AppUpdateInfo> GetAppUpdateInfo()
         {
+            if (SilentInfo != null) return SilentInfo;
             if (!_started) return AppUpdateRequest<AppUpdateInfo>.Done(Info);
             StatusRequests++;
             return AppUpdateRequest<AppUpdateInfo>.Done(new AppUpdateInfo { Status = Statuses.Count > 0 ? Statuses.Dequeue() : AppUpdateStatus.Failed });

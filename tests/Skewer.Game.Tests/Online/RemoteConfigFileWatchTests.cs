@@ -59,13 +59,16 @@ public sealed class RemoteConfigFileWatchTests : IDisposable
         Assert.Equal(300, _controller.GetIntConfig("bright_reward"));
     }
 
-    [Fact]
-    public void A_half_written_file_is_logged_and_left_out_and_the_published_values_keep_serving()
+    // The second one is JSON whose reader throws neither a JSON nor a format error.
+    [Theory]
+    [InlineData("{ \"ad_interval\": 9, \"restaurant_levels\": ")]
+    [InlineData("{ \"ad_interval\": 9, \"restaurant_levels\": \"\\uD800\" }")]
+    public void A_half_written_or_unreadable_file_is_logged_and_left_out_and_the_published_values_keep_serving(string text)
     {
         string published = _controller.GetStringConfig("restaurant_levels")!;
         Assert.False(string.IsNullOrEmpty(published));
 
-        File.WriteAllText(_bench.RemoteConfigFile, "{ \"ad_interval\": 9, \"restaurant_levels\": ");
+        File.WriteAllText(_bench.RemoteConfigFile, text);
         _bench.RunUntil(() => _bench.LogSink.Contains("was left out"), "the rejected edit");
         Settle(300);
 

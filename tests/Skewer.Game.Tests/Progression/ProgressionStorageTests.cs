@@ -119,6 +119,16 @@ public sealed class ProgressionStorageTests : IDisposable
     }
 
     [Fact]
+    public void Total_stars_past_the_32_bit_range_stop_at_its_edge_instead_of_wrapping()
+    {
+        var storage = MakeStorage();
+        storage.SetData(new Dictionary<string, string> { ["stars_in_zelvaro"] = "2147483647", ["stars_in_bistro"] = "2147483647" });
+        Assert.Equal(int.MaxValue, storage.GetTotalStars());
+        storage.SetData(new Dictionary<string, string> { ["stars_in_zelvaro"] = "2000000000", ["stars_in_bistro"] = "147483648" });
+        Assert.Equal(int.MaxValue, storage.GetTotalStars());
+    }
+
+    [Fact]
     public void The_unlocked_index_announces_only_a_rise()
     {
         var storage = MakeStorage();

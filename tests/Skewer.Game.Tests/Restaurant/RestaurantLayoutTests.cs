@@ -56,6 +56,24 @@ public sealed class RestaurantLayoutTests : IDisposable
         Assert.Equal(2, root.Transform.ChildCount);
     }
 
+    // Text no string can hold (an escaped lone surrogate) costs only the object or setting it is in.
+    [Fact]
+    public void Names_and_texts_that_cannot_be_read_skip_only_their_object_or_setting()
+    {
+        var layout = RestaurantLayoutParser.Parse("""
+            { "id": "\uD800", "objects": [
+              { "type": "decor", "id": "ok", "shape": "\uDC00" },
+              { "type": "\uD800" },
+              { "type": "decor", "id": "\uDBFF", "color": "\uDFFF" }
+            ]}
+            """, "test.json")!;
+        Assert.Equal("", layout.Id);
+        Assert.Equal(new[] { "ok", null }, layout.Objects.Select(o => o.Id));
+        Assert.Null(layout.Objects[0].GetString("shape"));
+        Assert.Null(layout.Objects[1].Color);
+        Assert.True(_log.Contains("has no type"));
+    }
+
     [Fact]
     public void The_shipped_restaurant_layout_loads_and_every_object_type_is_known()
     {

@@ -17,8 +17,15 @@ public static class AtomicFile
     /// <summary>Writes the text as UTF-8 without a BOM. Throws an IOException (with the cause inside) when it fails.</summary>
     public static void WriteAllText(string path, string text)
     {
-        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(text);
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+    }
+
+    /// <summary>Writes the bytes as they are. Throws an IOException (with the cause inside) when it fails.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(bytes);
 
         string fullPath;
         string tempPath;
@@ -38,7 +45,6 @@ public static class AtomicFile
 
         try
         {
-            byte[] bytes = Utf8NoBom.GetBytes(text);
             using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes, 0, bytes.Length);
@@ -71,6 +77,35 @@ public static class AtomicFile
         }
         text = string.Empty;
         return false;
+    }
+
+    /// <summary>Reads the whole file as it is on disk; false (and no bytes) when it is missing or cannot be read.</summary>
+    public static bool TryReadAllBytes(string path, out byte[] bytes)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                bytes = File.ReadAllBytes(path);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+        bytes = Array.Empty<byte>();
+        return false;
+    }
+
+    /// <summary>
+    /// The text of file bytes: UTF-8 unless a byte-order mark says UTF-16 or UTF-32;
+    /// the mark itself is dropped and bytes that are not valid become U+FFFD.
+    /// </summary>
+    public static string DecodeText(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var reader = new StreamReader(new MemoryStream(bytes, writable: false), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static void TryDelete(string path)

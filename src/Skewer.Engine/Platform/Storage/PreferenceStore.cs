@@ -260,6 +260,11 @@ public sealed class PreferenceStore
         {
             return "not valid JSON: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text holding an escaped lone surrogate cannot be read as a string.
+            return "not readable: " + e.Message;
+        }
     }
 
     private static bool TryReadValue(PreferenceKind kind, JsonElement element, out PreferenceValue value)

@@ -57,8 +57,9 @@ public sealed class LocalConfigsLoader : Component, IRemoteConfigService
             error = "";
             return values;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name or text holds an escaped lone surrogate.
             error = e.Message;
             return null;
         }

@@ -53,7 +53,7 @@ public static class RestaurantConfigText
             };
             return text.Length > 0;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error("Can't parse " + TablesKey + " configs: " + e.Message + "; every restaurant reads the shared tables");
             return false;

@@ -91,21 +91,27 @@ public class CurrencyKeeperEntity : GameEntity, ICurrencyPurse, ITriggerListener
     {
         if (data.TryGetValue(AmountKey, out var amountText))
         {
-            if (TryParse(amountText, out int amount))
+            if (!TryParse(amountText, out int amount))
+            {
+                Log.Warning("Saved " + Id + " amount \"" + amountText + "\" is not a whole number; keeping " + Format(_value));
+            }
+            else if (amount < 0)
+            {
+                // A balance never goes below 0 in play, so a negative one is a damaged value.
+                Log.Warning("Saved " + Id + " amount " + amountText + " is negative; keeping " + Format(_value));
+            }
+            else
             {
                 int old = _value;
                 _value = amount;
                 ValueChanged?.Invoke(_currencyType, old, _value);
             }
-            else
-            {
-                Log.Warning("Saved " + Id + " amount \"" + amountText + "\" is not a whole number; keeping " + Format(_value));
-            }
         }
         if (data.TryGetValue(TopKey, out var topText))
         {
-            if (TryParse(topText, out int top)) Top = top;
-            else Log.Warning("Saved " + Id + " top \"" + topText + "\" is not a whole number; keeping " + Format(Top));
+            if (!TryParse(topText, out int top)) Log.Warning("Saved " + Id + " top \"" + topText + "\" is not a whole number; keeping " + Format(Top));
+            else if (top < 0) Log.Warning("Saved " + Id + " top " + topText + " is negative; keeping " + Format(Top));
+            else Top = top;
         }
     }
 

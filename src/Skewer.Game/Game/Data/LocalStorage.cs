@@ -93,16 +93,18 @@ public sealed class LocalStorage : StorageBase
     private UserData? TryLoadSaveFile(string path)
     {
         string problem;
-        if (AtomicFile.TryReadAllText(path, out string text))
+        if (AtomicFile.TryReadAllBytes(path, out byte[] bytes))
         {
             try
             {
-                var tree = ParseCustomJson(text);
-                KeepLoadedCopy(path, text);
+                var tree = ParseCustomJson(AtomicFile.DecodeText(bytes), out int skipped);
+                if (skipped > 0) Log.Warning("[Storage] Loaded the save '" + path + "' without the " + Count(skipped) + " it could not read; the file as found is kept as '" + path + LoadedCopySuffix + "'.");
+                KeepLoadedCopy(path, bytes);
                 return tree;
             }
-            catch (FormatException e)
+            catch (Exception e)
             {
+                // Whatever the text holds, a save that cannot be read is set aside and the game goes on.
                 problem = e.Message;
             }
         }
@@ -117,13 +119,14 @@ public sealed class LocalStorage : StorageBase
     /// <summary>Suffix of the copy of the save as this start found it.</summary>
     public const string LoadedCopySuffix = ".loaded";
 
-    // A hand-edited save can parse and still hold values the entities refuse (they keep their own);
-    // the next save would then overwrite the player's file, so the text as found is kept beside it.
-    private static void KeepLoadedCopy(string path, string text)
+    // A hand-edited save can parse and still hold values that are skipped or that the entities
+    // refuse (they keep their own); the next save would then overwrite the player's file, so the
+    // file as found is kept beside it, byte for byte.
+    private static void KeepLoadedCopy(string path, byte[] bytes)
     {
         try
         {
-            AtomicFile.WriteAllText(path + LoadedCopySuffix, text);
+            AtomicFile.WriteAllBytes(path + LoadedCopySuffix, bytes);
         }
         catch (IOException e)
         {
@@ -131,25 +134,29 @@ public sealed class LocalStorage : StorageBase
         }
     }
 
-    private UserData? TryConvertOldSaveFile(string oldPath)
+    private static UserData? TryConvertOldSaveFile(string oldPath)
     {
-        if (!AtomicFile.TryReadAllText(oldPath, out string text))
+        if (!AtomicFile.TryReadAllBytes(oldPath, out byte[] bytes))
         {
             Log.Warning("[Storage] The old save '" + oldPath + "' could not be read; starting without it.");
             return null;
         }
         try
         {
-            var tree = MigrationHelper.ConvertFrom1(text);
-            Log.Info("[Storage] Converted the old save '" + oldPath + "'; the file is kept as it was.");
+            var tree = MigrationHelper.ConvertFrom1(AtomicFile.DecodeText(bytes), out int skipped);
+            Log.Info("[Storage] Converted the old save '" + oldPath + "'" + (skipped > 0 ? " without the " + Count(skipped) + " it could not read" : "") + "; the file is kept as it was.");
             return tree;
         }
-        catch (FormatException e)
+        catch (Exception e)
         {
+            // The old file is never written, so it stays as it is for a later recovery.
             Log.Warning("[Storage] The old save '" + oldPath + "' is damaged (" + e.Message + "); starting without it and keeping the file.");
             return null;
         }
     }
+
+    private static string Count(int skipped)
+        => skipped.ToString(CultureInfo.InvariantCulture) + (skipped == 1 ? " part" : " parts");
 
     /// <summary>Renames the damaged file to a name not yet taken, so the next save cannot overwrite it.</summary>
     private void MoveAside(string path, string problem)

@@ -16,33 +16,34 @@ public static class MigrationHelper
     private static readonly string[] GlobalCategories = { "currencies", "tutorial", "settings", "player" };
     private static readonly string[] RestaurantCategories = { "purchases", "upgrades", "enhances" };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>
-    /// The current save JSON for an old-layout text. Throws a <see cref="FormatException"/>
-    /// when the text is not an object of categories of entity objects.
+    /// The current save JSON for an old-layout text. A part that cannot be read is
+    /// left out with a log line; throws a <see cref="FormatException"/> only when
+    /// the text is no JSON object at all.
     /// </summary>
     public static string MigrateFrom1To2(string oldJson) => StorageBase.GenerateCustomJson(ConvertFrom1(oldJson));
 
     /// <summary>The converted tree itself; what <see cref="MigrateFrom1To2"/> writes out.</summary>
-    public static StorageBase.UserData ConvertFrom1(string oldJson)
+    public static StorageBase.UserData ConvertFrom1(string oldJson) => ConvertFrom1(oldJson, out _);
+
+    /// <inheritdoc cref="ConvertFrom1(string)"/>
+    /// <param name="skipped">How many unreadable members were left out.</param>
+    public static StorageBase.UserData ConvertFrom1(string oldJson, out int skipped)
     {
         ArgumentNullException.ThrowIfNull(oldJson);
         if (string.IsNullOrWhiteSpace(oldJson)) throw new FormatException("the old save is empty");
+        var reader = new SaveTreeReader("the old save");
         try
         {
-            using var document = JsonDocument.Parse(oldJson, ReaderOptions);
+            using var document = JsonDocument.Parse(oldJson, SaveTreeReader.DocumentOptions);
             var root = StorageBase.RequireObject(document.RootElement, "the old save");
             var tree = new StorageBase.UserData();
             StorageBase.Restaurant? restaurant = null;
 
             foreach (var member in root.EnumerateObject())
             {
-                string categoryName = member.Name.ToLowerInvariant();
+                if (!reader.TryGetName(member, "the old save", out string storedName)) continue;
+                string categoryName = storedName.ToLowerInvariant();
                 List<StorageBase.Category> destination;
                 if (ShouldBeGlobalCategory(categoryName))
                 {
@@ -63,22 +64,22 @@ public static class MigrationHelper
                     continue;
                 }
 
-                string where = "old category '" + member.Name + "'";
+                if (!reader.IsObject(member.Value, "old category '" + storedName + "'")) continue;
                 var category = new StorageBase.Category(categoryName);
-                foreach (var entityMember in StorageBase.RequireObject(member.Value, where).EnumerateObject())
-                {
-                    string id = TransferEntityName(entityMember.Name, categoryName).ToLowerInvariant();
-                    var entity = new StorageBase.Entity(id) { Data = StorageBase.ReadEntityMap(entityMember.Value, "entity '" + entityMember.Name + "' of " + where) };
-                    // Two old ids that map to one new id: the later one in the file wins, in the earlier one's place.
-                    StorageBase.ReplaceOrAdd(category.Entities, entity, static e => e.Id);
-                }
+                StorageBase.ReadEntities(reader, member.Value, category, categoryName, "the old layout",
+                    oldName => TransferEntityName(oldName, categoryName).ToLowerInvariant());
                 StorageBase.ReplaceOrAdd(destination, category, static c => c.Name);
             }
+            skipped = reader.Skipped;
             return tree;
         }
         catch (JsonException e)
         {
             throw new FormatException("not valid JSON: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException("not readable: " + e.Message, e);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class SaveSystem : SystemBase
     private IStorageService? _storage;
     private bool _savingInProgress;
     private bool _warnedNoRestaurant;
+    private bool _warnedHeldBack;
 
     public bool SavingInProgress => _savingInProgress;
 
@@ -60,7 +61,16 @@ public sealed class SaveSystem : SystemBase
             Log.Error("No save store is installed; the game starts from its defaults.");
             return;
         }
-        _storage.Load();
+        try
+        {
+            _storage.Load();
+        }
+        catch (Exception e)
+        {
+            // The start-up waits for the load; a store that throws counts as an empty load.
+            Log.Error("Loading the save failed (" + e.Message + "); starting from the defaults and writing nothing over the stored save until a load succeeds.");
+            if (_storage is StorageBase store) store.EndFailedLoad();
+        }
     }
 
     private void OnDataLoaded()
@@ -101,6 +111,12 @@ public sealed class SaveSystem : SystemBase
     public void Save()
     {
         if (!IsGameReady || _savingInProgress || _storage == null) return;
+        if (_storage is StorageBase { HoldsBackSaves: true })
+        {
+            if (!_warnedHeldBack) Log.Warning("The save could not be loaded in this run; nothing is saved over it.");
+            _warnedHeldBack = true;
+            return;
+        }
         string? restaurantKey = RestaurantKey;
         string restaurant = restaurantKey ?? "";
         // Every map is taken before the old data goes, so an entity whose state cannot be

@@ -15,12 +15,6 @@ public abstract partial class StorageBase
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions SaveReaderOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>
     /// The save JSON of a whole tree: "global" then "restaurants", every category
     /// name, restaurant id and entity id lower-cased, the keys inside an entity as
@@ -55,68 +49,62 @@ public abstract partial class StorageBase
     /// A new tree from save JSON, names exactly as written. A member repeated in
     /// one object replaces the earlier one in its place. Entity values are texts;
     /// a number or a boolean from a hand edit is kept as its text and a null is
-    /// skipped. Throws a <see cref="FormatException"/> saying what is wrong when
-    /// the text is not JSON or not of this shape.
+    /// skipped. A node that cannot be read (a value that is not a text, a name or
+    /// text no string can hold, a category that is not an object) is left out with
+    /// a log line, and the rest loads. Throws a <see cref="FormatException"/> saying
+    /// what is wrong only when the text is no JSON object at all.
     /// </summary>
-    public static UserData ParseCustomJson(string json)
+    public static UserData ParseCustomJson(string json) => ParseCustomJson(json, out _);
+
+    /// <inheritdoc cref="ParseCustomJson(string)"/>
+    /// <param name="skipped">How many unreadable members were left out.</param>
+    public static UserData ParseCustomJson(string json, out int skipped)
     {
         ArgumentNullException.ThrowIfNull(json);
         if (string.IsNullOrWhiteSpace(json)) throw new FormatException("the save is empty");
+        var reader = new SaveTreeReader("the save");
         try
         {
-            using var document = JsonDocument.Parse(json, SaveReaderOptions);
+            using var document = JsonDocument.Parse(json, SaveTreeReader.DocumentOptions);
             var root = RequireObject(document.RootElement, "the document");
             var tree = new UserData();
 
-            if (root.TryGetProperty(DataStructureConstants.Global, out var global))
-                ReadCategories(RequireObject(global, "\"global\""), tree.Global, "\"global\"");
-
-            if (root.TryGetProperty(DataStructureConstants.Restaurants, out var restaurants))
+            // Found by walking the members, so one unreadable name beside them costs only itself.
+            JsonElement? global = null, restaurants = null;
+            foreach (var member in root.EnumerateObject())
             {
-                foreach (var member in RequireObject(restaurants, "\"restaurants\"").EnumerateObject())
+                if (!reader.TryGetName(member, "the document", out string name)) continue;
+                if (name == DataStructureConstants.Global) global = member.Value;
+                else if (name == DataStructureConstants.Restaurants) restaurants = member.Value;
+            }
+
+            if (global is { } globalHalf && reader.IsObject(globalHalf, "\"global\""))
+                ReadCategories(reader, globalHalf, tree.Global, "\"global\"");
+
+            if (restaurants is { } restaurantsHalf && reader.IsObject(restaurantsHalf, "\"restaurants\""))
+            {
+                foreach (var member in restaurantsHalf.EnumerateObject())
                 {
-                    var restaurant = new Restaurant(member.Name);
-                    ReadCategories(RequireObject(member.Value, "restaurant '" + member.Name + "'"), restaurant.Categories, "restaurant '" + member.Name + "'");
+                    if (!reader.TryGetName(member, "\"restaurants\"", out string name)) continue;
+                    string where = "restaurant '" + name + "'";
+                    if (!reader.IsObject(member.Value, where)) continue;
+                    var restaurant = new Restaurant(name);
+                    ReadCategories(reader, member.Value, restaurant.Categories, where);
                     ReplaceOrAdd(tree.Restaurants, restaurant, static r => r.Name);
                 }
             }
+            skipped = reader.Skipped;
             return tree;
         }
         catch (JsonException e)
         {
             throw new FormatException("not valid JSON: " + e.Message, e);
         }
-    }
-
-    /// <summary>Reads an entity object into a map; shared with the conversion of old saves.</summary>
-    internal static Dictionary<string, string> ReadEntityMap(JsonElement element, string where)
-    {
-        var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var member in RequireObject(element, where).EnumerateObject())
+        catch (InvalidOperationException e)
         {
-            switch (member.Value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    map[member.Name] = member.Value.GetString()!;
-                    break;
-                case JsonValueKind.Number:
-                    // The raw digits, so no culture or rounding gets in between.
-                    map[member.Name] = member.Value.GetRawText();
-                    break;
-                case JsonValueKind.True:
-                    map[member.Name] = "True";
-                    break;
-                case JsonValueKind.False:
-                    map[member.Name] = "False";
-                    break;
-                case JsonValueKind.Null:
-                    // A missing key leaves the entity's field as it is.
-                    break;
-                default:
-                    throw new FormatException("'" + member.Name + "' in " + where + " is not a text");
-            }
+            // Whatever else the reader cannot make sense of still only makes the text unreadable.
+            throw new FormatException("not readable: " + e.Message, e);
         }
-        return map;
     }
 
     internal static JsonElement RequireObject(JsonElement element, string what)
@@ -138,18 +126,31 @@ public abstract partial class StorageBase
         nodes.Add(node);
     }
 
-    private static void ReadCategories(JsonElement element, List<Category> into, string where)
+    /// <summary>The categories of one half of the tree; shared with the conversion of old saves.</summary>
+    internal static void ReadCategories(SaveTreeReader reader, JsonElement element, List<Category> into, string where)
     {
         foreach (var member in element.EnumerateObject())
         {
-            string categoryWhere = "category '" + member.Name + "' of " + where;
-            var category = new Category(member.Name);
-            foreach (var entityMember in RequireObject(member.Value, categoryWhere).EnumerateObject())
-            {
-                var entity = new Entity(entityMember.Name) { Data = ReadEntityMap(entityMember.Value, "entity '" + entityMember.Name + "' of " + categoryWhere) };
-                ReplaceOrAdd(category.Entities, entity, static e => e.Id);
-            }
+            if (!reader.TryGetName(member, where, out string categoryName)) continue;
+            string categoryWhere = "category '" + categoryName + "' of " + where;
+            if (!reader.IsObject(member.Value, categoryWhere)) continue;
+            var category = new Category(categoryName);
+            ReadEntities(reader, member.Value, category, categoryName, where, static name => name);
             ReplaceOrAdd(into, category, static c => c.Name);
+        }
+    }
+
+    /// <summary>The entities of one category, each under the id <paramref name="idOf"/> gives its stored name.</summary>
+    internal static void ReadEntities(SaveTreeReader reader, JsonElement element, Category into, string categoryName, string where, Func<string, string> idOf)
+    {
+        string categoryWhere = "category '" + categoryName + "' of " + where;
+        foreach (var entityMember in element.EnumerateObject())
+        {
+            if (!reader.TryGetName(entityMember, categoryWhere, out string entityName)) continue;
+            if (!reader.IsObject(entityMember.Value, "entity '" + entityName + "' in " + categoryWhere)) continue;
+            var entity = new Entity(idOf(entityName)) { Data = reader.ReadEntityMap(entityMember.Value, entityName, categoryName, where) };
+            // Two stored names for one id: the later one in the file wins, in the earlier one's place.
+            ReplaceOrAdd(into.Entities, entity, static e => e.Id);
         }
     }
 

@@ -35,6 +35,14 @@ public abstract partial class StorageBase : IStorageService
 
     public bool IsReady { get; protected set; }
 
+    /// <summary>
+    /// True after a load that failed before any load of this store had succeeded: the
+    /// tree is then empty, and writing it would replace the player's stored save.
+    /// </summary>
+    public bool HoldsBackSaves { get; private set; }
+
+    private bool _loadedOnce;
+
     public abstract string UserId { get; }
 
     public abstract void Save();
@@ -115,6 +123,20 @@ public abstract partial class StorageBase : IStorageService
     protected void FireDataLoadedEvent()
     {
         IsReady = true;
+        _loadedOnce = true;
+        HoldsBackSaves = false;
+        DataLoaded?.Invoke();
+    }
+
+    /// <summary>
+    /// Ends a load that failed as an empty one, so the start-up goes on: the tree of an
+    /// earlier load in this run stays, else the tree is empty and saves are held back.
+    /// </summary>
+    internal void EndFailedLoad()
+    {
+        Data ??= new UserData();
+        IsReady = true;
+        if (!_loadedOnce) HoldsBackSaves = true;
         DataLoaded?.Invoke();
     }
 

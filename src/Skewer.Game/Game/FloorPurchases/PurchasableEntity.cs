@@ -92,7 +92,8 @@ public class PurchasableEntity : GameEntity
         if (IsPurchased) _purchaseZone?.Hide();
         if (data.TryGetValue(PaidKey, out var paidText))
         {
-            if (int.TryParse(paidText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int paid)) _purchaseZone?.SetState(paid);
+            if (int.TryParse(paidText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int paid) && paid >= 0) _purchaseZone?.SetState(paid);
+            else if (paid < 0) Log.Warning("Saved " + Id + " paid " + paidText + " is negative; keeping " + (_purchaseZone?.Paid ?? 0).ToString(CultureInfo.InvariantCulture));
             else Log.Warning("Saved " + Id + " paid \"" + paidText + "\" is not a whole number; keeping " + (_purchaseZone?.Paid ?? 0).ToString(CultureInfo.InvariantCulture));
         }
     }

@@ -95,9 +95,20 @@ public sealed class IAPSystem : SystemBase, IPurchaseResultSource
         {
             AllConfigsApplied = true;
         }
+        // A service that became ready after the start-up stopped waiting for it: the game-ready
+        // step already ran on an empty shop, so owned products and the offers are set up now.
+        if (IsGameReady)
+        {
+            Log.Info("[IAP] The purchase service became ready after the game started; applying owned products now.");
+            ApplyOwnedProducts();
+            _offersSystem?.TakeProducts();
+        }
     }
 
-    public override void OnGameReady()
+    public override void OnGameReady() => ApplyOwnedProducts();
+
+    // Owned products become active and their rewards are given again.
+    private void ApplyOwnedProducts()
     {
         var storage = _productsStorage;
         var service = _service;

@@ -62,7 +62,7 @@ public static class RestaurantCatalog
             int order = root.TryGetProperty("map_order", out var o) && o.ValueKind == JsonValueKind.Number && o.TryGetInt32(out var n) ? n : int.MaxValue;
             return new Entry(id, name.Length > 0 ? name : id, color.Length > 0 ? color : "#FF9A2E", order);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error("Restaurant layout " + source + " does not parse, so it is not on the map: " + e.Message);
             return null;

@@ -50,7 +50,7 @@ public sealed class LocalCloudAuth : ICloudAuth
                 && CloudUserId.IsValid(id.GetString()))
                 return id.GetString();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
         }
         // The old records stay in the folder under the old id; only the sign-in starts over.

@@ -35,7 +35,7 @@ public sealed class LocalDeviceIds
             {
                 stored = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? stored;
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
                 Log.Warning("[Cloud] '" + path + "' is damaged; this device gets new ids.");
             }

@@ -87,11 +87,12 @@ public class ProgressionStorage : GameEntity
 
     public int GetStarsInCurrentRestaurant() => GetStarsInRestaurant(_currentRestaurantId);
 
+    /// <summary>Sum over every restaurant; a sum past the 32-bit range stops at its edge, as <see cref="AddStars"/> does.</summary>
     public virtual int GetTotalStars()
     {
-        int total = 0;
+        long total = 0;
         foreach (var stars in _starsInRestaurants.Values) total += stars;
-        return total;
+        return total > int.MaxValue ? int.MaxValue : (int)total;
     }
 
     public void SetRestaurantLevel(string restaurantId, int level) => _restaurantLevels[restaurantId] = level;

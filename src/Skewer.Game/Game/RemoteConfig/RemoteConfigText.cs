@@ -41,6 +41,11 @@ public static class RemoteConfigText
         {
             throw new FormatException("not valid JSON: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text holding an escaped lone surrogate cannot be read as a string.
+            throw new FormatException("not readable: " + e.Message, e);
+        }
     }
 
     /// <summary>A default value as the service keeps it: invariant numbers, "true"/"false", text as is.</summary>

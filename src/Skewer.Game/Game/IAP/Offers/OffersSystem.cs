@@ -60,6 +60,13 @@ public sealed class OffersSystem : SystemBase
 
     public override void OnGameReady()
     {
+        TakeProducts();
+        if (_progressionStorage != null && _progressionStorage.GetTotalLevel() >= _iapConfigs.MinLevelForIAPs) ShowRandomOffer();
+    }
+
+    /// <summary>Takes the catalogue and gives each offer popup its product; again when the catalogue comes late.</summary>
+    public void TakeProducts()
+    {
         _products = _productsStorage?.Products ?? (IReadOnlyList<Product>)Array.Empty<Product>();
         for (int i = 0; i < _offerPopups.Length; i++)
         {
@@ -70,7 +77,6 @@ public sealed class OffersSystem : SystemBase
             popup.PurchaseClicked -= _onPurchaseClicked;
             popup.PurchaseClicked += _onPurchaseClicked;
         }
-        if (_progressionStorage != null && _progressionStorage.GetTotalLevel() >= _iapConfigs.MinLevelForIAPs) ShowRandomOffer();
     }
 
     public override void OnDispose()
@@ -116,6 +122,9 @@ public sealed class OffersSystem : SystemBase
         // The offer is given once; buying the room again (a replayed save) must not restart a spent countdown.
         if (timer.EndTime > 0) return;
         timer.Start();
+        // The purchase that started it was saved before the offer began; without a save of its
+        // own a restart before the next one would lose the end time, and with it the offer.
+        Context.GameEvents.SaveGame();
         popup.Open();
     }
 

@@ -8,6 +8,7 @@ public sealed class IAPWidgetsSystem : SystemBase
     private ProductsStorageEntity? _productsStorage;
     private OfferTimer[] _offersTimers = Array.Empty<OfferTimer>();
     private OfferTimerData?[] _timersDataArr = Array.Empty<OfferTimerData?>();
+    private int _boundProductCount;
 
     public IReadOnlyList<OfferTimer> Timers => _offersTimers;
 
@@ -24,6 +25,12 @@ public sealed class IAPWidgetsSystem : SystemBase
     public override void OnGameReady()
     {
         _productsStorage ??= Context.GameEntitiesProvider.GetSingleEntity<ProductsStorageEntity>();
+        BindTimers();
+    }
+
+    private void BindTimers()
+    {
+        _boundProductCount = _productsStorage?.Products.Count ?? 0;
         _timersDataArr = new OfferTimerData?[_offersTimers.Length];
         for (int i = 0; i < _offersTimers.Length; i++)
         {
@@ -37,6 +44,8 @@ public sealed class IAPWidgetsSystem : SystemBase
 
     public override void OnExecute()
     {
+        // A catalogue that came after the game started (a late purchase service) is bound once it is there.
+        if (_boundProductCount == 0 && _productsStorage != null && _productsStorage.Products.Count > 0) BindTimers();
         var entries = _timersDataArr;
         for (int i = 0; i < entries.Length; i++)
         {

@@ -20,7 +20,7 @@ public sealed class LayoutObject
     public List<LayoutObject> Children { get; init; } = new();
 
     public string? GetString(string name)
-        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) ? RestaurantLayoutParser.ReadText(v) : null;
 
     public float GetFloat(string name, float fallback)
         => Settings.ValueKind == JsonValueKind.Object && Settings.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;

@@ -33,7 +33,7 @@ public static class RestaurantLayoutParser
                 Log.Error("Restaurant layout " + source + " is not a JSON object.");
                 return null;
             }
-            string id = root.TryGetProperty("id", out var idValue) && idValue.ValueKind == JsonValueKind.String ? idValue.GetString() ?? "" : "";
+            string id = root.TryGetProperty("id", out var idValue) ? ReadText(idValue) ?? "" : "";
             if (id.Length == 0) Log.Warning("Restaurant layout " + source + " has no id.");
             var layout = new RestaurantLayout { Id = id };
             if (root.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array)
@@ -47,15 +47,30 @@ public static class RestaurantLayoutParser
         int index = 0;
         foreach (var element in array.EnumerateArray())
         {
-            var obj = ReadObject(element, source + "[" + index.ToString(CultureInfo.InvariantCulture) + "]");
-            if (obj != null) into.Add(obj);
+            string where = source + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+            if (TryReadObject(element, where, out var obj)) into.Add(obj!);
             index++;
         }
     }
 
+    // One object that cannot be read is left out; the rest of the layout stands.
+    private static bool TryReadObject(JsonElement e, string where, out LayoutObject? obj)
+    {
+        try
+        {
+            obj = ReadObject(e, where);
+        }
+        catch (Exception problem) when (problem is InvalidOperationException or FormatException)
+        {
+            Log.Error("Restaurant layout object " + where + " cannot be read (" + problem.Message + "); skipped.");
+            obj = null;
+        }
+        return obj != null;
+    }
+
     private static LayoutObject? ReadObject(JsonElement e, string where)
     {
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || ReadText(type) == null)
         {
             Log.Error("Restaurant layout object " + where + " has no type; skipped.");
             return null;
@@ -64,15 +79,29 @@ public static class RestaurantLayoutParser
         if (e.TryGetProperty("children", out var kids) && kids.ValueKind == JsonValueKind.Array) ReadObjects(kids, children, where);
         return new LayoutObject
         {
-            Type = type.GetString() ?? "",
-            Id = e.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null,
+            Type = ReadText(type)!,
+            Id = e.TryGetProperty("id", out var id) ? ReadText(id) : null,
             At = e.TryGetProperty("at", out var at) && TryReadVector(at, out var position) ? position : Vector3.Zero,
             Yaw = e.TryGetProperty("yaw", out var yaw) && yaw.ValueKind == JsonValueKind.Number ? yaw.GetSingle() : 0f,
             Size = e.TryGetProperty("size", out var size) && TryReadVector(size, out var s) ? s : null,
-            Color = e.TryGetProperty("color", out var color) && color.ValueKind == JsonValueKind.String ? color.GetString() : null,
+            Color = e.TryGetProperty("color", out var color) ? ReadText(color) : null,
             Settings = e.Clone(),
             Children = children,
         };
+    }
+
+    /// <summary>The text of a string value; null for any other value or for text no string can hold (a lone surrogate).</summary>
+    public static string? ReadText(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            return e.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>[x, y, z], or [x, z] on the floor.</summary>
