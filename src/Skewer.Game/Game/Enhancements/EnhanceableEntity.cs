@@ -205,8 +205,8 @@ public class EnhanceableEntity : GameEntity
         if (_purchaseZone == null) return;
         _purchaseZone.SetPrice(next.Price);
         var type = EnhancementType.None;
-        // A table's level never adds capacity, so its zone shows no capacity icon.
-        if (next.Capacity > 0 && (_enhanceableTarget == null || _enhanceableTarget.AppliesCapacity)) type |= EnhancementType.Capacity;
+        // By the level's own numbers, whatever the station makes of them.
+        if (next.Capacity > 0) type |= EnhancementType.Capacity;
         if (next.Speed > 0f) type |= EnhancementType.Speed;
         _purchaseZone.SetEnhancementType(type);
     }
