@@ -56,7 +56,7 @@ public sealed class SoakChecksTests
     }
 
     [Theory]
-    [InlineData("Unlock sequence: \"hr_room_purchase\" names no purchasable or enhanceable in this scene; the target is passed over until one appears.", true)]
+    [InlineData("Unlock sequence: \"hr_room_purchase\" names no purchasable or enhanceable in this scene; it holds the rest of the sequence back until one appears.", true)]
     [InlineData("PurchaseSystem: keeper \"x\" has no cash kind or the scene has no item pool; payment stopped.", false)]
     [InlineData("[Storage] Could not write the save 'gamedata.json': disk full", false)]
     public void Only_the_known_configuration_gaps_are_allowed_errors(string message, bool allowed)

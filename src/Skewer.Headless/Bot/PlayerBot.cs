@@ -380,8 +380,7 @@ public sealed class PlayerBot
             UpgradeTrackType.PlayerSpeed => popup.SpeedRow,
             _ => null,
         };
-        if (row is not UpgradeOptionView view || !view.IsButtonShown || !view.IsButtonInteractable) return null;
-        return view.BuyButton;
+        return CoinButtonOf(row);
     }
 
     private UiButton? WorkerUpgradeToTap(HrPopup popup, GameEntitiesProvider registry, PlayerEntity player)
@@ -397,11 +396,15 @@ public sealed class PlayerBot
             UpgradeTrackType.WorkersCapacity => popup.CapacityRow,
             _ => null,
         };
+        return CoinButtonOf(row);
+    }
+
+    // The bot pays upgrades with coins: the soft button of the row's group, while it takes taps.
+    private static UiButton? CoinButtonOf(IUpgradeOptionView? row)
+    {
         if (row is not UpgradeOptionView view || !view.IsButtonShown) return null;
-        // A row paid through the three-way group is bought with its coin button.
         var soft = view.PurchaseButtons?.SoftCurrencyButton?.GetComponent<UiButton>();
-        if (soft != null) return soft.IsActiveAndEnabled && soft.IsEffectivelyInteractable ? soft : null;
-        return view.IsButtonInteractable ? view.BuyButton : null;
+        return soft != null && soft.IsActiveAndEnabled && soft.IsEffectivelyInteractable ? soft : null;
     }
 
     private UiButton? FindButton(PopupBase popup, string name)

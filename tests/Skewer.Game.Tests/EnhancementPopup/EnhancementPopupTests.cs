@@ -159,7 +159,7 @@ public sealed class EnhancementPopupTests : IDisposable
     public void The_reskin_button_floats_over_an_enhanced_station_and_reopens_the_choice_until_the_hot_skin_is_taken()
     {
         Start(gems: 10);
-        var volume = Grill.GetComponentInChildren<EnhancementTriggerZone>()!;
+        var volume = Grill.PlayerTriggerZone!;
         var button = Grill.GetComponentInChildren<ReskinButton>(includeInactive: true)!;
         Assert.Same(_p.S.Station("grill").Transform, button.Anchor!.Target);
 

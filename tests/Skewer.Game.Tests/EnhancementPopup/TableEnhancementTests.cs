@@ -67,8 +67,8 @@ public sealed class TableEnhancementTests : IDisposable
         Assert.True(_p.S.Shows("table_1@1"));
         Assert.False(_p.S.Shows("table_2"));
         Assert.Equal(250, TableLevels.PurchaseZone!.Price);
-        // Tables have no capacity to grow: the zone shows only the speed gain.
-        Assert.Equal(EnhancementType.Speed, TableLevels.PurchaseZone.EnhancementType);
+        // The zone shows the level's gains as its row lists them, capacity included, though a table has no capacity to grow.
+        Assert.Equal(EnhancementType.Speed | EnhancementType.Capacity, TableLevels.PurchaseZone.EnhancementType);
 
         _p.BuyLevel("table_1");
         Assert.True(_p.S.Shows("table_2"));

@@ -95,7 +95,7 @@ public sealed class EnhancementLevelsTests : IDisposable
         Start();
         var button = new RecordingReskinButton();
         Grill.SetReskinButton(button);
-        var volume = Grill.GetComponentInChildren<EnhancementTriggerZone>()!;
+        var volume = Grill.PlayerTriggerZone!;
 
         _scene.BuyLevel("grill");
         _scene.Popup.Pick(0);

@@ -58,6 +58,42 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal(975, keeper.Value);
     }
 
+    // The next level's zone shows again under a player still choosing a skin: standing there buys nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zone_that_appears_under_a_standing_keeper_is_paid_only_once_the_keeper_moves_or_comes_back(bool walkOutAndBack)
+    {
+        var keeper = _m.Keeper(balance: 1000, watchMovement: true);
+        var body = keeper.Transform.Parent!;
+        body.SceneObject.AddComponent<Rigidbody>();
+        body.SceneObject.AddComponent<SphereCollider>().Set(0.4f, Vector3.Zero, isTrigger: true);
+        body.SceneObject.AddComponent<TriggerHandler>();
+        body.Position = new Vector3(3, 0, 0);
+        var zone = Zone(160);
+        zone.SceneObject.SetActive(false);
+        _m.Frames(10);
+
+        zone.SceneObject.SetActive(true);
+        _m.Frames(120);
+        Assert.Equal((0, 1000), (zone.Paid, keeper.Value));
+        Assert.Single(_m.Purchases.PurchasesInProgress);
+
+        if (walkOutAndBack)
+        {
+            body.Position = new Vector3(-6, 0, 0);
+            _m.Frames(5);
+            Assert.Empty(_m.Purchases.PurchasesInProgress);
+            body.Position = new Vector3(3, 0, 0);
+        }
+        else
+        {
+            body.Position += new Vector3(0.05f, 0, 0);
+        }
+        _m.Frames(200);
+        Assert.Equal((160, 840), (zone.Paid, keeper.Value));
+    }
+
     [Fact]
     public void Walking_freezes_the_timer_and_standing_still_resumes_it()
     {

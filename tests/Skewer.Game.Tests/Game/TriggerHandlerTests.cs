@@ -74,6 +74,35 @@ public sealed class TriggerHandlerTests : IDisposable
         Assert.Contains("off.enter", _calls);
     }
 
+    [Fact]
+    public void A_volume_for_some_colliders_sees_no_other_and_reports_one_visit_however_many_are_inside()
+    {
+        var (handler, zone) = MakeZone();
+        handler.CountOnly(c => c.SceneObject.CompareTag("Player"));
+        var stranger = MakeBody(new Vector3(10, 0, 0));
+        stranger.Tag = "Untagged";
+        var player = MakeBody(new Vector3(10, 0, 0));
+        var secondCollider = new SceneObject("hand", player.Transform) { Tag = "Player" };
+        secondCollider.AddComponent<SphereCollider>().Radius = 0.3f;
+        _world.RunFrames(3, 0.02f);
+
+        stranger.Transform.Position = Vector3.Zero;
+        _world.RunFrames(2, 0.02f);
+        Assert.Empty(_calls);
+
+        player.Transform.Position = Vector3.Zero;
+        _world.RunFrames(2, 0.02f);
+        Assert.Equal(1, _calls.Count(c => c == "entered"));
+        Assert.Equal(2, _calls.Count(c => c == "self.enter"));
+        Assert.True(handler.IsAnyInside);
+
+        // Switched off with the player inside: the visit ends.
+        _calls.Clear();
+        zone.SetActive(false);
+        Assert.Equal(new[] { "left" }, _calls);
+        Assert.False(handler.IsAnyInside);
+    }
+
     private sealed class Listener : Component, ITriggerListener
     {
         private string _name = "";

@@ -33,7 +33,7 @@ public sealed class HrRowsTests : IDisposable
     }
 
     [Fact]
-    public void A_row_brought_back_from_max_offers_its_buttons_again_and_they_follow_the_balance()
+    public void A_row_brought_back_from_max_offers_its_buttons_again_locked_until_a_refill_finds_the_money()
     {
         _s.WalkIn();
         var row = _s.SpeedRow;
@@ -45,6 +45,8 @@ public sealed class HrRowsTests : IDisposable
         // 650 is due and the wallet is empty: locked until the money is there.
         Assert.False(soft.GetComponent<CanvasGroup>()!.Interactable);
         _s.Soft.Add(650);
+        Assert.False(soft.GetComponent<CanvasGroup>()!.Interactable);
+        row.SetData(table, 1);
         Assert.True(soft.GetComponent<CanvasGroup>()!.Interactable);
     }
 

@@ -22,13 +22,13 @@ public sealed class CurrencyWidgetTests : IDisposable
     public void The_counter_follows_every_balance_change_of_its_own_currency_only()
     {
         _s.Soft.Add(1234);
-        Assert.Equal("1,234", Widget.Text);
+        Assert.Equal("1234", Widget.Text);
         _s.Soft.Withdraw(234);
-        Assert.Equal("1,000", Widget.Text);
+        Assert.Equal("1000", Widget.Text);
         _s.Soft.SetData(new Dictionary<string, string> { ["amount"] = "45678" });
-        Assert.Equal("45.6K", Widget.Text);
+        Assert.Equal("45678", Widget.Text);
         _s.Hard.Add(3);
-        Assert.Equal("45.6K", Widget.Text);
+        Assert.Equal("45678", Widget.Text);
         Assert.Equal("3", _s.HardWidget.Text);
     }
 
@@ -60,6 +60,28 @@ public sealed class CurrencyWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_of_zero_still_raises_the_change_and_plays_the_effect_as_plus_zero()
+    {
+        _s.Soft.Add(50);
+        var changes = new List<(int Old, int New)>();
+        _s.Soft.ValueChanged += (_, o, n) => changes.Add((o, n));
+        var effect = Widget.RewardEffect!;
+        _s.Frames(2);
+        Assert.False(effect.SceneObject.ActiveSelf);
+
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 0);
+
+        Assert.Equal(new[] { (50, 50) }, changes);
+        Assert.True(effect.SceneObject.ActiveSelf);
+        Assert.Equal("+0", effect.AmountText!.Text);
+        Assert.Equal(0, effect.FlyingCount);
+        Assert.Equal("50", Widget.Text);
+        // Nothing flies, so the effect goes away by itself.
+        _s.Frames(2);
+        Assert.False(effect.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_reward_mid_flight_counts_each_reward_once_and_leaves_no_icon_behind()
     {
         _s.Soft.Add(100);
@@ -72,7 +94,7 @@ public sealed class CurrencyWidgetTests : IDisposable
         _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 500);
         Assert.Equal(1600, _s.Soft.Value);
         // The new count starts from the balance that already holds the first reward.
-        Assert.Equal("1,100", Widget.Text);
+        Assert.Equal("1100", Widget.Text);
 
         int maxShown = 0;
         for (int i = 0; i < 400 && (Widget.RewardsLeft > 0 || Widget.RewardEffect!.FlyingCount > 0); i++)
@@ -81,7 +103,7 @@ public sealed class CurrencyWidgetTests : IDisposable
             maxShown = Math.Max(maxShown, Widget.ShownAmount);
         }
         Assert.Equal(1600, maxShown);
-        Assert.Equal("1,600", Widget.Text);
+        Assert.Equal("1600", Widget.Text);
         Assert.Equal(1600, _s.Soft.Value);
         _s.Frames(2);
         Assert.Equal(0, _s.IconsSwitchedOn());

@@ -20,6 +20,35 @@ public sealed class OffersTests : IDisposable
         Assert.Null(_scene.Popups.ActivePopup);
     }
 
+    // The minimum is 2; the total level adds up the levels of every restaurant.
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 1, true)]
+    public void At_game_ready_a_random_offer_opens_once_the_total_level_reaches_the_minimum(int firstLevel, int secondLevel, bool opens)
+    {
+        _scene.Load(manager =>
+        {
+            var storage = new SceneObject("progression").AddComponent<ProgressionStorage>();
+            storage.Configure("progression");
+            var levels = Game.GameSceneFixture.AddSystem<LevelsAtGameReady>(manager, "levels");
+            levels.Storage = storage;
+            levels.Levels = new[] { ("zelvaro", firstLevel), ("seaside", secondLevel) };
+        });
+        Assert.Equal(2, _scene.Config.MinLevelForIAPs);
+        _scene.Fixture.Frames(5);
+
+        var active = _scene.Popups.ActivePopup;
+        Assert.Equal(opens, active is OfferPopup);
+        if (!opens) return;
+        // One of the offers whose product can be bought; the starter pack's countdown never started.
+        var offer = (OfferPopup)active!;
+        Assert.NotNull(offer.Product);
+        Assert.False(offer.Product!.IsActive || offer.Product.IsHidden);
+        Assert.IsNotType<StarterPackOfferPopup>(offer);
+        Assert.Equal(0, _scene.Popups.QueuedCount);
+    }
+
     [Theory]
     [InlineData(2, new[] { 0, 1, 1, 2, 2, 3 })]
     [InlineData(1, new[] { 1, 2, 3, 4, 5, 6 })]
@@ -128,12 +157,24 @@ public sealed class OffersTests : IDisposable
         Assert.InRange(starter.OfferTimer.SecondsLeft, secondsLeft - 10.42f, secondsLeft - 10.38f);
     }
 
-    private static PurchasableEntity HrRoom()
+    internal static PurchasableEntity HrRoom()
     {
         var room = new SceneObject("hr_room").AddComponent<DefaultEntity>();
         room.Configure("hr_room");
         var purchasable = new SceneObject("hr_room_purchase").AddComponent<PurchasableEntity>();
         purchasable.Setup(room, false);
         return purchasable;
+    }
+}
+
+/// <summary>Puts restaurant levels in the progression store before the shop's game-ready step, as a saved game would.</summary>
+internal sealed class LevelsAtGameReady : SystemBase
+{
+    public ProgressionStorage? Storage { get; set; }
+    public (string Restaurant, int Level)[] Levels { get; set; } = Array.Empty<(string, int)>();
+
+    public override void OnGameReady()
+    {
+        foreach (var (restaurant, level) in Levels) Storage?.SetRestaurantLevel(restaurant, level);
     }
 }

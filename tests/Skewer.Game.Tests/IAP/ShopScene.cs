@@ -40,12 +40,14 @@ internal sealed class ShopScene : IDisposable
 
     public IAPConfigs Config => ApplicationConfigs.Assets.IAP;
 
-    public void Load()
+    /// <summary>Builds and starts the scene; <paramref name="addMore"/> adds systems and objects that come before the shop.</summary>
+    public void Load(Action<SceneObject>? addMore = null)
     {
         Fixture.Load(manager =>
         {
             GameSceneFixture.AddSystem<ConfigsSystem>(manager, "ConfigsSystem");
             GameSceneFixture.AddSystem<SaveSystem>(manager, "SaveSystem");
+            addMore?.Invoke(manager);
             Popups = GameSceneFixture.AddSystem<PopupsSystem>(manager, "PopupsSystem");
             GameSceneFixture.AddSystem<HubRecorder>(manager, "HubRecorder").Requests = Requests;
             var hud = new SceneObject("Hud");

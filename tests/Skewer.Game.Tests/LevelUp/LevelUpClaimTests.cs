@@ -19,7 +19,7 @@ public sealed class LevelUpClaimTests : IDisposable
 
         Assert.True(_s.PopupShown);
         Assert.Equal(0f, _s.World.Time.TimeScale);
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
         Assert.Equal("100", _s.Popup.RewardInfoText!.Text);
         Assert.True(_s.Popup.OffersMultipliedClaim);
         // The stored level already counts, but the area waits for the claim.
@@ -78,7 +78,7 @@ public sealed class LevelUpClaimTests : IDisposable
         _s.Stars(39);
         _s.Settle();
 
-        Assert.Equal("Level 4", _s.Popup.LevelText!.Text);
+        Assert.Equal("4", _s.Popup.LevelText!.Text);
         Assert.Equal("400", _s.Popup.RewardInfoText!.Text);
         var rewards = _s.Popup.Window!.Body.Transform.Find("Rewards")!;
         Assert.True(LevelUpScene.Shown(rewards.Find("NewAreaReward")!.SceneObject));
@@ -122,14 +122,14 @@ public sealed class LevelUpClaimTests : IDisposable
             _s.Settle();
         }
         Assert.True(_s.PopupShown);
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
         Assert.Equal("100", _s.Popup.RewardInfoText!.Text);
 
         _s.Claim();
         Assert.Equal(new[] { 100 }, _s.SoftRewards);
         Assert.False(_s.AreaAEntity.IsLocked);
         Assert.True(_s.PopupShown);
-        Assert.Equal("Level 3", _s.Popup.LevelText!.Text);
+        Assert.Equal("3", _s.Popup.LevelText!.Text);
         Assert.Equal("200", _s.Popup.RewardInfoText!.Text);
 
         _s.Claim();
@@ -154,6 +154,6 @@ public sealed class LevelUpClaimTests : IDisposable
         _s.OtherPopup.Close();
         _s.Settle();
         Assert.True(_s.PopupShown);
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
     }
 }

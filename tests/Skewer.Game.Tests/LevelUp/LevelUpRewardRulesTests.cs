@@ -31,10 +31,10 @@ public sealed class LevelUpRewardRulesTests
     [InlineData(100, true, 100, 500, true)]
     [InlineData(0, true, 0, 0, false)]
     [InlineData(-50, true, 0, 0, false)]
-    // Without money a claim still pays a token coin, but buying five of them is not offered.
-    [InlineData(0, false, 1, 5, false)]
+    // Without money a claim pays one coin, and five for the fivefold claim, which is offered.
+    [InlineData(0, false, 1, 5, true)]
     [InlineData(int.MaxValue, true, int.MaxValue, int.MaxValue, true)]
-    public void Claims_pay_the_first_money_reward_once_or_five_times_and_only_money_is_worth_paying_for(
+    public void Claims_pay_the_first_money_reward_once_or_five_times_and_the_fivefold_claim_is_offered_when_it_pays(
         int amount, bool hasMoney, int single, int fivefold, bool offersPaidChoice)
     {
         var entry = new LevelUpRewards { Level = 2, Rewards = { new TipBoxesReward() } };

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.UiPurchases;
 
 namespace Skewer.Game.Tests.LevelUp;
 
@@ -14,8 +15,9 @@ public sealed class LevelUpRewardViewTests : IDisposable
     private bool PaidChoiceShown => LevelUpScene.Shown(Body.Find("MultipliedClaim")!.SceneObject);
 
     [Fact]
-    public void A_level_without_money_shows_and_pays_the_token_coin_and_offers_no_paid_choice()
+    public void A_level_without_money_shows_and_pays_one_coin_and_offers_five_for_the_fivefold_claim()
     {
+        _s.Table[^1].Rewards.RemoveAll(r => r is SoftCurrencyReward);
         _s.Start();
         // Level 4 first, so its amount is on the popup before.
         _s.Stars(39);
@@ -24,14 +26,23 @@ public sealed class LevelUpRewardViewTests : IDisposable
         _s.Stars(21);
         _s.Settle();
 
-        Assert.Equal("Level 5", _s.Popup.LevelText!.Text);
+        Assert.Equal("5", _s.Popup.LevelText!.Text);
         Assert.Equal("1", _s.Popup.RewardInfoText!.Text);
-        Assert.False(PaidChoiceShown);
+        Assert.True(PaidChoiceShown);
         Assert.True(LevelUpScene.Shown(Body.Find("VipClientsReward")!.SceneObject));
         Assert.False(LevelUpScene.Shown(Body.Find("Rewards")!.SceneObject));
 
         _s.Claim();
         Assert.Equal(new[] { 400, 1 }, _s.SoftRewards);
+
+        // The next level also has no money; its fivefold claim, watched as an ad, pays five.
+        _s.Stars(60);
+        _s.Settle();
+        Assert.Equal("6", _s.Popup.LevelText!.Text);
+        Assert.True(PaidChoiceShown);
+        PurchaseButtonsScene.Tap(_s.Popup.ClaimMultipliedButtonsController!.AdButton);
+        _s.Settle();
+        Assert.Equal(new[] { 400, 1, 5 }, _s.SoftRewards);
     }
 
     // The last level usually comes a few purchases before the unlock order is done, while the
@@ -47,7 +58,7 @@ public sealed class LevelUpRewardViewTests : IDisposable
         _s.Stars(96);
         _s.Settle();
 
-        Assert.Equal("Level 6", _s.Popup.LevelText!.Text);
+        Assert.Equal("6", _s.Popup.LevelText!.Text);
         Assert.Equal("bistro", _s.Popup.NewRestaurantRewardView!.RestaurantData!.Id);
     }
 
@@ -59,7 +70,7 @@ public sealed class LevelUpRewardViewTests : IDisposable
         _s.Stars(96);
         _s.Settle();
 
-        Assert.Equal("Level 6", _s.Popup.LevelText!.Text);
+        Assert.Equal("6", _s.Popup.LevelText!.Text);
         Assert.False(PaidChoiceShown);
         Assert.False(LevelUpScene.Shown(Body.Find("RewardInfo")!.SceneObject));
         var restaurant = _s.Popup.NewRestaurantRewardView!;
@@ -75,7 +86,7 @@ public sealed class LevelUpRewardViewTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_configured_rewards_a_level_up_still_opens_and_its_claim_pays_the_token_coin()
+    public void Without_any_configured_rewards_a_level_up_still_opens_and_its_claim_pays_one_coin()
     {
         _s.Table = new List<LevelUpRewards>();
         _s.Start();
@@ -83,8 +94,8 @@ public sealed class LevelUpRewardViewTests : IDisposable
         _s.Stars(15);
         _s.Settle();
 
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
-        Assert.False(PaidChoiceShown);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
+        Assert.True(PaidChoiceShown);
         _s.Claim();
         Assert.Equal(new[] { 1 }, _s.SoftRewards);
         Assert.True(_s.LogSink.Contains("No level-up rewards are configured"));
@@ -111,7 +122,7 @@ public sealed class ShippedLevelUpRewardsTests : IDisposable
 
         _s.Stars(15);
         _s.Settle();
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
         Assert.Equal(money.ToString(System.Globalization.CultureInfo.InvariantCulture), _s.Popup.RewardInfoText!.Text);
         Assert.True(_s.Popup.OffersMultipliedClaim);
 

@@ -6,8 +6,8 @@ using Skewer.Game.Tests.Game;
 namespace Skewer.Game.Tests.Player;
 
 /// <summary>
-/// A whole game scene around the player: popups, upgrades and the player
-/// system (and saving when asked), the restaurant "zelvaro" with its surface,
+/// A whole game scene around the player: popups, upgrades, the pay buttons' keepers
+/// and the player system (and saving when asked), the restaurant "zelvaro" with its surface,
 /// the starting cash stack, the spawn point, the upgrade corner at (4, 0, 4)
 /// with its popup of recording rows, and three other popups to compete with it.
 /// </summary>
@@ -48,7 +48,7 @@ internal sealed class PlayerScene : IDisposable
     private static UpgradeInfo[] Rows(params int[] values)
     {
         var rows = new UpgradeInfo[values.Length];
-        for (int i = 0; i < values.Length; i++) rows[i] = new UpgradeInfo { Value = values[i], SoftPrice = 10 * i };
+        for (int i = 0; i < values.Length; i++) rows[i] = new UpgradeInfo { Value = values[i], SoftPrice = 10 * i, HardPrice = i };
         return rows;
     }
 
@@ -62,6 +62,7 @@ internal sealed class PlayerScene : IDisposable
             if (withSaves) GameSceneFixture.AddSystem<SaveSystem>(root, "save");
             Popups = GameSceneFixture.AddSystem<PopupsSystem>(root, "popups");
             GameSceneFixture.AddSystem<UpgradesSystem>(root, "upgrades");
+            GameSceneFixture.AddSystem<UiPurchasesSystem>(root, "ui_purchases");
             System = GameSceneFixture.AddSystem<PlayerSystem>(root, "player");
 
             var restaurant = UpgradableTestRestaurant.Build(out var storage);

@@ -45,14 +45,14 @@ public sealed class TerraceAreaTests : IDisposable
 
         _s.Stars(15);
         _s.Settle();
-        Assert.Equal("Level 2", _s.Popup.LevelText!.Text);
+        Assert.Equal("2", _s.Popup.LevelText!.Text);
         _s.Claim();
         Assert.True(_terrace.IsLocked);
         Assert.False(ZoneEnterable);
 
         _s.Stars(9);
         _s.Settle();
-        Assert.Equal("Level 3", _s.Popup.LevelText!.Text);
+        Assert.Equal("3", _s.Popup.LevelText!.Text);
         // Reached but not claimed: still shut.
         Assert.True(_terrace.IsLocked);
         _s.Claim();

@@ -43,8 +43,8 @@ public sealed class CurrencyPaymentTests : IDisposable
         Assert.Equal(50, paying.Value);
         Assert.Equal(150, other.Value);
         Assert.Equal(new[] { (currency, 150, 50) }, _balanceChanges);
-        // What is left no longer covers the price.
-        Assert.True(IsLocked(button));
+        // What is left no longer covers the price: the button stays as it was priced, and a tap finds too little.
+        Assert.False(IsLocked(button));
         Tap(button);
         Assert.Equal(1, _purchases);
         Assert.Equal(50, paying.Value);
@@ -97,22 +97,41 @@ public sealed class CurrencyPaymentTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_follows_the_balance_while_the_popup_is_open()
+    public void The_lock_is_decided_when_the_price_or_keeper_is_set_not_as_the_balance_moves()
     {
         _scene.Soft.Add(99);
         var group = OpenGroup();
         group.SetPrice(CurrencyType.Soft, 100);
-        var button = group.SoftCurrencyButton;
+        var button = group.SoftCurrencyButton!;
         Assert.True(IsLocked(button));
 
-        _scene.Soft.Add(1);
-        Assert.False(IsLocked(button));
-        _scene.Soft.Withdraw(30);
-        Assert.True(IsLocked(button));
+        // Money that arrives with the popup open leaves the button locked.
         _scene.Soft.Add(500);
-        Tap(button);
-        Assert.Equal(1, _purchases);
-        Assert.Equal(470, _scene.Soft.Value);
+        _scene.Frame();
+        Assert.True(IsLocked(button));
+
+        // Pricing again, or handing the keeper over again, looks at the balance once more.
+        group.SetPrice(CurrencyType.Soft, 100);
+        Assert.False(IsLocked(button));
+        _scene.Soft.Withdraw(590);
+        Assert.False(IsLocked(button));
+        button.SetCurrencyKeeper(_scene.Soft);
+        Assert.True(IsLocked(button));
+    }
+
+    [Fact]
+    public void A_button_left_open_after_its_balance_fell_still_refuses_a_tap_it_cannot_pay()
+    {
+        _scene.Soft.Add(100);
+        var group = OpenGroup();
+        group.SetPrice(CurrencyType.Soft, 100);
+        _scene.Soft.Withdraw(40);
+        Assert.False(IsLocked(group.SoftCurrencyButton));
+
+        Tap(group.SoftCurrencyButton);
+
+        Assert.Equal(0, _purchases);
+        Assert.Equal(60, _scene.Soft.Value);
     }
 
     [Fact]
@@ -216,6 +235,6 @@ public sealed class CurrencyPaymentTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.False(IsLocked(group.SoftCurrencyButton));
+        Assert.True(IsLocked(group.SoftCurrencyButton));
     }
 }

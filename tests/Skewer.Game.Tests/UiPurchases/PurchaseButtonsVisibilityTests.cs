@@ -24,11 +24,12 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
     [InlineData(H | A, true, 0, 50, false, true, true)]
     [InlineData(S | H | A, true, 999, 50, true, true, true)]
     [InlineData(H, false, 0, 50, false, true, false)]
-    [InlineData(S, false, 0, 50, true, false, false)]
+    // Without hard currency the ad button is switched on whatever the ad flag says.
+    [InlineData(S, false, 0, 50, true, false, true)]
     [InlineData(A, false, 0, 50, false, false, true)]
     [InlineData(S | A, false, 0, 50, true, false, true)]
     [InlineData(S | H, false, 0, 50, true, true, false)]
-    [InlineData(PurchaseMethodTypes.None, false, 999, 50, false, false, false)]
+    [InlineData(PurchaseMethodTypes.None, false, 999, 50, false, false, true)]
     public void Each_group_shows_the_buttons_of_its_ways_and_picks_hard_currency_or_the_ad_by_the_hard_balance(
         PurchaseMethodTypes methods, bool allowBoth, int hardBalance, int hardPrice, bool soft, bool hard, bool ad)
     {
@@ -41,8 +42,29 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.Equal((soft, hard, ad), (Shown(group.SoftCurrencyButton), Shown(group.HardCurrencyButton), Shown(group.AdButton)));
     }
 
+    // The buttons the rule does not name keep what the scene gave them.
+    [Theory]
+    [InlineData(S, "hard")]
+    [InlineData(H, "ad")]
+    [InlineData(S | H, "ad")]
+    [InlineData(H | A, "soft")]
+    public void A_button_the_rule_leaves_alone_keeps_its_scene_state(PurchaseMethodTypes methods, string button)
+    {
+        var group = _scene.Group(methods);
+        LockableButton target = button switch
+        {
+            "hard" => group.HardCurrencyButton!,
+            "ad" => group.AdButton!,
+            _ => group.SoftCurrencyButton!,
+        };
+        target.SceneObject.SetActive(true);
+        _scene.Show(group);
+        // The soft button is only ever switched off, so without its way it goes.
+        Assert.Equal(button != "soft", target.SceneObject.ActiveSelf);
+    }
+
     [Fact]
-    public void A_hard_price_set_after_the_popup_opened_moves_the_choice_between_hard_currency_and_the_ad()
+    public void A_hard_price_set_while_the_popup_is_open_moves_the_choice_only_at_the_next_opening()
     {
         _scene.Hard!.Add(30);
         var group = _scene.Show(_scene.Group(H | A));
@@ -50,10 +72,19 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.True(Shown(group.HardCurrencyButton));
 
         group.SetPrice(CurrencyType.Hard, 50);
+        Assert.True(Shown(group.HardCurrencyButton));
+        Assert.False(Shown(group.AdButton));
+        Assert.True(IsLocked(group.HardCurrencyButton));
+
+        _scene.Hide(group);
+        _scene.Show(group);
         Assert.False(Shown(group.HardCurrencyButton));
         Assert.True(Shown(group.AdButton));
 
+        // A price for a currency no button takes runs the choice at once.
         group.SetPrice(CurrencyType.Hard, 25);
+        Assert.True(Shown(group.AdButton));
+        group.SetPrice((CurrencyType)7, 1);
         Assert.True(Shown(group.HardCurrencyButton));
         Assert.False(Shown(group.AdButton));
     }
@@ -83,9 +114,10 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.Equal(-soft.AnchoredPosition.X, hard.AnchoredPosition.X, 3);
         Assert.Equal(PurchaseButtonsBuilder.DefaultSpacing, gap, 3);
 
-        // The ad takes the hard button's place: two buttons again, still centred.
+        // The ad takes the hard button's place at the next opening: two buttons again, still centred.
         group.SetPrice(CurrencyType.Hard, 500);
-        _scene.Frame();
+        _scene.Hide(group);
+        _scene.Show(group);
         var ad = group.AdButton!.GetComponent<UiRect>()!;
         Assert.Equal(-soft.AnchoredPosition.X, ad.AnchoredPosition.X, 3);
     }

@@ -30,8 +30,8 @@ public sealed class UnlockSequenceTests : IDisposable
     [InlineData("grill grill@2 b", "grill", "grill=1", "grill@2", false)] // level 1 does not complete a target for level 2
     [InlineData("grill grill@2 b", "grill", "grill=2", "b", false)]
     [InlineData("grill grill@1 b", "grill", "grill=3", "b", false)] // a higher level completes every lower target
-    [InlineData("a ghost_1 b", "a", "", "b", false)] // a missing entity is passed over, not holding the rest back
-    [InlineData("ghost_1 a b", "", "", "a", false)]
+    [InlineData("a ghost_1 b", "a", "", "ghost_1", false)] // a missing entity is never bound or completed and holds the rest back
+    [InlineData("ghost_1 a b", "", "", "ghost_1", false)]
     [InlineData("a b", "a b", "", "", true)]
     [InlineData("", "", "", "", true)]
     public void The_next_targets_show_their_zones_and_every_other_zone_is_hidden(string sequence, string bought, string levels, string shown, bool complete)
@@ -54,7 +54,7 @@ public sealed class UnlockSequenceTests : IDisposable
         Assert.Equal(complete, scene.Progression.IsMainProgressionComplete);
         // Never at start-up, even for a sequence already complete.
         Assert.DoesNotContain("complete", scene.Events);
-        Assert.Equal(sequence.Contains("ghost"), scene.Fx.LogSink.Contains("\"ghost_1_purchase\" names no purchasable or enhanceable"));
+        Assert.Equal(sequence.Contains("ghost"), scene.Fx.LogSink.Contains("names no purchasable or enhanceable in this scene; it holds the rest of the sequence back"));
     }
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -169,6 +169,33 @@ public sealed class UnlockSequenceTests : IDisposable
         Assert.Equal(1, scene.Enhanceable("grill").Level);
         Assert.True(zone.SceneObject.ActiveSelf);
         Assert.Equal(250, zone.LeftToPay);
+    }
+
+    [Fact]
+    public void A_missing_target_holds_the_rest_back_until_its_object_appears_and_is_bought()
+    {
+        var scene = Scene("a ghost_late b");
+        SceneObject? late = null;
+        scene.MoreContent = restaurant =>
+        {
+            late = new SceneObject("ghost_late", restaurant).At(new Vector3(-10, 0, 0));
+            late.SetActive(false);
+            var entity = late.AddComponent<DefaultEntity>();
+            entity.SetId("ghost_late");
+            PurchasablePrefab.Wrap<PurchasableEntity>(entity, EnhancementScene.PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
+        };
+        scene.Bought("a");
+        scene.Load();
+        Assert.False(scene.Shows("b"));
+        Assert.False(scene.Progression.IsMainProgressionComplete);
+
+        late!.SetActive(true);
+        scene.Fx.Frame();
+        Assert.True(scene.Shows("ghost_late"));
+        Assert.False(scene.Shows("b"));
+
+        scene.Buy("ghost_late");
+        Assert.True(scene.Shows("b"));
     }
 
     private static void Extra(Transform restaurant, string id, bool reward)

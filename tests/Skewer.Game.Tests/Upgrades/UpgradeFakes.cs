@@ -38,11 +38,3 @@ internal sealed class FakePlayer : GameEntity, IUpgradeablePlayer
     public void UpgradeSpeed(float speed) => Calls.Add("speed " + speed);
     public void UpgradeCapacity(int capacity) => Calls.Add("capacity " + capacity);
 }
-
-internal sealed class FakePurse : GameEntity, ICurrencyPurse
-{
-    public override string EntityCategoryName => "currencies";
-    public CurrencyType CurrencyType { get; set; }
-    public int Value { get; set; }
-    public void Withdraw(int amount) => Value -= amount;
-}

@@ -116,38 +116,6 @@ public sealed class UpgradesSystemTests : IDisposable
     }
 
     [Fact]
-    public void Buying_with_currency_pays_the_next_rows_price_and_stops_at_the_last_row()
-    {
-        Load(s => s.PlayerCapacityLevel = 1);
-        var soft = new SceneObject("soft").AddComponent<FakePurse>();
-        soft.CurrencyType = CurrencyType.Soft;
-        soft.Value = 25;
-
-        Assert.True(_system.TryBuyLevel(UpgradeTrackType.PlayerCapacity, CurrencyType.Soft));
-        Assert.Equal(5, soft.Value);
-        Assert.Equal(2, _storage.PlayerCapacityLevel);
-        Assert.Equal(1, _saves);
-
-        // At the last row nothing is taken.
-        Assert.False(_system.TryBuyLevel(UpgradeTrackType.PlayerCapacity, CurrencyType.Soft));
-        Assert.Equal(5, soft.Value);
-        Assert.Equal(2, _storage.PlayerCapacityLevel);
-
-        // Too little money, then no keeper of that currency at all.
-        Assert.False(_system.TryBuyLevel(UpgradeTrackType.Profits, CurrencyType.Soft));
-        Assert.Equal(0, _storage.ProfitsLevel);
-        Assert.False(_system.TryBuyLevel(UpgradeTrackType.Profits, CurrencyType.Hard));
-        Assert.True(_fx.LogSink.Contains("No Hard currency keeper"));
-
-        var hard = new SceneObject("hard").AddComponent<FakePurse>();
-        hard.CurrencyType = CurrencyType.Hard;
-        hard.Value = 1;
-        Assert.True(_system.TryBuyLevel(UpgradeTrackType.WorkersAmount, CurrencyType.Hard));
-        Assert.Equal(0, hard.Value);
-        Assert.Equal(1, _hires);
-    }
-
-    [Fact]
     public void Bought_levels_come_back_after_a_reload_and_reach_the_player_again()
     {
         Load(withSaves: true);

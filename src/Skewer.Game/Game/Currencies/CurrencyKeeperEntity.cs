@@ -7,7 +7,7 @@ namespace Skewer.Game;
 /// One balance of one currency, carried by the player. Cash flies into its
 /// target; zones and buttons spend from it. Saved globally, not per restaurant.
 /// </summary>
-public class CurrencyKeeperEntity : GameEntity, ICurrencyPurse, ITriggerListener
+public class CurrencyKeeperEntity : GameEntity, ITriggerListener
 {
     public const string CategoryName = "currencies";
     public const string AmountKey = "amount";

@@ -23,7 +23,7 @@ public class EnhanceableEntity : GameEntity
 
     private EnhanceableTarget? _enhanceableTarget;
     private EnhancementPurchaseZone? _purchaseZone;
-    private EnhancementTriggerZone? _playerTriggerZone;
+    private TriggerHandler? _playerTriggerZone;
     private SkinsContainer[] _skinsContainers = Array.Empty<SkinsContainer>();
     private IReskinButton? _reskinButton;
     private EnhancementsConfig? _enhancementsConfig;
@@ -31,7 +31,7 @@ public class EnhanceableEntity : GameEntity
 
     private bool _initialized;
     private EnhancementPurchaseZone? _subscribedZone;
-    private EnhancementTriggerZone? _subscribedTriggerZone;
+    private TriggerHandler? _subscribedTriggerZone;
     private IReskinButton? _subscribedButton;
     private Action? _onPurchased;
     private Action? _onReskinClicked;
@@ -60,6 +60,9 @@ public class EnhanceableEntity : GameEntity
     public string DisplayName => _enhancementsData?.Name ?? "";
 
     public EnhancementPurchaseZone? PurchaseZone => _purchaseZone;
+
+    /// <summary>The volume near the station where the reskin button may show.</summary>
+    public TriggerHandler? PlayerTriggerZone => _playerTriggerZone;
     public EnhanceableTarget? Target => _enhanceableTarget;
     public EntityEnhancementsData? EnhancementsData => _enhancementsData;
     public IReadOnlyList<SkinsContainer> SkinsContainers => _skinsContainers;
@@ -92,7 +95,7 @@ public class EnhanceableEntity : GameEntity
 
     /// <summary>Scene data, set before the entity is switched on.</summary>
     public EnhanceableEntity Setup(EnhanceableTarget target, EnhancementPurchaseZone purchaseZone, SkinsContainer[] skinsContainers,
-        EnhancementTriggerZone? playerTriggerZone = null)
+        TriggerHandler? playerTriggerZone = null)
     {
         _enhanceableTarget = target;
         _purchaseZone = purchaseZone;
@@ -205,8 +208,8 @@ public class EnhanceableEntity : GameEntity
         if (_purchaseZone == null) return;
         _purchaseZone.SetPrice(next.Price);
         var type = EnhancementType.None;
-        // A table's level never adds capacity, so its zone shows no capacity icon.
-        if (next.Capacity > 0 && (_enhanceableTarget == null || _enhanceableTarget.AppliesCapacity)) type |= EnhancementType.Capacity;
+        // By the level's own numbers, whatever the station makes of them.
+        if (next.Capacity > 0) type |= EnhancementType.Capacity;
         if (next.Speed > 0f) type |= EnhancementType.Speed;
         _purchaseZone.SetEnhancementType(type);
     }

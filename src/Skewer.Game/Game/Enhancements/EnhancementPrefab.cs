@@ -93,10 +93,10 @@ public static class EnhancementPrefab
     }
 
     // The reskin button shows while the player stands in this volume.
-    private static EnhancementTriggerZone BuildReskinVolume(Transform parent)
+    private static TriggerHandler BuildReskinVolume(Transform parent)
     {
         var obj = new SceneObject("ReskinVolume", parent);
         obj.AddComponent<BoxCollider>().Set(new Vector3(4f, 2f, 4f), new Vector3(0, 1f, 0), isTrigger: true);
-        return obj.AddComponent<EnhancementTriggerZone>();
+        return obj.AddComponent<TriggerHandler>().CountOnly(PlayerColliders.Counts);
     }
 }

@@ -12,5 +12,11 @@ public sealed partial class PurchaseSystem
 
         /// <summary>What is left once the coins already sent land.</summary>
         public int LeftToPay;
+
+        /// <summary>
+        /// The zone appeared under the keeper: nothing is paid until the keeper has moved,
+        /// or left and come back, so standing still where the zone appears buys nothing.
+        /// </summary>
+        public bool WaitsForMove;
     }
 }

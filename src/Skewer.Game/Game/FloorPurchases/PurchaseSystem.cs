@@ -114,7 +114,16 @@ public sealed partial class PurchaseSystem : SystemBase
                 continue;
             }
             // The timer stands still while the player moves.
-            if (!keeper.IsIdle) continue;
+            if (!keeper.IsIdle)
+            {
+                if (entry.WaitsForMove)
+                {
+                    entry.WaitsForMove = false;
+                    _purchasesInProgress[i] = entry;
+                }
+                continue;
+            }
+            if (entry.WaitsForMove) continue;
             float timer = entry.TimeBeforeTakingNextItem - dt;
             if (timer > 0f)
             {
@@ -225,6 +234,7 @@ public sealed partial class PurchaseSystem : SystemBase
             PurchaseZone = zone,
             TimeBeforeTakingNextItem = 0f,
             LeftToPay = left,
+            WaitsForMove = zone.IsFirstContactSinceShown,
         });
     }
 

@@ -63,12 +63,21 @@ public class PurchaseZone : Component
         return this;
     }
 
+    private long _shownAtPhysicsStep = -2;
+
     protected override void OnEnable()
     {
+        _shownAtPhysicsStep = World.Physics.StepCount;
         if (_shownOnce) return;
         _shownOnce = true;
         RefreshView();
     }
+
+    /// <summary>
+    /// Whether a contact reported now is the first look of physics at the zone since it
+    /// was switched on: whoever it reports was already standing where the zone appeared.
+    /// </summary>
+    public bool IsFirstContactSinceShown => World.Physics.StepCount == _shownAtPhysicsStep + 1;
 
     public void SetPrice(int price)
     {

@@ -75,11 +75,11 @@ public static class HrRoomBuilder
         window.Backdrop.RaycastTarget = false;
         window.Backdrop.Color = window.Backdrop.Color.WithAlpha(window.Backdrop.Color.A * 0.4f);
         var body = window.Body.Transform;
-        var hire = UpgradeOptionViewBuilder.BuildWithPurchaseButtons(body, "HireRow", "Hire a worker", UpgradeOptionViewBuilder.PersonIcon, ColorRgba.FromHex("#8E6CE0"),
+        var hire = UpgradeOptionViewBuilder.Build(body, "HireRow", "Hire a worker", UpgradeOptionViewBuilder.PersonIcon, ColorRgba.FromHex("#8E6CE0"),
             0, RvPlacementType.HireWorker, "hr_hire_buttons", RowSize).SetValueFormat("", " staff");
-        var speed = UpgradeOptionViewBuilder.BuildWithPurchaseButtons(body, "SpeedRow", "Worker speed", "arrow_up", ColorRgba.FromHex("#3DA5F4"),
+        var speed = UpgradeOptionViewBuilder.Build(body, "SpeedRow", "Worker speed", "arrow_up", ColorRgba.FromHex("#3DA5F4"),
             1, RvPlacementType.UpgradeWorkerSpeed, "hr_speed_buttons", RowSize);
-        var capacity = UpgradeOptionViewBuilder.BuildWithPurchaseButtons(body, "CapacityRow", "Worker capacity", UpgradeOptionViewBuilder.StackIcon,
+        var capacity = UpgradeOptionViewBuilder.Build(body, "CapacityRow", "Worker capacity", UpgradeOptionViewBuilder.StackIcon,
             ColorRgba.FromHex("#FF9A2E"), 2, RvPlacementType.UpgradeWorkerCapacity, "hr_capacity_buttons", RowSize);
         popup.SetRows(hire, speed, capacity);
         return popup;

@@ -4,12 +4,11 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// One row of an upgrade popup: the track's icon and title, the level reached as
-/// text and pips, the value now and after the next level, and either a single button
-/// that pays the next level's soft price or a soft / hard / rewarded-ad button group
-/// (the HR station). The row only takes the price: whoever listens to
-/// <see cref="UpgradeClicked"/> raises the stored level (the player-upgrade corner,
-/// the HR station), and refills the row from the store.
+/// One row of an upgrade popup: the track's icon and title, the level reached as text
+/// and pips, the value now and after the next level, and the soft / hard / rewarded-ad
+/// group that pays the next level (or a MAX tag at the last level). The group checks and
+/// takes the price itself: whoever listens to <see cref="UpgradeClicked"/> raises the
+/// stored level (the player-upgrade corner, the HR station) and refills the row.
 /// </summary>
 public sealed class UpgradeOptionView : Component, IUpgradeOptionView
 {
@@ -17,23 +16,14 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
 
     private readonly List<UiImage> _levels = new(8);
     private readonly List<SceneObject> _pipSlots = new(8);
-    private UiButton? _buyButton;
-    private LockableButton? _buyLock;
-    private UiText? _priceText;
     private UiText? _levelText;
     private UiText? _valueText;
-    private SceneObject? _buttonGroup;
     private SceneObject? _maxLabel;
     private UpgradeInfo[] _upgrades = Array.Empty<UpgradeInfo>();
     private int _currentLevel;
-    private CurrencyType _priceCurrency = CurrencyType.Soft;
-    private ICurrencyPurse? _purse;
     private string _valuePrefix = "";
     private string _valueSuffix = "";
     private bool _canBuy;
-    private int _price;
-    private int _lockState = -1;
-    private Action? _onBuyClicked;
     private PurchaseButtonsController? _purchaseButtons;
     private Action? _onButtonsPurchased;
 
@@ -42,21 +32,12 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
     public int CurrentLevel => _currentLevel;
     public bool CanBuy => _canBuy;
 
-    /// <summary>The price of the next level, 0 at the last row.</summary>
-    public int Price => _canBuy ? _price : 0;
-
-    public string PriceText => _priceText?.Text ?? "";
     public string LevelText => _levelText?.Text ?? "";
     public string ValueText => _valueText?.Text ?? "";
     public bool IsMaxLabelShown => _maxLabel != null && _maxLabel.ActiveSelf;
-    public bool IsButtonShown => _buttonGroup != null && _buttonGroup.ActiveSelf;
+    public bool IsButtonShown => _purchaseButtons != null && !_purchaseButtons.IsDestroyed && _purchaseButtons.SceneObject.ActiveSelf;
 
-    /// <summary>Whether the buy button takes taps now: a next level exists and the balance covers it.</summary>
-    public bool IsButtonInteractable => _lockState == 1;
-
-    public UiButton? BuyButton => _buyButton;
-
-    /// <summary>The three-way group the row pays through, when it has one instead of the single button.</summary>
+    /// <summary>The group the row pays through.</summary>
     public PurchaseButtonsController? PurchaseButtons => _purchaseButtons;
 
     /// <summary>How many pips are lit.</summary>
@@ -71,31 +52,6 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
     }
 
     /// <summary>Scene data: the row's parts. The button group is what the max label replaces.</summary>
-    public UpgradeOptionView Setup(UiButton buyButton, UiText priceText, UiText levelText, UiText valueText,
-        SceneObject buttonGroup, SceneObject maxLabel, IReadOnlyList<UiImage> levelPips, IReadOnlyList<SceneObject>? pipSlots = null)
-    {
-        _onBuyClicked ??= OnBuyClicked;
-        _buyButton?.RemoveListener(_onBuyClicked);
-        _buyButton = buyButton;
-        _buyButton.AddListener(_onBuyClicked);
-        _buyLock = buyButton.GetComponent<LockableButton>() ?? buyButton.SceneObject.AddComponent<LockableButton>();
-        _priceText = priceText;
-        _levelText = levelText;
-        _valueText = valueText;
-        _buttonGroup = buttonGroup;
-        _maxLabel = maxLabel;
-        _levels.Clear();
-        for (int i = 0; i < levelPips.Count; i++) _levels.Add(levelPips[i]);
-        _pipSlots.Clear();
-        if (pipSlots != null) for (int i = 0; i < pipSlots.Count; i++) _pipSlots.Add(pipSlots[i]);
-        UpdateState();
-        return this;
-    }
-
-    /// <summary>
-    /// Scene data: the row's parts when it pays through a soft / hard / rewarded-ad group.
-    /// The group checks and takes the price (or shows the ad) and is what the max label replaces.
-    /// </summary>
     public UpgradeOptionView Setup(PurchaseButtonsController purchaseButtons, UiText levelText, UiText valueText,
         SceneObject maxLabel, IReadOnlyList<UiImage> levelPips, IReadOnlyList<SceneObject>? pipSlots = null)
     {
@@ -103,13 +59,8 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         if (_purchaseButtons != null) _purchaseButtons.Purchased -= _onButtonsPurchased;
         _purchaseButtons = purchaseButtons;
         _purchaseButtons.Purchased += _onButtonsPurchased;
-        if (_buyButton != null && _onBuyClicked != null) _buyButton.RemoveListener(_onBuyClicked);
-        _buyButton = null;
-        _buyLock = null;
-        _priceText = null;
         _levelText = levelText;
         _valueText = valueText;
-        _buttonGroup = purchaseButtons.SceneObject;
         _maxLabel = maxLabel;
         _levels.Clear();
         for (int i = 0; i < levelPips.Count; i++) _levels.Add(levelPips[i]);
@@ -127,18 +78,6 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         return this;
     }
 
-    /// <summary>
-    /// The balance the price is paid from; left unset, the player's keeper of the
-    /// price's currency is found when a purchase is made.
-    /// </summary>
-    public UpgradeOptionView SetPurse(ICurrencyPurse? purse, CurrencyType priceCurrency = CurrencyType.Soft)
-    {
-        _purse = purse;
-        _priceCurrency = priceCurrency;
-        _lockState = -1;
-        return this;
-    }
-
     public void SetData(UpgradeInfo[] upgrades, int currentLevel)
     {
         _upgrades = upgrades ?? Array.Empty<UpgradeInfo>();
@@ -151,29 +90,23 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         var upgrades = _upgrades;
         int last = upgrades.Length - 1;
         _canBuy = _currentLevel >= 0 && _currentLevel < last && upgrades[_currentLevel + 1] != null;
-        _price = _canBuy ? PriceOf(upgrades[_currentLevel + 1]) : 0;
         if (_maxLabel != null) SetActive(_maxLabel, !_canBuy);
-        if (_buttonGroup != null) SetActive(_buttonGroup, _canBuy);
-        if (_priceText != null) _priceText.Text = _canBuy ? AmountFormat.Format(_price) : "";
+        RefreshPurchaseButtons(upgrades);
         if (_levelText != null)
             _levelText.Text = _canBuy || last <= 0 ? "Lv " + (_currentLevel + 1).ToString(CultureInfo.InvariantCulture) : MaxText;
         if (_valueText != null) _valueText.Text = ValueLine(upgrades, last);
         for (int i = 0; i < _levels.Count; i++) SetActive(_levels[i].SceneObject, i < _currentLevel);
         // One empty slot per level the table has to buy.
         for (int i = 0; i < _pipSlots.Count; i++) SetActive(_pipSlots[i], i < last);
-        RefreshPurchaseButtons(upgrades);
-        _lockState = -1;
-        RefreshLock();
     }
-
-    protected override void Update() => RefreshLock();
 
     protected override void OnDestroy()
     {
         if (_purchaseButtons != null && _onButtonsPurchased != null) _purchaseButtons.Purchased -= _onButtonsPurchased;
     }
 
-    // Unlocked and priced with the next row (each button then greys out while its balance falls short), or locked at the last row.
+    // Shown, unlocked and priced with the next row (pricing greys out a button its balance
+    // cannot cover), or locked and hidden behind the max label at the last row.
     private void RefreshPurchaseButtons(UpgradeInfo[] upgrades)
     {
         var buttons = _purchaseButtons;
@@ -181,6 +114,7 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         if (_canBuy)
         {
             var next = upgrades[_currentLevel + 1];
+            SetActive(buttons.SceneObject, true);
             buttons.EnableButtons();
             buttons.SetPrice(CurrencyType.Soft, next.SoftPrice);
             buttons.SetPrice(CurrencyType.Hard, next.HardPrice);
@@ -188,6 +122,7 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         else
         {
             buttons.DisableButtons();
+            SetActive(buttons.SceneObject, false);
         }
     }
 
@@ -203,57 +138,6 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
         UpdateState();
         UpgradeClicked?.Invoke();
     }
-
-    private void OnBuyClicked()
-    {
-        if (!_canBuy) return;
-        var purse = ResolvePurse();
-        if (purse == null)
-        {
-            Log.Warning("No " + _priceCurrency + " balance in the scene; the upgrade is not bought.");
-            return;
-        }
-        int price = _price;
-        if (purse.Value < price) return;
-        if (price > 0) purse.Withdraw(price);
-        _currentLevel++;
-        UpdateState();
-        UpgradeClicked?.Invoke();
-    }
-
-    // Greys the button out while the balance does not cover the price; touched only when that changes.
-    private void RefreshLock()
-    {
-        if (_buyLock == null) return;
-        int state = 0;
-        if (_canBuy)
-        {
-            var purse = ResolvePurse();
-            state = purse != null && purse.Value >= _price ? 1 : 0;
-        }
-        if (state == _lockState) return;
-        _lockState = state;
-        if (state == 1) _buyLock.Enable();
-        else _buyLock.Disable();
-    }
-
-    private ICurrencyPurse? ResolvePurse()
-    {
-        if (_purse is Component owner && owner.IsDestroyed) _purse = null;
-        if (_purse != null) return _purse;
-        var entities = GameEntity.AllEnabledEntities;
-        for (int i = 0; i < entities.Count; i++)
-        {
-            if (entities[i] is ICurrencyPurse purse && purse.CurrencyType == _priceCurrency)
-            {
-                _purse = purse;
-                return purse;
-            }
-        }
-        return null;
-    }
-
-    private int PriceOf(UpgradeInfo row) => _priceCurrency == CurrencyType.Hard ? row.HardPrice : row.SoftPrice;
 
     private string ValueLine(UpgradeInfo[] upgrades, int last)
     {

@@ -5,13 +5,11 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Lays out upgrade rows in the popups' look: a warm card with a round icon badge
-/// and its level tag, the title, the value now and next, the level pips, and a
-/// green price button with a coin (or a MAX tag at the last level).
+/// and its level tag, the title, the value now and next, the level pips, and the
+/// pay-button group (or a MAX tag at the last level).
 /// </summary>
 public static class UpgradeOptionViewBuilder
 {
-    public const float RowWidth = 772f;
-    public const float RowHeight = 200f;
     public const float RowGap = 22f;
     public const int PipCount = 5;
 
@@ -33,39 +31,22 @@ public static class UpgradeOptionViewBuilder
     public static (UpgradeOptionView Speed, UpgradeOptionView Capacity, UpgradeOptionView Profits) AddPlayerRows(PlayerUpgradesPopup popup)
     {
         var body = popup.Window?.Body.Transform ?? popup.Transform;
-        var speed = Build(body, "SpeedRow", "Walking speed", "arrow_up", ColorRgba.FromHex("#3DA5F4"), 0);
-        var capacity = Build(body, "CapacityRow", "Carry capacity", StackIcon, ColorRgba.FromHex("#FF9A2E"), 1);
-        var profits = Build(body, "ProfitsRow", "Profits", "cash", ColorRgba.FromHex("#5BC236"), 2).SetValueFormat("x");
+        var speed = Build(body, "SpeedRow", "Walking speed", "arrow_up", ColorRgba.FromHex("#3DA5F4"),
+            0, RvPlacementType.UpgradePlayerSpeed, "player_speed_buttons", HrRoomBuilder.RowSize);
+        var capacity = Build(body, "CapacityRow", "Carry capacity", StackIcon, ColorRgba.FromHex("#FF9A2E"),
+            1, RvPlacementType.UpgradePlayerCapacity, "player_capacity_buttons", HrRoomBuilder.RowSize);
+        var profits = Build(body, "ProfitsRow", "Profits", "cash", ColorRgba.FromHex("#5BC236"),
+            2, RvPlacementType.UpgradeProfits, "profits_buttons", HrRoomBuilder.RowSize).SetValueFormat("x");
         popup.SetRows(speed, capacity, profits);
         return (speed, capacity, profits);
     }
 
-    /// <summary>A row at the given place from the top of its parent.</summary>
-    public static UpgradeOptionView Build(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour, int index)
-    {
-        var card = BuildCard(parent, name, title, iconSprite, badgeColour, index, new Vector2(RowWidth, RowHeight), 320f);
-        var rowTransform = card.Row.Transform;
-
-        var buttonGroup = UiRect.Create("Buy", rowTransform).SetAnchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(236f, 116f));
-        var button = PopupWindowBuilder.AddButton(buttonGroup.Transform, "BuyButton", "", PopupStyle.GreenButton,
-            new Vector2(0.5f), Vector2.Zero, new Vector2(236f, 116f), 34f);
-        var priceText = button.SceneObject.GetComponentInChildren<UiText>(true)!;
-        priceText.FontSize = 48f;
-        priceText.Rect.Stretch(78f, 0f, 14f, 0f);
-        var coin = UiRect.Create("Coin", button.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
-        Sprite(coin, "coin", ColorRgba.White);
-
-        var maxRect = AddMaxLabel(rowTransform, new Vector2(-24f, 4f), new Vector2(236f, 116f));
-        var view = card.Row.SceneObject.AddComponent<UpgradeOptionView>();
-        view.Setup(button, priceText, card.LevelText, card.ValueText, buttonGroup.SceneObject, maxRect.SceneObject, card.Pips, card.Slots);
-        return view;
-    }
-
     /// <summary>
-    /// A wider, taller row whose price is paid through a soft / hard / rewarded-ad group at its
-    /// right (the hard and the ad button take turns), the title running across the top.
+    /// A row at the given place from the top of its parent, its price paid through a soft /
+    /// hard / rewarded-ad group at its right (the hard and the ad button take turns), the
+    /// title running across the top.
     /// </summary>
-    public static UpgradeOptionView BuildWithPurchaseButtons(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour,
+    public static UpgradeOptionView Build(Transform parent, string name, string title, string iconSprite, ColorRgba badgeColour,
         int index, RvPlacementType placement, string buttonsId, Vector2 rowSize)
     {
         var card = BuildCard(parent, name, title, iconSprite, badgeColour, index, rowSize, rowSize.X - 230f);

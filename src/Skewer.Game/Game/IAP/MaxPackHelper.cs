@@ -1,16 +1,25 @@
 namespace Skewer.Game;
 
-/// <summary>Takes the max pack out of the shop once every upgrade is at its last level.</summary>
+/// <summary>
+/// Takes the max pack out of the shop once every upgrade is at its last level: after a
+/// bought level that tops the last track, and when the all-maximum request arrives (the
+/// max pack's own reward), which raises no track event.
+/// </summary>
 public sealed class MaxPackHelper
 {
     private readonly UpgradesStorageEntity? _upgradesStorageEntity;
     private readonly Product? _maxPackProduct;
+    private readonly GameEvents _gameEvents;
     private readonly Action<int> _onUpgradeDone;
+    private readonly Action _onUpgradedToMax;
 
     public MaxPackHelper(GameContext context, Product? maxPackProduct)
     {
         _maxPackProduct = maxPackProduct;
         _onUpgradeDone = OnUpgradeDone;
+        _onUpgradedToMax = OnUpgradedToMax;
+        _gameEvents = context.GameEvents;
+        _gameEvents.UpgradePlayerAndWorkersToMaxRequest += _onUpgradedToMax;
         _upgradesStorageEntity = context.GameEntitiesProvider.GetSingleEntity<UpgradesStorageEntity>();
         var storage = _upgradesStorageEntity;
         if (storage != null)
@@ -31,8 +40,15 @@ public sealed class MaxPackHelper
         if (_upgradesStorageEntity.IsEverythingAtMaxLevel()) _maxPackProduct.IsHidden = true;
     }
 
+    // Every track reads as its last row from now on, whichever listener of the request runs first.
+    private void OnUpgradedToMax()
+    {
+        if (_maxPackProduct != null) _maxPackProduct.IsHidden = true;
+    }
+
     public void Dispose()
     {
+        _gameEvents.UpgradePlayerAndWorkersToMaxRequest -= _onUpgradedToMax;
         var storage = _upgradesStorageEntity;
         if (storage == null) return;
         storage.ProfitsUpgraded -= _onUpgradeDone;

@@ -27,7 +27,7 @@ public static class PlayerUpgradesCornerBuilder
     /// </summary>
     public static PlayerUpgradesPopup BuildPopup(Transform? parent = null)
     {
-        var popup = PopupWindowBuilder.Create<PlayerUpgradesPopup>("PlayerUpgradesPopup", "Upgrades", new Vector2(860f, 900f), parent: parent);
+        var popup = PopupWindowBuilder.Create<PlayerUpgradesPopup>("PlayerUpgradesPopup", "Upgrades", HrRoomBuilder.PanelSize, parent: parent);
         if (popup.Window != null)
         {
             popup.Window.Backdrop.RaycastTarget = false;

@@ -97,8 +97,9 @@ public static class FirstRestaurantTutorial
         step.TextForProfits = "This one is free: earn more!";
     }
 
+    // The free first level is paid with the row's coin button, which reads FREE.
     private static string? PathOfBuyButton(IUpgradeOptionView? row)
-        => row is UpgradeOptionView { BuyButton: { } button } ? ScenePaths.Of(button.Transform) : null;
+        => row is UpgradeOptionView { PurchaseButtons.SoftCurrencyButton: { } button } ? ScenePaths.Of(button.Transform) : null;
 
     private static T Step<T>(Transform steps, string name, string caption, bool arrow = false, bool save = false, Transform? arrowTarget = null)
         where T : TutorialAction, new()

@@ -58,7 +58,11 @@ public static class PurchaseButtonsBuilder
         controller.Setup(soft, hard, ad, methods, allowBothHardCurrencyAndAds);
         soft.SetPrice(0);
         hard.SetPrice(0);
-        controller.UpdateButtonsVisibility();
+        // The scene state: a button is on when its way is offered. The group's rule switches
+        // buttons from there once the purchases system hands it the keepers.
+        soft.SceneObject.SetActive((methods & PurchaseMethodTypes.SoftCurrency) != 0);
+        hard.SceneObject.SetActive((methods & PurchaseMethodTypes.HardCurrency) != 0);
+        ad.SceneObject.SetActive((methods & PurchaseMethodTypes.Ad) != 0);
 
         var row = group.AddComponent<PurchaseButtonsRow>()
             .Setup(spacing, soft.GetComponent<UiRect>(), hard.GetComponent<UiRect>(), ad.GetComponent<UiRect>());

@@ -69,52 +69,67 @@ public class PurchaseButtonsController : GameEntity
         UpdateButtonsVisibility();
     }
 
-    /// <summary>Prices the button of that currency; the choice between hard currency and the ad follows the new price.</summary>
+    /// <summary>
+    /// Prices the button of that currency. The shown buttons stay as they are: they are
+    /// chosen again only when the group is handed its keepers, or here when the currency
+    /// matches no button.
+    /// </summary>
     public void SetPrice(CurrencyType currencyType, int price)
     {
         if (_softCurrencyButton != null && currencyType == _softCurrencyButton.CurrencyType) _softCurrencyButton.SetPrice(price);
         else if (_hardCurrencyButton != null && currencyType == _hardCurrencyButton.CurrencyType) _hardCurrencyButton.SetPrice(price);
-        UpdateButtonsVisibility();
+        else UpdateButtonsVisibility();
     }
 
     /// <summary>Unlocks all three whatever the balances; a currency click still checks the balance.</summary>
     public void EnableButtons()
     {
-        _softCurrencyButton?.ForceEnable();
-        _hardCurrencyButton?.ForceEnable();
+        _softCurrencyButton?.Enable();
+        _hardCurrencyButton?.Enable();
         _adButton?.Enable();
     }
 
-    /// <summary>Locks all three until they are enabled or priced again; balance changes leave them locked.</summary>
+    /// <summary>Locks all three until they are enabled, priced or handed a keeper again.</summary>
     public void DisableButtons()
     {
-        _softCurrencyButton?.ForceDisable();
-        _hardCurrencyButton?.ForceDisable();
+        _softCurrencyButton?.Disable();
+        _hardCurrencyButton?.Disable();
         _adButton?.Disable();
     }
 
     /// <summary>
-    /// A button shows only when its way is offered. With both hard currency and the ad
-    /// offered, and not side by side, the hard button shows while its keeper can pay its
-    /// price and the ad button shows otherwise (also when no hard keeper is bound).
+    /// Switches buttons on and off by the ways offered; a button this rule leaves alone
+    /// keeps the state the scene gave it. Without soft currency the soft button goes off.
+    /// Without hard currency the ad button comes on. With hard currency but no ad the hard
+    /// button comes on. With both, they come on side by side when allowed; otherwise the
+    /// hard button shows while its keeper can pay its current price, and the ad otherwise.
     /// </summary>
     public void UpdateButtonsVisibility()
     {
         var flags = _purchaseMethodTypes;
-        bool soft = (flags & PurchaseMethodTypes.SoftCurrency) != 0;
-        bool hard = (flags & PurchaseMethodTypes.HardCurrency) != 0;
-        bool ad = (flags & PurchaseMethodTypes.Ad) != 0;
-        if (hard && ad && !_allowBothHardCurrencyAndAds)
+        if ((flags & PurchaseMethodTypes.SoftCurrency) == 0) SetShown(_softCurrencyButton, false);
+        if ((flags & PurchaseMethodTypes.HardCurrency) == 0)
         {
-            bool canPayHard = CanPay(_hardCurrencyButton);
-            hard = canPayHard;
-            ad = !canPayHard;
+            SetShown(_adButton, true);
+            return;
         }
-        SetShown(_softCurrencyButton, soft);
-        SetShown(_hardCurrencyButton, hard);
-        SetShown(_adButton, ad);
+        if ((flags & PurchaseMethodTypes.Ad) == 0)
+        {
+            SetShown(_hardCurrencyButton, true);
+            return;
+        }
+        if (_allowBothHardCurrencyAndAds)
+        {
+            SetShown(_hardCurrencyButton, true);
+            SetShown(_adButton, true);
+            return;
+        }
+        bool canPayHard = CanPay(_hardCurrencyButton);
+        SetShown(_hardCurrencyButton, canPayHard);
+        SetShown(_adButton, !canPayHard);
     }
 
+    // A scene without a hard keeper offers the ad rather than a button nobody can pay with.
     private static bool CanPay(PurchaseForCurrencyButton? button)
     {
         var keeper = button?.CurrencyKeeper;

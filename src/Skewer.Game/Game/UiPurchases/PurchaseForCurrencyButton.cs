@@ -4,8 +4,9 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// Pays a price from one currency keeper. Locked while the keeper cannot afford the
-/// price, and unlocked again as soon as the balance grows to it.
+/// Pays a price from one currency keeper. Locked when the keeper cannot afford the price
+/// at the moment the keeper or the price is set; a later change of the balance leaves the
+/// lock as it is until one of them is set again.
 /// </summary>
 public class PurchaseForCurrencyButton : LockableButton
 {
@@ -13,12 +14,6 @@ public class PurchaseForCurrencyButton : LockableButton
 
     private CurrencyType _currencyType;
     private UiText? _priceText;
-    private Action<CurrencyType, int, int>? _onBalanceChanged;
-
-    // Cleared when the group locks or unlocks the button by hand (the upgrade rows at
-    // their last level), so a balance change does not undo it; the next price or keeper
-    // hands the lock back to the balance.
-    private bool _followsBalance = true;
 
     public CurrencyType CurrencyType => _currencyType;
 
@@ -37,13 +32,7 @@ public class PurchaseForCurrencyButton : LockableButton
 
     public void SetCurrencyKeeper(CurrencyKeeperEntity? keeper)
     {
-        if (!ReferenceEquals(CurrencyKeeper, keeper))
-        {
-            _onBalanceChanged ??= OnBalanceChanged;
-            if (CurrencyKeeper != null) CurrencyKeeper.ValueChanged -= _onBalanceChanged;
-            CurrencyKeeper = keeper;
-            if (keeper != null) keeper.ValueChanged += _onBalanceChanged;
-        }
+        CurrencyKeeper = keeper;
         UpdateState();
     }
 
@@ -59,22 +48,8 @@ public class PurchaseForCurrencyButton : LockableButton
 
     public void UpdateState()
     {
-        _followsBalance = true;
-        if (CanAfford()) Enable();
+        if (CurrencyKeeper != null && Price >= 0 && CurrencyKeeper.Value >= Price) Enable();
         else Disable();
-    }
-
-    /// <summary>Unlocks whatever the balance; a click still checks it.</summary>
-    internal void ForceEnable()
-    {
-        _followsBalance = false;
-        Enable();
-    }
-
-    internal void ForceDisable()
-    {
-        _followsBalance = false;
-        Disable();
     }
 
     public override void OnButtonClicked()
@@ -96,17 +71,5 @@ public class PurchaseForCurrencyButton : LockableButton
             if (Price > 0) keeper.Withdraw(Price);
         }
         InvokeButtonClicked();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (CurrencyKeeper != null && _onBalanceChanged != null) CurrencyKeeper.ValueChanged -= _onBalanceChanged;
-    }
-
-    private bool CanAfford() => CurrencyKeeper != null && Price >= 0 && CurrencyKeeper.Value >= Price;
-
-    private void OnBalanceChanged(CurrencyType type, int oldValue, int newValue)
-    {
-        if (_followsBalance) UpdateState();
     }
 }

@@ -80,36 +80,6 @@ public sealed class UpgradesSystem : SystemBase
         _player = null;
     }
 
-    /// <summary>
-    /// Buys the next level of a track from the player's balance of the given currency at
-    /// the price of the row being bought. Nothing is paid when the track is at its last
-    /// row, when no balance of that currency is in the scene, or when it is too small.
-    /// Buying a workers-amount level also asks for one more mobile worker.
-    /// </summary>
-    public bool TryBuyLevel(UpgradeTrackType track, CurrencyType currency)
-    {
-        var storage = _upgradesStorage;
-        if (storage == null) return false;
-        var row = storage.GetNextRow(track);
-        if (row == null)
-        {
-            Log.Info("The " + track + " upgrade is at its last level.");
-            return false;
-        }
-        int price = currency == CurrencyType.Hard ? row.HardPrice : row.SoftPrice;
-        var purse = FindPurse(currency);
-        if (purse == null)
-        {
-            Log.Warning("No " + currency + " currency keeper in the scene; the " + track + " upgrade is not bought.");
-            return false;
-        }
-        if (purse.Value < price) return false;
-        if (price > 0) purse.Withdraw(price);
-        storage.Upgrade(track);
-        if (track == UpgradeTrackType.WorkersAmount) Context.GameEvents.HireMobileWorker();
-        return true;
-    }
-
     private static int StoredWorkersAmount(UpgradesStorageEntity storage)
     {
         var table = storage.GetTable(UpgradeTrackType.WorkersAmount);
@@ -117,16 +87,6 @@ public sealed class UpgradesSystem : SystemBase
         if (level < 0) level = 0;
         if (level > table.Length - 1) level = table.Length - 1;
         return table[level].Value;
-    }
-
-    private ICurrencyPurse? FindPurse(CurrencyType currency)
-    {
-        var entities = Context.GameEntitiesProvider.AllEnabledEntities;
-        for (int i = 0; i < entities.Count; i++)
-        {
-            if (entities[i] is ICurrencyPurse purse && purse.CurrencyType == currency) return purse;
-        }
-        return null;
     }
 
     private void OnEntityAdded(GameEntity entity)

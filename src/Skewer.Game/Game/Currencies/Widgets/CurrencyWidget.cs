@@ -24,7 +24,8 @@ public sealed class CurrencyWidget : Component, ICurrencyWidget
     private int _targetAmount;
     private int _rewardsLeft;
     private int _balance;
-    private long _shownKey = long.MinValue;
+    private int _shownAmount;
+    private bool _anyShown;
     private float _pulseLeft;
     private Action? _onElementReachedTarget;
     private CurrencyRewardEffect? _subscribedEffect;
@@ -50,7 +51,7 @@ public sealed class CurrencyWidget : Component, ICurrencyWidget
         _rewardEffect = rewardEffect;
         _pulseTarget = pulseTarget;
         _animator = animator;
-        _shownKey = long.MinValue;
+        _anyShown = false;
         ShowNumber(ShownAmount);
         Subscribe();
         return this;
@@ -96,8 +97,8 @@ public sealed class CurrencyWidget : Component, ICurrencyWidget
         {
             _rewardsLeft = 0;
             ShowNumber(target);
-            // Nothing flies; a bare "+0" is not worth showing.
-            if (additionalAmount > 0) effect?.Show(additionalAmount);
+            // Nothing flies, but a reward of 0 still shows its "+0"; a negative one has nothing to add.
+            if (additionalAmount >= 0) effect?.Show(additionalAmount);
             return;
         }
         _currentAmount = currentAmount;
@@ -141,13 +142,13 @@ public sealed class CurrencyWidget : Component, ICurrencyWidget
         if (_subscribedEffect != null) _subscribedEffect.ElementReachedTarget += _onElementReachedTarget;
     }
 
-    // A large balance that moves within one short form ("12.3K") keeps its text and builds no new one.
+    // The same number is not written again.
     private void ShowNumber(int amount)
     {
         if (_currencyAmount == null) return;
-        long key = AmountFormat.TextKey(amount);
-        if (key == _shownKey) return;
-        _shownKey = key;
+        if (_anyShown && amount == _shownAmount) return;
+        _anyShown = true;
+        _shownAmount = amount;
         _currencyAmount.Text = AmountFormat.Format(amount);
     }
 }

@@ -10,7 +10,6 @@ namespace Skewer.Game;
 /// </summary>
 public sealed class LevelUpPopup : PopupBase
 {
-    public const string LevelTextPrefix = "Level ";
 
     private UiButton? _claimRewardButton;
     private PurchaseButtonsController? _claimMultipliedButtonsController;
@@ -92,7 +91,7 @@ public sealed class LevelUpPopup : PopupBase
     {
         Level = newLevel;
         Rewards = rewards;
-        if (_levelText != null) _levelText.Text = LevelTextPrefix + newLevel.ToString(CultureInfo.InvariantCulture);
+        if (_levelText != null) _levelText.Text = newLevel.ToString(CultureInfo.InvariantCulture);
 
         var buttons = _claimMultipliedButtonsController;
         if (buttons != null)

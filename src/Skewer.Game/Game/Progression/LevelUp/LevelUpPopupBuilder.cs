@@ -4,13 +4,14 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// Makes the level-up popup in the shared popup look: "Level N" as its title, the money
+/// Makes the level-up popup in the shared popup look: a "Level up!" title with the new level on a medal, the money
 /// with a coin, a marker per reward kind, the new restaurant, the claim button and the
 /// pay-button group of the fivefold claim.
 /// </summary>
 public static class LevelUpPopupBuilder
 {
     public const string PopupName = "LevelUpPopup";
+    public const string Title = "Level up!";
     public const string ClaimButtonText = "Claim";
     public const string MultipliedClaimText = "Claim x5";
     public const string PurchaseButtonsId = "level_up_reward_multiplier";
@@ -27,10 +28,21 @@ public static class LevelUpPopupBuilder
         PurchaseMethodTypes multipliedClaimMethods = PurchaseMethodTypes.HardCurrency | PurchaseMethodTypes.Ad)
     {
         // Always queued: a popup dropped by the queue would hold every later level-up back.
-        var popup = PopupWindowBuilder.Create<LevelUpPopup>(PopupName, LevelUpPopup.LevelTextPrefix.Trim(), PanelSize,
+        var popup = PopupWindowBuilder.Create<LevelUpPopup>(PopupName, Title, PanelSize,
             PopupQueueType.WaitInQueue, parent: parent);
         var window = popup.Window!;
         window.CloseButton.SceneObject.SetActive(false);
+        // The new level, as a number on a medal where the close button would sit.
+        var medal = UiRect.Create("LevelBadge", window.Panel.Transform)
+            .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-PopupStyle.CloseButtonSize * 0.4f, -PopupStyle.CloseButtonSize * 0.4f),
+                new Vector2(PopupStyle.CloseButtonSize * 1.35f));
+        var medalFace = medal.SceneObject.AddComponent<UiImage>();
+        medalFace.Sprite = "circle";
+        medalFace.Color = PopupStyle.YellowButton;
+        medalFace.RaycastTarget = false;
+        var levelText = PopupWindowBuilder.AddLabel(medal.Transform, "2", 80f, PopupStyle.TitleText);
+        levelText.OutlineColor = PopupStyle.TextOutline;
+        levelText.OutlineWidth = PopupStyle.TextOutlineWidth + 1f;
         var body = window.Body.Transform;
 
         var moneyRow = UiRect.Create("RewardInfo", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(440f, 140f));
@@ -75,7 +87,7 @@ public static class LevelUpPopupBuilder
         var buttons = PurchaseButtonsBuilder.Build(multipliedRoot.Transform, multipliedClaimMethods, RvPlacementType.LevelUp,
             id: PurchaseButtonsId, position: new Vector2(0f, 10f));
 
-        popup.SetControls(claim, buttons, multipliedRoot.SceneObject, amount, moneyRow.SceneObject, window.Title);
+        popup.SetControls(claim, buttons, multipliedRoot.SceneObject, amount, moneyRow.SceneObject, levelText);
         popup.SetRewardViews(newArea.SceneObject, tipBoxes.SceneObject, cleaningBot.SceneObject, vip.SceneObject,
             rewardsRoot.SceneObject, restaurantView);
         return popup;

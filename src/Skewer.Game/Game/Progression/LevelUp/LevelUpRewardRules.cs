@@ -52,15 +52,11 @@ public static class LevelUpRewardRules
     }
 
     /// <summary>
-    /// Whether paying for the fivefold claim makes sense: only for a money reward above 0.
-    /// Nobody spends premium currency or watches an ad for nothing, or for the token coin
-    /// of an entry without money.
+    /// Whether paying for the fivefold claim is offered: whenever the claim pays something,
+    /// an entry without money included (one coin, or five). A negative amount pays nothing,
+    /// and nobody is asked to pay for five times nothing.
     /// </summary>
-    public static bool OffersMultipliedClaim(LevelUpRewards? entry)
-    {
-        var money = MoneyReward(entry);
-        return money != null && money.Amount > 0;
-    }
+    public static bool OffersMultipliedClaim(LevelUpRewards? entry) => SingleClaimAmount(entry) > 0;
 
     public static bool HasReward<T>(LevelUpRewards? entry) where T : LevelUpReward
     {

@@ -99,7 +99,7 @@ public sealed class UnlockSystem : SystemBase
             if (_purchasableEntities[i].IsPurchased) Complete(_purchasableEntities[i]);
         for (int i = 0; i < _enhanceableEntities.Count; i++)
             if (_enhanceableEntities[i].Level > 0) Complete(_enhanceableEntities[i]);
-        ReportTargetsPassedOver();
+        ReportTargetsThatCannotComplete();
         _dontUpdateTargetsState = false;
         Evaluate();
     }
@@ -272,7 +272,7 @@ public sealed class UnlockSystem : SystemBase
                 first = false;
                 continue;
             }
-            // Reported at the start; it must not hold back the targets after it.
+            // A level its station can never reach is reported at the start and holds nothing back.
             if (IsPassedOver(target)) continue;
             if (first || chain)
             {
@@ -317,37 +317,44 @@ public sealed class UnlockSystem : SystemBase
         return false;
     }
 
-    /// <summary>An incomplete target that this scene can never reach: nothing to bind it to, or a level past its station's table.</summary>
+    /// <summary>
+    /// An incomplete target its station can never reach: a level past the station's table.
+    /// A target with nothing in the scene to bind to is not passed over: it holds the rest
+    /// of the sequence back until its object appears.
+    /// </summary>
     public static bool IsPassedOver(UnlockTarget target)
     {
-        switch (target)
-        {
-            case UnlockPurchaseTarget purchase:
-                return purchase.PurchasableEntity == null || purchase.PurchasableEntity.IsDestroyed;
-            case UnlockEnhanceTarget enhance:
-                var entity = enhance.EnhanceableEntity;
-                if (entity == null || entity.IsDestroyed) return true;
-                return entity.IsEnhancedToMax && entity.Level < enhance.EnhanceLevel;
-            default:
-                return false;
-        }
+        if (target is not UnlockEnhanceTarget enhance) return false;
+        var entity = enhance.EnhanceableEntity;
+        if (entity == null || entity.IsDestroyed) return false;
+        return entity.IsEnhancedToMax && entity.Level < enhance.EnhanceLevel;
     }
 
-    private void ReportTargetsPassedOver()
+    private static bool IsUnbound(UnlockTarget target) => target switch
+    {
+        UnlockPurchaseTarget purchase => purchase.PurchasableEntity == null || purchase.PurchasableEntity.IsDestroyed,
+        UnlockEnhanceTarget enhance => enhance.EnhanceableEntity == null || enhance.EnhanceableEntity.IsDestroyed,
+        _ => false,
+    };
+
+    private void ReportTargetsThatCannotComplete()
     {
         var sequence = _progressionConfig?.UnlockSequence;
         if (sequence == null) return;
         for (int i = 0; i < sequence.Count; i++)
         {
             var target = sequence[i];
-            if (target == null || target.IsComplete || !IsPassedOver(target)) continue;
-            if (target is UnlockEnhanceTarget { EnhanceableEntity: { IsDestroyed: false } entity } enhance)
+            if (target == null || target.IsComplete) continue;
+            if (IsUnbound(target))
+            {
+                Log.Error("Unlock sequence: \"" + target.Id + "\" names no purchasable or enhanceable in this scene; it holds the rest of the sequence back until one appears.");
+                continue;
+            }
+            if (IsPassedOver(target) && target is UnlockEnhanceTarget { EnhanceableEntity: { } entity } enhance)
             {
                 Log.Error("Unlock sequence: \"" + target.Id + "\" asks for level " + enhance.EnhanceLevel.ToString(CultureInfo.InvariantCulture)
                     + ", but its station goes no further than level " + entity.Level.ToString(CultureInfo.InvariantCulture) + "; the target is passed over.");
-                continue;
             }
-            Log.Error("Unlock sequence: \"" + target.Id + "\" names no purchasable or enhanceable in this scene; the target is passed over until one appears.");
         }
     }
 }
