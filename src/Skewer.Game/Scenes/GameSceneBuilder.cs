@@ -119,7 +119,11 @@ public static class GameSceneBuilder
         // Cash goes to the wallet, never onto the food tower.
         player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
         if (player.Courier != null)
-            PlayerWorkAnimationHelper.AddTo(StationLooks.AddWorker(player.Courier.SceneObject, "player_worker"), player.GetComponent<Animator>());
+        {
+            var worker = StationLooks.AddWorker(player.Courier.SceneObject, "player_worker");
+            player.SetWorker(worker);
+            PlayerWorkAnimationHelper.AddTo(worker, player.GetComponent<Animator>());
+        }
         var holders = PlayerHolders(player);
         AudioSceneBuilder.AddPlayerEmitters(player.Transform, holders, null);
         HapticSceneBuilder.AddPlayerEmitters(player.Transform, holders);
