@@ -125,7 +125,7 @@ public sealed class CheatsCloudAndDebugPanelTests : IDisposable
         Assert.Contains("Time scale: ", stats);
         Assert.Contains("Restaurant: zelvaro", stats);
         Assert.Contains("Soft: 0", stats);
-        Assert.Contains("  " + PlayerEntity.CategoryName + ": 1", stats);
+        Assert.Contains(PlayerEntity.CategoryName + ": 1", stats);
 
         Assert.Equal(0, _fx.World.Overlay.Count);
         panel.Transform.Find("Panel/Body/FpsOverlayButton")!.SceneObject.GetComponent<UiButton>()!.Click();

@@ -117,8 +117,12 @@ public sealed class RuntimeDebugPanel : Component
         _categories.Clear();
         foreach (var category in _categoryCounts.Keys) _categories.Add(category);
         _categories.Sort(StringComparer.Ordinal);
+        // Two categories a line, so a whole restaurant's worth fits the panel.
         for (int i = 0; i < _categories.Count; i++)
-            b.Append("  ").Append(_categories[i]).Append(": ").Append(_categoryCounts[_categories[i]].ToString(culture)).Append('\n');
+        {
+            b.Append(i % 2 == 0 ? "  " : "   /   ").Append(_categories[i]).Append(": ").Append(_categoryCounts[_categories[i]].ToString(culture));
+            if (i % 2 == 1 || i == _categories.Count - 1) b.Append('\n');
+        }
         _stats.Text = b.ToString();
     }
 

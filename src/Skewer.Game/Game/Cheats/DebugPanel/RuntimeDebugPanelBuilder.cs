@@ -24,7 +24,7 @@ public static class RuntimeDebugPanelBuilder
         var window = PopupWindowBuilder.CreateWindow("RuntimeDebugPanel", "Debug panel", PanelSize, SortingOrder);
         var body = window.Body.Transform;
         var statsRect = UiRect.Create("Stats", body).Stretch(10f, 10f, 10f, 150f);
-        var stats = PopupWindowBuilder.AddBodyText(statsRect.Transform, "", 38f);
+        var stats = PopupWindowBuilder.AddBodyText(statsRect.Transform, "", 34f);
         stats.Alignment = UiTextAlignment.TopLeft;
         stats.Bold = false;
         var fpsButton = PopupWindowBuilder.AddButton(body, "FpsOverlayButton", RuntimeDebugPanel.FpsOverlayOffText, PopupStyle.BlueButton,
