@@ -19,6 +19,7 @@ public sealed class DesktopApp
     private readonly RaylibInputFeeder _input = new();
     private readonly FrameReport _report = new();
     private readonly FpsLabelPainter _fpsLabel = new();
+    private readonly OverlayPainter _overlay = new();
     private RaylibAudioBackend? _audio;
     private int _appliedTargetFps = int.MinValue;
 
@@ -156,6 +157,7 @@ public sealed class DesktopApp
         ui.FrameMilliseconds = GetFrameTime() * 1000f;
         long before = GC.GetAllocatedBytesForCurrentThread();
         UiPainter.Paint(world, ui);
+        _overlay.Paint(world, ui);
         if (_options.ShowFps) _fpsLabel.Paint(world, ui);
         _report.AddPaintAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
 

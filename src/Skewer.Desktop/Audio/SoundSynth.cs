@@ -163,9 +163,12 @@ public static class SoundSynth
 
     // Meat on a hot grill: a quiet bed of bright noise with small fat crackles in it.
     // Noise has no seam to hear, so the loop repeats cleanly.
+    // The grill plays at full volume whenever the sound is on, and several grills hum
+    // together under every other effect, so the quiet is in the samples themselves.
     private static float[] Sizzle()
     {
         const float length = 2f;
+        const float level = 0.12f;
         var b = Buffer(length);
         var noise = new Noise(71);
         float low = 0f, crackle = 0f;
@@ -177,7 +180,7 @@ public static class SoundSynth
             float hiss = input - low;
             if (noise.Next() > 0.9992f) crackle = 1f;
             crackle *= 0.994f;
-            b[i] = 0.09f * hiss + 0.25f * crackle * noise.Next();
+            b[i] = level * (0.09f * hiss + 0.25f * crackle * noise.Next());
         }
         return b;
     }

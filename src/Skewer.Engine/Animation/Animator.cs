@@ -14,6 +14,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _rigWeights = new(StringComparer.Ordinal);
     private readonly List<float> _layerWeights = new() { 1f };
+    private readonly Dictionary<string, int> _layerIndices = new(StringComparer.Ordinal) { ["Base Layer"] = 0 };
 
     /// <summary>Playback speed multiplier for the front end.</summary>
     public float Speed { get; set; } = 1f;
@@ -47,6 +48,19 @@ public sealed class Animator : Component
         _triggers[name] = false;
         Version++;
         return true;
+    }
+
+    /// <summary>
+    /// The index of a named layer. Layer 0 is "Base Layer"; any other name gets the next
+    /// free index the first time it is asked for, so a model's layers need no table.
+    /// </summary>
+    public int GetLayerIndex(string layerName)
+    {
+        if (_layerIndices.TryGetValue(layerName, out int index)) return index;
+        index = Math.Max(_layerIndices.Count, _layerWeights.Count);
+        _layerIndices[layerName] = index;
+        while (_layerWeights.Count <= index) _layerWeights.Add(0f);
+        return index;
     }
 
     /// <summary>Layer 0 weighs 1 and other layers 0 until set.</summary>

@@ -43,6 +43,7 @@ public sealed class World : IDisposable
         Navigation = new NavigationWorld(this);
         Tweens = new TweenEngine(this);
         Ui = new UiSystem(this);
+        Overlay = new ImmediateOverlay();
         Cameras = new CameraSystem(this);
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true) { IsLoaded = true };
         ActiveScene = new Scene(this, "Empty", persistent: false) { IsLoaded = true };
@@ -61,6 +62,9 @@ public sealed class World : IDisposable
     public NavigationWorld Navigation { get; }
     public TweenEngine Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>Debug labels asked for this frame, drawn over everything.</summary>
+    public ImmediateOverlay Overlay { get; }
     public CameraSystem Cameras { get; }
     internal ComponentScheduler Scheduler { get; }
 
@@ -103,6 +107,7 @@ public sealed class World : IDisposable
         _current = this;
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame();
+        Overlay.BeginFrame();
 
         if (_pendingScene != null) SwitchScene();
 

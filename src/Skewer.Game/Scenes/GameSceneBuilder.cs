@@ -49,7 +49,7 @@ public static class GameSceneBuilder
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
         new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
-        var playerSystem = new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
+        new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
         HrSceneSetup.Build(systems.Transform);
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
@@ -61,7 +61,6 @@ public static class GameSceneBuilder
         var player = BuildPlayer();
         map.RestaurantSpawned += restaurant =>
         {
-            playerSystem.SetInitialMoneyStack(restaurant.InitialMoneyStack);
             // The trash sound is for the restaurant's bin, which stands only now.
             var stackSounds = player.GetComponentInChildren<PlayerStackSoundEntity>(includeInactive: true);
             stackSounds?.SetDumpster(restaurant.SceneObject.GetComponentInChildren<DumpsterEntity>(includeInactive: true));
@@ -120,7 +119,11 @@ public static class GameSceneBuilder
         // Cash goes to the wallet, never onto the food tower.
         player.Courier?.SetContentRules(null, new[] { assets.Currency.SoftCurrencyInfo, assets.Currency.HardCurrencyInfo });
         if (player.Courier != null)
-            PlayerWorkAnimationHelper.AddTo(StationLooks.AddWorker(player.Courier.SceneObject, "player_worker"), player.GetComponent<Animator>());
+        {
+            var worker = StationLooks.AddWorker(player.Courier.SceneObject, "player_worker");
+            player.SetWorker(worker);
+            PlayerWorkAnimationHelper.AddTo(worker, player.GetComponent<Animator>());
+        }
         var holders = PlayerHolders(player);
         AudioSceneBuilder.AddPlayerEmitters(player.Transform, holders, null);
         HapticSceneBuilder.AddPlayerEmitters(player.Transform, holders);

@@ -42,7 +42,15 @@ public sealed class SoundSynthTests
         Assert.InRange(SoundSynth.LengthSeconds(samples), 1f, 5f);
         int peak = 0;
         foreach (short s in samples) peak = Math.Max(peak, Math.Abs((int)s));
-        Assert.InRange(peak, short.MaxValue / 40, short.MaxValue - 1);
+        // Grills play their loop at full volume, so the clip itself must stay far below the other effects.
+        Assert.InRange(peak, short.MaxValue / 400, short.MaxValue / 20);
+        double loudestEffect = 0;
+        foreach (var other in new[] { SynthSound.Coin, SynthSound.Pop, SynthSound.Whoosh, SynthSound.CashRegister })
+        {
+            var effect = SoundSynth.Render(other);
+            loudestEffect = Math.Max(loudestEffect, Rms(effect, 0, effect.Length));
+        }
+        Assert.True(Rms(samples, 0, samples.Length) < loudestEffect / 5, "the sizzle is as loud as an effect");
         int window = SoundSynth.SampleRate / 20;
         double head = Rms(samples, 0, window), tail = Rms(samples, samples.Length - window, window), middle = Rms(samples, samples.Length / 2, window);
         // A loop that faded at its ends would pulse every time round.

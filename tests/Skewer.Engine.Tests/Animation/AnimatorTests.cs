@@ -39,6 +39,12 @@ public sealed class AnimatorTests : IDisposable
         _animator.SetLayerWeight(2, 0.4f);
         Assert.Equal(0.4f, _animator.GetLayerWeight(2));
         Assert.Equal(0f, _animator.GetLayerWeight(1));
+        // Named layers take the next free index once and keep it; the base layer is 0.
+        Assert.Equal(0, _animator.GetLayerIndex("Base Layer"));
+        int board = _animator.GetLayerIndex("Hoverboard");
+        Assert.Equal(3, board);
+        Assert.Equal(board, _animator.GetLayerIndex("Hoverboard"));
+        Assert.Equal(0f, _animator.GetLayerWeight(board));
         _animator.SetRigWeight("Aim", 2f);
         Assert.Equal(1f, _animator.GetRigWeight("Aim"));
     }

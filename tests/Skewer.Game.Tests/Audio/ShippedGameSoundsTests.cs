@@ -5,7 +5,7 @@ using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Audio;
 
-/// <summary>The shipped game makes its sounds: every emitter is placed next to what it listens to.</summary>
+/// <summary>The shipped game makes its sounds and vibrations: every emitter is placed next to what it listens to.</summary>
 public sealed class ShippedGameSoundsTests : ShippedGameTest
 {
     private const float Step = 1f / 30f;
@@ -39,13 +39,45 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
         var zones = new List<PurchaseZone>();
         scene.FindComponents(zones, includeInactive: true);
         Assert.NotEmpty(zones);
-        foreach (var zone in zones) Assert.NotNull(zone.GetComponent<PurchaseZoneSoundEntity>());
+        foreach (var zone in zones)
+        {
+            Assert.NotNull(zone.GetComponent<PurchaseZoneSoundEntity>());
+            Assert.NotNull(zone.GetComponent<PayingHapticEntity>());
+        }
 
         var grills = new List<FoodMachineSoundEntity>();
         scene.FindComponents(grills, includeInactive: false);
         Assert.NotEmpty(grills);
         // The grills sizzle on their own loops while the sound is on.
         Assert.Contains(_backend.Plays, p => p.Loop && p.Clip == AudioSceneBuilder.GrillLoopClipName);
+    }
+
+    [Fact]
+    public void Money_stacking_and_paying_a_zone_are_felt_when_the_player_plays()
+    {
+        // A new game: its first purchase zone waits for money.
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
+        for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Step);
+        var manager = GameBootstrap.FindManager(GameWorld)!;
+        Assert.True(manager.IsGameReady);
+        var events = manager.GameContext.GameEvents;
+        var player = manager.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+        var zones = new List<PurchaseZone>();
+        GameWorld!.ActiveScene.FindComponents(zones, includeInactive: true);
+        var zone = zones.Find(z => z.LeftToPay > 1 && z.SceneObject.ActiveInHierarchy)!;
+        Assert.NotNull(zone);
+        var hands = player.Courier!.ItemsHolder;
+        var kebab = manager.GameContext.ItemsPool!.SpawnItem(hands.ContentInfo!)!;
+        GameWorld.Step(1f);
+
+        int before = Vibration.Count;
+        events.RewardPlayerWithCurrency(CurrencyType.Soft, 10);
+        GameWorld.Step(Step);
+        Assert.Equal(before + 1, Vibration.Count);
+        events.NotifyAboutItemTransferred(GameWorld.ActiveScene.FindComponent<DumpsterEntity>()!, hands, kebab);
+        Assert.Equal(before + 2, Vibration.Count);
+        zone.Pay(1);
+        Assert.Equal(before + 3, Vibration.Count);
     }
 
     [Fact]

@@ -26,7 +26,12 @@ public sealed class CheatsMenuTests : IDisposable
     {
         var assets = ApplicationConfigs.Assets;
         assets.Cheats.AreCheatsEnabled = cheatsEnabled;
-        assets.Map.Restaurants = new[] { new RestaurantData { Id = "zelvaro" }, new RestaurantData { Id = "happy_kebab" } };
+        // The map marks the restaurant being played; the list reads that mark.
+        assets.Map.Restaurants = new[]
+        {
+            new RestaurantData { Id = "zelvaro", DisplayName = "Zelvaro", LogoColor = "#FF9A2E", RestaurantStatusType = current == "zelvaro" ? RestaurantStatusType.YouAreHere : RestaurantStatusType.Continue },
+            new RestaurantData { Id = "happy_kebab", DisplayName = "Happy Kebab", LogoColor = "#3DA5F4", RestaurantStatusType = current == "happy_kebab" ? RestaurantStatusType.YouAreHere : RestaurantStatusType.Continue },
+        };
         _fx.Load(root =>
         {
             GameSceneFixture.AddSystem<RecordingSystem>(root, "configs").AnswersConfigurationRequest = true;
@@ -97,6 +102,8 @@ public sealed class CheatsMenuTests : IDisposable
         Assert.True(_popup.IsOpened);
         var rows = _popup.RestaurantsList!.Rows;
         Assert.Equal(new[] { RestaurantCheatView.YouAreHereText, "happy_kebab" }, rows.Select(r => r.Text));
+        Assert.Equal(new[] { "Z", "H" }, rows.Select(r => r.LogoLetter));
+        Assert.Equal(ColorRgba.FromHex("#3DA5F4"), rows[1].Logo!.Color);
         // Opening again rebuilds the list rather than adding to it.
         _popup.RestaurantsList.SetData(ApplicationConfigs.Assets.Map);
         Assert.Equal(2, _popup.RestaurantsList.Rows.Count);

@@ -36,8 +36,25 @@ public sealed class ProgressionSetterTests
         Assert.True(bench.Load(json));
         bench.Run<ProgressionConfigSetter>();
 
-        Assert.Same(before, bench.Assets.Progression.LevelsTargets);
+        var levels = bench.Assets.Progression.LevelsTargets;
+        Assert.Equal(before["zelvaro"], levels["zelvaro"]);
+        Assert.Equal(before["happy_kebab"], levels["happy_kebab"]);
         Assert.True(bench.LogSink.Contains("Can't parse restaurant_levels configs"));
+    }
+
+    [Fact]
+    public void A_restaurant_with_a_broken_level_list_is_skipped_alone()
+    {
+        using var bench = BenchWithTwoRestaurants("""{"restaurant_levels": "0,10"}""");
+        bench.Run<ProgressionConfigSetter>();
+
+        Assert.True(bench.Load("""{"restaurant_levels": "0,5,9", "restaurant_tables": {"zelvaro": {"restaurant_levels": "0,x"}}}"""));
+        bench.Run<ProgressionConfigSetter>();
+
+        var levels = bench.Assets.Progression.LevelsTargets;
+        Assert.Equal(new[] { 0, 10 }, levels["zelvaro"]);
+        Assert.Equal(new[] { 0, 5, 9 }, levels["happy_kebab"]);
+        Assert.True(bench.LogSink.Contains("restaurant zelvaro"));
     }
 
     [Fact]
@@ -70,7 +87,7 @@ public sealed class ProgressionSetterTests
     {
         using var bench = new ConfigBench("""
             {"restaurant_levels": "0", "restaurant_unlock_sequence": [
-                {"Id": "grill_1"}, {"Id": "table_1", "EnhanceLevel": 0}, {"Id": "grill_1", "EnhanceLevel": 2}
+                {"Id": "grill_1"}, {"Id": "table_1", "EnhanceLevel": 0}, {"Id": "grill_1", "EnhanceLevel": 2}, {"Id": ""}
             ]}
             """);
         bench.Run<ProgressionConfigSetter>();
@@ -81,6 +98,8 @@ public sealed class ProgressionSetterTests
         var enhance = Assert.IsType<UnlockEnhanceTarget>(sequence[2]);
         Assert.Equal("grill_1_enhancement", enhance.Id);
         Assert.Equal(2, enhance.EnhanceLevel);
+        // An empty id is an id all the same.
+        Assert.Equal("_purchase", Assert.IsType<UnlockPurchaseTarget>(sequence[3]).Id);
     }
 
     [Theory]

@@ -25,9 +25,9 @@ public sealed class ScalarSettersTests
     [InlineData("\"a\\nb\\nc\"", new[] { "a", "b", "c" })]
     [InlineData("\"a\\nb\\nc\\n\"", new[] { "a", "b", "c", "" })]
     [InlineData("\"solo\"", new[] { "solo" })]
-    [InlineData("\"\"", new string[0])]
+    [InlineData("\"\"", new[] { "" })]
     [InlineData(null, new string[0])]
-    public void Ad_unit_lists_split_at_line_feeds_and_a_missing_list_is_empty(string? member, string[] units)
+    public void Ad_unit_lists_split_at_line_feeds_keeping_empty_pieces_and_a_missing_list_is_empty(string? member, string[] units)
     {
         var json = member == null ? "{}" : "{\"rv_ad_units\": " + member + ", \"int_ad_units\": " + member + "}";
         using var bench = new ConfigBench(json);

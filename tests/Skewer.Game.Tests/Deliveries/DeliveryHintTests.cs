@@ -62,4 +62,19 @@ public sealed class DeliveryHintTests : IDisposable
         Seconds(DeliveryHintLook.DefaultDelay + 1f);
         Assert.False(counter.GoodsHolder.Transform.Find("DeliveryHint")!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_hint_keeps_the_main_cameras_turn_wherever_its_holder_stands()
+    {
+        var camera = new SceneObject("MainCamera").At(new System.Numerics.Vector3(0f, 14f, -11f));
+        camera.AddComponent<Camera>();
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+        var counter = CounterPrefabs.BuildCounter(_w.Root, "turned", _w.Items.Kebab, _w.Items.Cash);
+        counter.Transform.Rotation = MathUtil.FromYawDegrees(130f);
+        var hint = counter.GoodsHolder.Transform.Find("DeliveryHint")!;
+        Seconds(DeliveryHintLook.DefaultDelay + 0.5f);
+
+        Assert.True(hint.SceneObject.ActiveSelf);
+        Assert.True(System.Numerics.Quaternion.Dot(camera.Transform.Rotation, hint.Rotation) > 0.9999f, "hint turned " + hint.Rotation);
+    }
 }

@@ -40,8 +40,7 @@ public sealed class JoystickTests : IDisposable
         { "floor: 50 px right is half a stick to the right", 50, 0, 0.5f, 0f, true },
         { "floor: 60 px up the screen points the stick up", 0, -60, 0f, 0.6f, true },
         { "floor: 250 px away is pulled back to the ring", 150, -200, 0.6f, 0.8f, true },
-        { "floor: a 5 px wobble stays in the dead zone", 3, 4, 0f, 0f, true },
-        { "floor: just past the dead zone moves", 11, 0, 0.11f, 0f, true },
+        { "floor: a 5 px wobble is a twentieth of a stick", 3, 4, 0.03f, -0.04f, true },
         { "ui: a press on the interface gives no stick", 80, 0, 0f, 0f, false },
     };
 
@@ -141,22 +140,30 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_joystick_ignores_pointer_and_keys_and_ends_a_drag_in_progress()
+    public void A_locked_joystick_ignores_pointer_and_keys_and_takes_the_drag_up_again_when_unlocked()
     {
         Pointer(Floor, true);
         Pointer(Floor + new Vector2(50, 0), true);
         _input.SetInputLocked(true);
         Pointer(Floor + new Vector2(90, 0), true);
         Assert.Equal(Vector2.Zero, _input.InputValue);
-        Assert.False(_input.IsJoystickActive);
-
-        _world.Input.FeedKey(Key.W, true);
-        Pointer(Floor, false);
-        Pointer(Floor, true);
-        Assert.Equal(Vector2.Zero, _input.InputValue);
+        // Locking only sets the flag: the drag is not ended.
+        Assert.True(_input.IsJoystickActive);
 
         _input.SetInputLocked(false);
+        Pointer(Floor + new Vector2(60, 0), true);
+        Assert.Equal(0.6f, _input.InputValue.X, 4);
+
+        _input.SetInputLocked(true);
+        Pointer(Floor, false);
+        _world.Input.FeedKey(Key.W, true);
         _world.Step(Dt);
+        Assert.Equal(Vector2.Zero, _input.InputValue);
+
+        // The release came while locked; the drag is over once the input is read again.
+        _input.SetInputLocked(false);
+        _world.Step(Dt);
+        Assert.False(_input.IsJoystickActive);
         Assert.Equal(new Vector2(0, 1), _input.InputValue);
     }
 

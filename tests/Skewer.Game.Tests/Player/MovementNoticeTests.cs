@@ -60,14 +60,16 @@ public sealed class MovementNoticeTests : IDisposable
         Pointer(Floor, false, frames: 5);
         Assert.Equal(new[] { "move", "stop" }, _recorder.Notices);
 
-        Pointer(Floor, true);
-        Pointer(Floor + new Vector2(5, 0), true, frames: 3);
+        Pointer(Floor, true, frames: 3);
         Assert.Equal(new[] { "move", "stop" }, _recorder.Notices);
+        // Any drag at all walks: the stick has no dead zone.
+        Pointer(Floor + new Vector2(5, 0), true, frames: 3);
+        Assert.Equal(new[] { "move", "stop", "move" }, _recorder.Notices);
         Pointer(Floor + new Vector2(60, 0), true, frames: 3);
         Assert.Equal(new[] { "move", "stop", "move" }, _recorder.Notices);
 
-        // Going back into the dead zone while still holding is a stop too.
-        Pointer(Floor + new Vector2(2, 0), true);
+        // Going back onto the press point while still holding is a stop too.
+        Pointer(Floor, true);
         Assert.Equal(new[] { "move", "stop", "move", "stop" }, _recorder.Notices);
     }
 

@@ -43,6 +43,15 @@ public sealed class PlayerEntityTests : IDisposable
         Assert.Equal(expected, Player.EffectiveCapacity);
     }
 
+    private float HoverboardWeight
+    {
+        get
+        {
+            var animator = Player.GetComponent<Animator>()!;
+            return animator.GetLayerWeight(animator.GetLayerIndex("Hoverboard"));
+        }
+    }
+
     [Fact]
     public void An_upgrade_bought_during_a_booster_stays_when_the_booster_ends_and_the_props_follow_the_boosters()
     {
@@ -55,7 +64,7 @@ public sealed class PlayerEntityTests : IDisposable
         Assert.Equal(6f, Player.Movement!.Speed, 4);
         Assert.Equal(7, CarriedCapacity);
         Assert.True(Player.Hoverboard.HoverboardObject.ActiveSelf);
-        Assert.Equal(1f, Player.GetComponent<Animator>()!.GetLayerWeight(Hoverboard.HoverboardLayer));
+        Assert.Equal(1f, HoverboardWeight);
         Assert.All(Player.Gloves!.GloveObjects, g => Assert.True(g.ActiveSelf));
 
         Player.UpgradeSpeed(5f);
@@ -68,7 +77,7 @@ public sealed class PlayerEntityTests : IDisposable
         Assert.Equal(5f, Player.Movement.Speed, 4);
         Assert.Equal(6, CarriedCapacity);
         Assert.False(Player.Hoverboard.HoverboardObject.ActiveSelf);
-        Assert.Equal(0f, Player.GetComponent<Animator>()!.GetLayerWeight(Hoverboard.HoverboardLayer));
+        Assert.Equal(0f, HoverboardWeight);
         Assert.All(Player.Gloves.GloveObjects, g => Assert.False(g.ActiveSelf));
     }
 

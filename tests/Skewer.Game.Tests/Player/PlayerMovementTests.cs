@@ -10,15 +10,19 @@ public sealed class PlayerMovementTests
     [Theory]
     [InlineData(100f, 4f)]
     [InlineData(250f, 4f)]
-    [InlineData(50f, 2f)]
-    [InlineData(25f, 1f)]
-    public void A_drag_up_the_screen_walks_away_from_the_camera_at_the_stick_share_of_the_speed(float pixels, float metresPerSecond)
+    [InlineData(50f, 4f)]
+    [InlineData(25f, 4f)]
+    // A push so light that its step (0.02 m) is shorter than a frame's walk arrives every frame.
+    [InlineData(2f, 1f)]
+    public void A_drag_up_the_screen_walks_away_from_the_camera_at_the_agents_own_speed_the_stick_scaling_only_the_step(float pixels, float metresPerSecond)
     {
         using var w = new WalkingWorld();
         w.BeginDrag(new Vector2(0, -pixels));
         w.Frames(50);
         Assert.Equal(metresPerSecond, w.Position.Z, 1);
         Assert.Equal(0f, w.Position.X, 3);
+        Assert.Equal(WalkingWorld.Speed, w.Player.Movement!.Speed);
+        Assert.Equal(MathF.Min(1f, pixels / 100f), w.Player.Movement.MoveDirection.Length(), 3);
         w.Release();
         var stopped = w.Position;
         w.Frames(10);
@@ -68,7 +72,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void Pushing_diagonally_into_a_wall_slides_along_it_at_the_share_of_the_stick_that_runs_along_it()
+    public void Pushing_diagonally_into_a_wall_slides_along_it_at_the_agents_speed()
     {
         using var w = new WalkingWorld(r => WalkingWorld.Wall(r, new Vector3(0, 0.5f, 1f), new Vector3(10f, 1f, 0.2f)));
         w.Hold(0.5f, Key.W);
@@ -80,7 +84,7 @@ public sealed class PlayerMovementTests
         // At most one probe step closer to the wall, then along it.
         Assert.InRange(w.Position.Z, atWall, atWall + 0.05f);
         Assert.True(w.Surface.IsWalkable(w.Position));
-        Assert.Equal(WalkingWorld.Speed * 0.70710677f, w.Position.X - startX, 1);
+        Assert.Equal(WalkingWorld.Speed, w.Position.X - startX, 1);
     }
 
     [Fact]

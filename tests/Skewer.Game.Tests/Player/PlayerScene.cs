@@ -76,7 +76,7 @@ internal sealed class PlayerScene : IDisposable
                 MoneyStack.SetLayout(2, 3).Setup(ApplicationConfigs.Assets.Currency.SoftCurrencyInfo, StartingCashItems);
                 MoneyStack.Configure("initial_money", saveState: true, belongsToRestaurant: true);
                 stackObject.SetActive(true);
-                System.SetInitialMoneyStack(MoneyStack);
+                restaurant.GetComponent<RestaurantEntity>()!.InitialMoneyStack = MoneyStack;
             }
             PlayerUpgradesCornerBuilder.BuildSpawnPoint(restaurant.Transform, SpawnPosition);
             if (withZone) Zone = PlayerUpgradesCornerBuilder.BuildZone(restaurant.Transform, ZoneCentre, new Vector2(2f, 2f));

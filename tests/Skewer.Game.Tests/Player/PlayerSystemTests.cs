@@ -48,17 +48,13 @@ public sealed class PlayerSystemTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_cash_stack_the_starting_money_is_paid_straight_in_once()
+    public void Without_a_cash_stack_no_money_is_paid_in_and_the_visit_waits_for_a_restaurant_that_has_one()
     {
         _s.Load(withMoneyStack: false, withSaves: true);
-        int price = ApplicationConfigs.Assets.Currency.SoftCurrencyInfo.Price;
-        Assert.Equal(new[] { (CurrencyType.Soft, PlayerScene.StartingCashItems * price) }, _s.Rewards);
-        Assert.True(_s.Fx.LogSink.Contains("No initial money stack"));
-        Assert.Equal(new[] { "zelvaro" }, _s.Player.VisitedRestaurants);
-
-        _s.Fx.Manager!.SaveGame();
-        _s.Restart();
         Assert.Empty(_s.Rewards);
+        Assert.True(_s.Fx.LogSink.Contains("has no initial money stack"));
+        Assert.Empty(_s.Player.VisitedRestaurants);
+        AssertAt(PlayerScene.SpawnPosition, _s.Player.Transform.Position);
     }
 
     [Fact]

@@ -154,6 +154,33 @@ public sealed class RoombaCleaningTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_dropped_while_driving_home_does_not_pull_the_robot_back_from_a_table_later()
+    {
+        var station = _world.Station("station", new Vector3(-8f, 0f, -8f));
+        var table = _world.Table("table", new Vector3(8f, 0f, 8f), trash: 4);
+        _world.Start();
+        var roomba = station.Roomba!;
+        Assert.True(roomba.Agent.Warp(new Vector3(6f, 0f, -8f)));
+        _world.Frames(5);
+        Assert.True(roomba.IsMoving);
+
+        station.SetShownByLevel(false);
+        station.SetShownByLevel(true);
+        Assert.True(_world.RunUntil(() => RobotsWorld.IsHome(roomba), 20f));
+        roomba.Charge();
+
+        bool leftHome = false;
+        bool pulledBack = false;
+        Assert.True(_world.RunUntil(() =>
+        {
+            if (!RobotsWorld.IsHome(roomba)) leftHome = true;
+            else if (leftHome && RobotsWorld.Trash(table) > 0) pulledBack = true;
+            return RobotsWorld.Trash(table) == 0;
+        }, 40f));
+        Assert.False(pulledBack, "the robot was put back in its station before the table was clean");
+    }
+
+    [Fact]
     public void A_robot_without_a_station_is_reported_and_left_without_a_tree()
     {
         var lonely = NpcBodyBuilder.CreateCharacter<RoombaNpc>(_world.World, "Lonely", NpcBodyKind.CleaningRobot, Vector3.Zero);

@@ -131,6 +131,26 @@ public sealed class WorkerTreesTests : IDisposable
     }
 
     [Fact]
+    public void A_stationary_worker_whose_countdown_lands_exactly_on_nothing_stops_working()
+    {
+        TestWorkplace workplace = null!;
+        WorkZone zone = null!;
+        _s.With(r => (workplace, zone) = WorkersScene.Workplace(r, "till", new Vector3(4f, 0f, 2f))).Load();
+        _s.Context.GameEvents.HireStationaryWorkerFor(zone);
+        var cashier = _s.Workers.GetWorker(0);
+        workplace.SetPriority(1);
+        _s.Frame();
+        Assert.True(cashier.IsWorkAnimationOn);
+
+        // Quarter-second frames take the one-second countdown to exactly 0.
+        workplace.SetPriority(0);
+        for (int i = 0; i < 4; i++) _s.World.Step(0.25f);
+        Assert.False(cashier.IsWorkAnimationOn);
+        _s.Seconds(2f);
+        Assert.False(cashier.IsWorkAnimationOn);
+    }
+
+    [Fact]
     public void Two_workers_never_clean_one_table_at_once_and_the_trash_ends_in_the_dumpster()
     {
         EatingPlaceEntity table = null!;

@@ -11,7 +11,6 @@ public static class AudioSceneBuilder
 {
     public const int DefaultEffectSources = 4;
     public const string GrillLoopClipName = "grill_sizzle_loop";
-    private const float MachineLoopVolume = 0.12f;
 
     /// <param name="systems">The manager's systems object; the audio system goes under it.</param>
     public static AudioSystem Build(Transform systems, SettingsStorage settings, int effectSources = DefaultEffectSources)
@@ -29,7 +28,7 @@ public static class AudioSceneBuilder
         return systemObject.AddComponent<AudioSystem>().Setup(music, sfxRoot, SoundsContainer.CreateDefault(), settings);
     }
 
-    /// <summary>A machine's own quiet loop (the grill's sizzle), muted with the sound switch.</summary>
+    /// <summary>A machine's own loop (the grill's sizzle), muted with the sound switch; unmuting plays it at full volume, so its clip is a quiet one.</summary>
     public static FoodMachineSoundEntity AddMachineLoop(Transform machine, string id, string clipName)
     {
         var obj = new SceneObject("MachineSound", machine);
@@ -38,7 +37,6 @@ public static class AudioSceneBuilder
         var source = obj.AddComponent<AudioSource>();
         source.Clip = new AudioClip(clipName, 2f);
         source.Loop = true;
-        source.Volume = MachineLoopVolume;
         var emitter = obj.AddComponent<FoodMachineSoundEntity>().Setup(source);
         emitter.SetId(id);
         obj.SetActive(wasActive);

@@ -112,7 +112,9 @@ public class CarNpc : NpcEntity
             return;
         }
 
-        if (!_isStopped) LookAhead(path);
+        // At the window the brake bites twice a frame: once for the stop, once more with any obstacle check.
+        if (_isStopped) _currentSpeed /= 1f + _breakSpeed * deltaTime;
+        else LookAhead(path);
         if (_isStopped || _isObstacleAhead) _currentSpeed /= 1f + _breakSpeed * deltaTime;
         else _currentSpeed += _acceleration * deltaTime;
         _currentSpeed = Math.Clamp(_currentSpeed, 0f, _maxSpeed);

@@ -13,6 +13,8 @@ public sealed class CheatsPopup : PopupBase
     public const string CopyCloudTokenText = "Copy cloud token";
     public const string CopyInstallationIdText = "Copy installation id";
     public const string CopyCloudUserIdText = "Copy cloud user id";
+    public const string NoCloudTokenText = "Cloud token: not received";
+    public const string NoInstallationIdText = "Installation id: not received";
 
     private UiButton? _closeButton;
     private UiSlider? _adsSlider;
@@ -34,6 +36,12 @@ public sealed class CheatsPopup : PopupBase
     private string _cloudUserId = "";
     private int _moneyToAdd;
     private bool _bound;
+    private RuntimeDebugPanel? _debugPanel;
+    private ICloudAuth? _cloudAuth;
+    private ICloudInstallations? _cloudInstallations;
+    private bool _cloudSet;
+    private Action<OnlineResult<string>>? _onToken;
+    private Action<OnlineResult<string>>? _onInstallationId;
 
     public event Action? CompleteRestaurantClicked;
     public event Action<RestaurantData>? RestaurantClicked;
@@ -41,6 +49,9 @@ public sealed class CheatsPopup : PopupBase
     public int MoneyToAdd => _moneyToAdd;
     public RestaurantsListView? RestaurantsList => _restaurantsListView;
     public string UserIdText => _userId?.Text ?? "";
+    public string CloudToken => _cloudToken;
+    public string CloudInstallationId => _cloudInstallationId;
+    public string CloudUserId => _cloudUserId;
 
     /// <summary>Scene data: the menu's controls; any may be missing.</summary>
     public CheatsPopup Setup(UiButton? closeButton, UiSlider? adsSlider, UiTextInput? moneyInput, UiButton? addMoneyButton,
@@ -69,6 +80,25 @@ public sealed class CheatsPopup : PopupBase
     public CheatsPopup SetMoneyKeeper(CurrencyKeeperEntity? keeper)
     {
         _moneyKeeper = keeper;
+        return this;
+    }
+
+    /// <summary>Scene data: the runtime debug panel; the scene's own is found when left unset.</summary>
+    public CheatsPopup SetDebugPanel(RuntimeDebugPanel? panel)
+    {
+        _debugPanel = panel;
+        return this;
+    }
+
+    /// <summary>
+    /// The cloud services whose ids the menu copies, read directly rather than through
+    /// the service slots; when never set, those of the run's local cloud.
+    /// </summary>
+    public CheatsPopup SetCloud(ICloudAuth? auth, ICloudInstallations? installations)
+    {
+        _cloudAuth = auth;
+        _cloudInstallations = installations;
+        _cloudSet = true;
         return this;
     }
 
@@ -125,8 +155,16 @@ public sealed class CheatsPopup : PopupBase
 
     private void OpenAdsDebugger() => AdsService.AdsProvider.OpenAdsDebugger();
 
-    // No runtime debug panel ships with the game; the request is logged where one would open.
-    private void OpenDebugPanel() => Log.Info("Cheats: debug panel requested (entry code required).");
+    public void OpenDebugPanel()
+    {
+        if (_debugPanel == null || _debugPanel.IsDestroyed) _debugPanel = SceneObject.Scene.FindComponent<RuntimeDebugPanel>(includeInactive: true);
+        if (_debugPanel == null)
+        {
+            Log.Warning("Cheats: there is no debug panel in the scene.");
+            return;
+        }
+        _debugPanel.Show();
+    }
 
     private void CopyUserId() => Clipboard.Current.SetText(_userId?.Text ?? "");
 
@@ -138,11 +176,35 @@ public sealed class CheatsPopup : PopupBase
 
     private void CopyCloudUserId() => Clipboard.Current.SetText(_cloudUserId);
 
-    // No cloud installations service is connected: the values stay empty and their captions unchanged.
+    // The answers come on the main thread; one that failed leaves its value and caption as they were.
     private void RequestCloudValues()
     {
-        _cloudUserId = "";
+        if (!_cloudSet)
+        {
+            var cloud = World.PersistentScene.FindComponent<LocalCloudHost>()?.Cloud;
+            _cloudAuth = cloud?.Auth;
+            _cloudInstallations = cloud?.Installations;
+        }
+        _onToken ??= OnCloudToken;
+        _onInstallationId ??= OnCloudInstallationId;
+        _cloudInstallations?.GetToken(false, _onToken);
+        _cloudInstallations?.GetId(_onInstallationId);
+        _cloudUserId = _cloudAuth?.CurrentUserId ?? "";
         SetCaption(_copyCloudUserIdButton, CopyCloudUserIdText);
+    }
+
+    private void OnCloudToken(OnlineResult<string> result)
+    {
+        if (IsDestroyed || !result.Succeeded || result.Value == null) return;
+        _cloudToken = result.Value;
+        SetCaption(_copyCloudTokenButton, CopyCloudTokenText);
+    }
+
+    private void OnCloudInstallationId(OnlineResult<string> result)
+    {
+        if (IsDestroyed || !result.Succeeded || result.Value == null) return;
+        _cloudInstallationId = result.Value;
+        SetCaption(_copyCloudInstallationIdButton, CopyInstallationIdText);
     }
 
     private static void SetCaption(UiButton? button, string text)

@@ -27,6 +27,7 @@ public static class CheatsSceneSetup
     {
         var assets = ApplicationConfigs.Assets;
         var popup = BuildPopup();
+        popup.SetDebugPanel(RuntimeDebugPanelBuilder.Build(hud));
         var opener = UiRect.Create(HiddenButtonName, hud).SetAnchored(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(150f, 150f));
         var hit = opener.SceneObject.AddComponent<UiImage>();
         hit.Color = ColorRgba.White.WithAlpha(0f);
@@ -64,8 +65,8 @@ public static class CheatsSceneSetup
         rowY = Next(ref y, 104f);
         var copyUserId = Button(body, "CopyUserIdButton", "Copy user id", PopupStyle.BlueButton, new Vector2(-220f, rowY), HalfButton);
         var becomeDeveloper = Button(body, "BecomeDeveloperButton", "Become developer", RowColour, new Vector2(220f, rowY), HalfButton);
-        var copyToken = Button(body, "CopyCloudTokenButton", CheatsPopup.CopyCloudTokenText, PopupStyle.BlueButton, new Vector2(0f, Next(ref y, 90f)), new Vector2(WideButton.X, 90f));
-        var copyInstallation = Button(body, "CopyInstallationIdButton", CheatsPopup.CopyInstallationIdText, PopupStyle.BlueButton, new Vector2(0f, Next(ref y, 90f)), new Vector2(WideButton.X, 90f));
+        var copyToken = Button(body, "CopyCloudTokenButton", CheatsPopup.NoCloudTokenText, PopupStyle.BlueButton, new Vector2(0f, Next(ref y, 90f)), new Vector2(WideButton.X, 90f));
+        var copyInstallation = Button(body, "CopyInstallationIdButton", CheatsPopup.NoInstallationIdText, PopupStyle.BlueButton, new Vector2(0f, Next(ref y, 90f)), new Vector2(WideButton.X, 90f));
         var copyCloudUser = Button(body, "CopyCloudUserIdButton", CheatsPopup.CopyCloudUserIdText, PopupStyle.BlueButton, new Vector2(0f, Next(ref y, 90f)), new Vector2(WideButton.X, 90f));
 
         popup.Setup(null, slider, money, addMoney, adsDebugger, debugPanel, complete, list, userId, copyUserId, becomeDeveloper,
@@ -80,7 +81,13 @@ public static class CheatsSceneSetup
             new Vector2(0f, -45f - index * 102f), new Vector2(WideButton.X, 90f), 30f);
         var text = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         text.FontSize = ButtonFont;
-        return button.SceneObject.AddComponent<RestaurantCheatView>().Setup(button, text);
+        var badge = UiRect.Create("Logo", button.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f));
+        var logo = badge.SceneObject.AddComponent<UiImage>();
+        logo.Sprite = "circle";
+        logo.RaycastTarget = false;
+        var letter = PopupWindowBuilder.AddLabel(badge.Transform, "", 44f, ColorRgba.White);
+        letter.RaycastTarget = false;
+        return button.SceneObject.AddComponent<RestaurantCheatView>().Setup(button, logo, letter, text);
     }
 
     // Places a block of the given height under the ones before; returns its centre, measured down from the top.

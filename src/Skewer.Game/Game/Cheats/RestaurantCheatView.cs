@@ -2,12 +2,14 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>One restaurant of the cheats menu's list: its name, or "You are here" for the one being played.</summary>
+/// <summary>One restaurant of the cheats menu's list: its logo and its id, or "You are here" for the one being played.</summary>
 public sealed class RestaurantCheatView : Component
 {
     public const string YouAreHereText = "You are here";
 
     private UiButton? _button;
+    private UiImage? _image;
+    private UiText? _logoLetter;
     private UiText? _text;
     private RestaurantData? _restaurantData;
     private Action? _onClick;
@@ -17,21 +19,28 @@ public sealed class RestaurantCheatView : Component
     public RestaurantData? RestaurantData => _restaurantData;
     public string Text => _text?.Text ?? "";
     public UiButton? Button => _button;
+    public UiImage? Logo => _image;
+    public string LogoLetter => _logoLetter?.Text ?? "";
 
-    public RestaurantCheatView Setup(UiButton button, UiText text)
+    /// <summary>Scene data: the row's button, its logo badge with the badge's letter, and its text.</summary>
+    public RestaurantCheatView Setup(UiButton button, UiImage? logo, UiText? logoLetter, UiText text)
     {
         _onClick ??= OnClick;
         _button?.RemoveListener(_onClick);
         _button = button;
+        _image = logo;
+        _logoLetter = logoLetter;
         _text = text;
         _button.AddListener(_onClick);
         return this;
     }
 
-    public void SetData(RestaurantData data, bool isCurrent)
+    public void SetData(RestaurantData data)
     {
         _restaurantData = data;
-        if (_text != null) _text.Text = isCurrent ? YouAreHereText : data.Id;
+        if (_image != null) _image.Color = ColorRgba.FromHex(data.LogoColor);
+        if (_logoLetter != null) _logoLetter.Text = data.Logo;
+        if (_text != null) _text.Text = data.RestaurantStatusType == RestaurantStatusType.YouAreHere ? YouAreHereText : data.Id;
     }
 
     private void OnClick()

@@ -35,23 +35,15 @@ public sealed class RestaurantsListView : Component
         _restaurantCheatViews.Clear();
         if (_makeRow == null || _rowsParent == null) return;
         var restaurants = mapConfigs.Restaurants ?? Array.Empty<RestaurantData>();
-        string? current = CurrentRestaurantId(mapConfigs);
         for (int i = 0; i < restaurants.Length; i++)
         {
             var data = restaurants[i];
             if (data == null) continue;
             var row = _makeRow(_rowsParent, _restaurantCheatViews.Count);
-            row.SetData(data, string.Equals(data.Id, current, StringComparison.Ordinal));
+            row.SetData(data);
             row.RestaurantClicked += _onRowClicked;
             _restaurantCheatViews.Add(row);
         }
-    }
-
-    /// <summary>The restaurant being played: the map's record of it, or else the restaurant of this scene.</summary>
-    public string? CurrentRestaurantId(MapConfigs mapConfigs)
-    {
-        if (mapConfigs.CurrentRestaurant != null) return mapConfigs.CurrentRestaurant.Id;
-        return SceneObject.Scene.FindComponent<RestaurantEntity>()?.Id;
     }
 
     private void OnRowClicked(RestaurantData data) => RestaurantSelected?.Invoke(data);

@@ -35,6 +35,7 @@ public sealed class DeliveryHint : Component
     protected override void Start()
     {
         if (_itemsHolder == null) return;
+        FaceMainCamera();
         Icon = _itemsHolder.ContentInfo?.Icon ?? "";
         _listened = _itemsHolder;
         _itemsHolder.ItemAdded += _onAdded;
@@ -48,6 +49,15 @@ public sealed class DeliveryHint : Component
         if (_itemsHolder == null || _timeLeftBeforeShow <= 0f) return;
         _timeLeftBeforeShow -= World.Time.DeltaTime;
         if (_timeLeftBeforeShow <= 0f && _itemsHolder.Count <= 0) _hintObject?.SetActive(true);
+    }
+
+    // The hint is read from the screen, so it keeps the main camera's turn wherever the holder stands.
+    private void FaceMainCamera()
+    {
+        var camera = World.Cameras.Main;
+        if (_hintObject == null || _hintObject.IsDestroyed || camera == null) return;
+        var constraint = _hintObject.GetComponent<RotationConstraint>() ?? _hintObject.AddComponent<RotationConstraint>();
+        if (constraint.SourceCount == 0) constraint.AddSource(camera.Transform, 1f);
     }
 
     private void OnItemAdded(ItemsHolder holder, Item item)

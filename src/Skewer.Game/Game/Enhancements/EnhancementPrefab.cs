@@ -89,6 +89,7 @@ public static class EnhancementPrefab
         zone.Setup(CurrencyType.Soft, text, null, fill);
         zone.SetIcons(capacityIcon, speedIcon);
         AudioSceneBuilder.AddZoneEmitter(zone);
+        HapticSceneBuilder.AddZoneEmitter(zone);
         return zone;
     }
 

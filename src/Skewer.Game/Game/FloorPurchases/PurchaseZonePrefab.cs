@@ -30,6 +30,7 @@ public static class PurchaseZonePrefab
         // A zone that shows up is worth a camera tour.
         obj.AddComponent<CameraTargetEntity>();
         AudioSceneBuilder.AddZoneEmitter(zone);
+        HapticSceneBuilder.AddZoneEmitter(zone);
         obj.SetActive(wasActive);
         return zone;
     }

@@ -2,7 +2,7 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Puts the vibration system into a game scene, and the player's stacking buzz next to the player.</summary>
+/// <summary>Puts the vibration system into a game scene; emitters are added next to what they watch.</summary>
 public static class HapticSceneBuilder
 {
     /// <param name="systems">The manager's systems object; the vibration system goes under it.</param>
@@ -17,6 +17,10 @@ public static class HapticSceneBuilder
         emitter.SetId("player_money_haptics");
         return emitter;
     }
+
+    /// <summary>The buzz of every coin a purchase or enhancement zone takes, on the zone's own object.</summary>
+    public static PayingHapticEntity AddZoneEmitter(PurchaseZone zone)
+        => zone.SceneObject.AddComponent<PayingHapticEntity>().WatchZone(h => zone.MoneyPaid += h, h => zone.MoneyPaid -= h);
 
     public static StackingHapticEntity AddPlayerEmitters(Transform player, ItemsHolder[] playerHolders)
     {

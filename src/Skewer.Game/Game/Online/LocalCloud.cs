@@ -24,6 +24,7 @@ public sealed class LocalCloud : IDisposable
         Database = new LocalRealtimeDatabase(Folder, Dispatcher);
         Documents = new LocalDocumentDatabase(Folder, Dispatcher, watchFiles);
         Analytics = new LocalCloudAnalytics(Dispatcher, () => DeviceIds.InstallationId);
+        Installations = new LocalCloudInstallations(Dispatcher, DeviceIds);
         Attribution = new LocalAttributionBackend(Dispatcher, DeviceIds);
         RemoteConfig = new LocalRemoteConfigBackend(new OnlineDispatcher(mainThread, runInline),
             remoteConfigFile ?? Path.Combine(DataPaths.PersistentDataPath, OnlineSettings.RemoteConfigFileName), watchFile: watchFiles);
@@ -39,6 +40,7 @@ public sealed class LocalCloud : IDisposable
     public LocalRealtimeDatabase Database { get; }
     public LocalDocumentDatabase Documents { get; }
     public LocalCloudAnalytics Analytics { get; }
+    public LocalCloudInstallations Installations { get; }
     public LocalAttributionBackend Attribution { get; }
     public LocalRemoteConfigBackend RemoteConfig { get; }
     public LocalSocialNetwork SocialNetwork { get; }

@@ -6,7 +6,7 @@ namespace Skewer.Game;
 public sealed class Hoverboard : Component
 {
     /// <summary>The animator layer that poses the player standing on the board.</summary>
-    public const int HoverboardLayer = 1;
+    public const string HoverboardLayer = "Hoverboard";
 
     private Animator? _animator;
     private SceneObject? _hoverboardObject;
@@ -22,7 +22,7 @@ public sealed class Hoverboard : Component
 
     public void Show(bool shown)
     {
-        _animator?.SetLayerWeight(HoverboardLayer, shown ? 1f : 0f);
+        _animator?.SetLayerWeight(_animator.GetLayerIndex(HoverboardLayer), shown ? 1f : 0f);
         if (_hoverboardObject != null && !_hoverboardObject.IsDestroyed) _hoverboardObject.SetActive(shown);
     }
 }

@@ -5,8 +5,7 @@ namespace Skewer.Game;
 
 /// <summary>
 /// The floating joystick. A press outside the interface places it under the
-/// pointer; dragging gives the stick, clamped to the ring and with a small dead
-/// zone; letting go hides it. WASD and the arrow keys feed the same stick on a
+/// pointer; dragging gives the stick, clamped to the ring; letting go hides it. WASD and the arrow keys feed the same stick on a
 /// desktop. Everything comes from the world's input, the way a person or the
 /// bot gives it.
 /// </summary>
@@ -14,7 +13,6 @@ public sealed class MoveInput : Component
 {
     private float _maxRadius = 100f;
     private float _appearTime = 0.15f;
-    private float _deadZone = 0.1f;
     private JoystickView? _view;
     private Vector2 _joystickOrigin;
     private Vector2 _knobPosition;
@@ -64,13 +62,6 @@ public sealed class MoveInput : Component
         set => _appearTime = value > 0f ? value : 0f;
     }
 
-    /// <summary>Share of the ring radius below which a drag gives no stick, so a resting finger does not creep.</summary>
-    public float DeadZone
-    {
-        get => _deadZone;
-        set => _deadZone = MathUtil.Clamp(value, 0f, 0.9f);
-    }
-
     public bool KeyboardEnabled
     {
         get => _keyboardEnabled;
@@ -83,12 +74,8 @@ public sealed class MoveInput : Component
         return this;
     }
 
-    /// <summary>Ignores the pointer and the keys (the tutorial holds the player still); a drag in progress ends.</summary>
-    public void SetInputLocked(bool locked)
-    {
-        _inputLocked = locked;
-        if (locked) EndDrag();
-    }
+    /// <summary>Ignores the pointer and the keys while set (the tutorial holds the player still); nothing else changes.</summary>
+    public void SetInputLocked(bool locked) => _inputLocked = locked;
 
     protected override void Update() => Read();
 
@@ -113,7 +100,12 @@ public sealed class MoveInput : Component
     private void ReadPointer()
     {
         var input = World.Input;
-        if (!input.PointerPressed && !input.PointerHeld && !input.PointerReleased) return;
+        if (!input.PointerPressed && !input.PointerHeld && !input.PointerReleased)
+        {
+            // A release that came while the input was locked was never seen: the drag is over all the same.
+            if (_isJoystickActive) EndDrag();
+            return;
+        }
 
         if (input.PointerPressed && !World.Ui.PressStartedOverUi) BeginDrag(input.PointerPosition);
 
@@ -125,7 +117,7 @@ public sealed class MoveInput : Component
             _knobPosition = _joystickOrigin + offset;
             _view?.MoveKnob(_knobPosition);
             // Screen y grows downwards; the stick's y points up the screen.
-            _inputValue = length < _deadZone * _maxRadius ? Vector2.Zero : new Vector2(offset.X, -offset.Y) / _maxRadius;
+            _inputValue = new Vector2(offset.X, -offset.Y) / _maxRadius;
         }
 
         if (input.PointerReleased) EndDrag();

@@ -19,6 +19,7 @@ public sealed class PlayerEntity : GameEntity, IUpgradeablePlayer
     private readonly List<string> _visitedRestaurants = new();
     private CourierEntity? _courier;
     private CleanerEntity? _cleaner;
+    private WorkerEntity? _worker;
     private PlayerNavMeshMovement? _playerNavMeshMovement;
     private MoveInput? _moveInput;
     private Hoverboard? _hoverboard;
@@ -32,6 +33,9 @@ public sealed class PlayerEntity : GameEntity, IUpgradeablePlayer
 
     public CourierEntity? Courier => _courier;
     public CleanerEntity? Cleaner => _cleaner;
+
+    /// <summary>The marker that mans the stations whose work zone the player stands in.</summary>
+    public WorkerEntity? Worker => _worker;
     public PlayerNavMeshMovement? Movement => _playerNavMeshMovement;
     public MoveInput? MoveInput => _moveInput;
     public Hoverboard? Hoverboard => _hoverboard;
@@ -61,6 +65,12 @@ public sealed class PlayerEntity : GameEntity, IUpgradeablePlayer
         return this;
     }
 
+    public PlayerEntity SetWorker(WorkerEntity? worker)
+    {
+        _worker = worker;
+        return this;
+    }
+
     public PlayerEntity SetMovement(PlayerNavMeshMovement? movement, MoveInput? moveInput)
     {
         _playerNavMeshMovement = movement;
@@ -83,7 +93,7 @@ public sealed class PlayerEntity : GameEntity, IUpgradeablePlayer
         return this;
     }
 
-    /// <summary>Holds the player still: the joystick and the keys are ignored until <see cref="UnfreezePlayer"/>.</summary>
+    /// <summary>Holds the player still: the joystick and the keys are ignored until <see cref="UnfreezePlayer"/>. Only the lock flag changes.</summary>
     public void FreezePlayer() => _moveInput?.SetInputLocked(true);
 
     public void UnfreezePlayer() => _moveInput?.SetInputLocked(false);

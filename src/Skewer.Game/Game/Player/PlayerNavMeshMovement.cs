@@ -5,17 +5,17 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Walks the player on the walkable surface from the stick. Up the screen walks
-/// away from the camera; the stick's deflection scales the walking speed and the
-/// walk animation; the body turns toward where the stick points. The agent is
-/// only ever sent to a point in straight sight ahead, so pushing into a wall
-/// slides along it or stops instead of routing the player around it.
+/// away from the camera. The agent always walks at its own speed; the stick's
+/// deflection only scales the step it is sent ahead (a light push steps a short
+/// way and arrives sooner) and the walk animation. The body turns toward where
+/// the stick points. The agent is only ever sent to a point in straight sight
+/// ahead, so pushing into a wall slides along it or stops instead of routing the
+/// player around it.
 /// </summary>
 public sealed class PlayerNavMeshMovement : Component
 {
     public const string MoveSpeedParameter = "MoveSpeed";
 
-    // How far ahead the agent is sent each frame; far enough that one frame's step never reaches it.
-    private const float LookAhead = 1f;
     private const float ProbeStep = 0.05f;
     private const float ArriveTolerance = 0.01f;
     private const float MinSlideShare = 0.1f;
@@ -34,8 +34,8 @@ public sealed class PlayerNavMeshMovement : Component
     public NavAgent? Agent => _agent;
     public Animator? Animator => _animator;
 
-    /// <summary>Walking speed at full deflection, metres per second (upgrade times booster).</summary>
-    public float Speed => _speed;
+    /// <summary>The agent's current speed, metres per second (upgrade times booster).</summary>
+    public float Speed => _agent != null ? _agent.Speed : _speed;
 
     /// <summary>The agent's speed when the movement was set up; the walk animation plays at 1 at this speed.</summary>
     public float DefaultSpeed => _defaultSpeed;
@@ -62,7 +62,7 @@ public sealed class PlayerNavMeshMovement : Component
 
     public void SetMoveInput(MoveInput? moveInput) => _moveInput = moveInput;
 
-    /// <summary>Sets the walking speed at full deflection; the agent takes it from the next step.</summary>
+    /// <summary>Sets the agent's walking speed.</summary>
     public void SetSpeed(float speed)
     {
         if (!(speed > 0f) || float.IsInfinity(speed))
@@ -111,14 +111,12 @@ public sealed class PlayerNavMeshMovement : Component
         _moveDirection = direction * amount;
         float dt = World.Time.DeltaTime;
         TurnToward(agent, direction, dt);
-        _animator?.SetFloat(MoveSpeedParameter, amount * (_speed / _defaultSpeed));
+        _animator?.SetFloat(MoveSpeedParameter, amount * (agent.Speed / _defaultSpeed));
 
-        var position = Transform.Position;
-        float reach = LookAhead + _speed * dt;
-        if (FindStep(surface, position, direction, reach, out var target, out float share))
+        // The step is the commanded one: the walk direction times the deflection.
+        if (FindStep(surface, Transform.Position, direction, amount, out var target))
         {
             _isBlocked = false;
-            agent.Speed = _speed * amount * share;
             agent.SetDestination(target, ArriveTolerance);
         }
         else
@@ -177,13 +175,13 @@ public sealed class PlayerNavMeshMovement : Component
     }
 
     /// <summary>
-    /// The farthest walkable point straight ahead; when the way ahead is shut at
-    /// once, the better of the two floor axes to slide along, with the share of
-    /// the stick that points along it (the grid's walls always run along one axis).
+    /// The farthest walkable point of the step straight ahead; when the way ahead
+    /// is shut at once, the better of the two floor axes to slide along, stepping
+    /// the share of the step that points along it (the grid's walls always run
+    /// along one axis).
     /// </summary>
-    private static bool FindStep(NavSurface surface, Vector3 from, Vector3 direction, float reach, out Vector3 target, out float share)
+    private static bool FindStep(NavSurface surface, Vector3 from, Vector3 direction, float reach, out Vector3 target)
     {
-        share = 1f;
         if (Probe(surface, from, direction, reach, out target)) return true;
 
         float shareX = MathF.Abs(direction.X);
@@ -195,17 +193,14 @@ public sealed class PlayerNavMeshMovement : Component
         if (canX && (!canZ || shareX >= shareZ))
         {
             target = alongX;
-            share = shareX;
             return true;
         }
         if (canZ)
         {
             target = alongZ;
-            share = shareZ;
             return true;
         }
         target = from;
-        share = 0f;
         return false;
     }
 

@@ -16,7 +16,6 @@ public sealed class PlayerSystem : SystemBase
     private CurrencyConfig? _currencyConfig;
     private UpgradesStorageEntity? _upgradesStorage;
     private PlayerSpawnPoint? _playerSpawnPoint;
-    private ItemsHolder? _initialMoneyStack;
     private PopupsSystem? _popupsSystem;
     private ZonePopupRequest? _upgradesPopupRequest;
     private bool _subscribed;
@@ -29,13 +28,6 @@ public sealed class PlayerSystem : SystemBase
     public PlayerSystem SetPlayer(PlayerEntity player)
     {
         _player = player;
-        return this;
-    }
-
-    /// <summary>Scene data: the cash stack that a first visit fills with the starting money.</summary>
-    public PlayerSystem SetInitialMoneyStack(ItemsHolder? stack)
-    {
-        _initialMoneyStack = stack;
         return this;
     }
 
@@ -85,11 +77,8 @@ public sealed class PlayerSystem : SystemBase
         else
         {
             string id = restaurant.Id;
-            if (!player.VisitedRestaurants.Contains(id))
-            {
-                LayStartingMoney();
-                player.VisitedRestaurants.Add(id);
-            }
+            // A restaurant that cannot take its starting money is not marked visited, so it is laid once it can.
+            if (!player.VisitedRestaurants.Contains(id) && LayStartingMoney(restaurant)) player.VisitedRestaurants.Add(id);
         }
         PlaceAtSpawnPoint(player);
     }
@@ -115,42 +104,41 @@ public sealed class PlayerSystem : SystemBase
     }
 
     /// <summary>
-    /// Fills the restaurant's starting cash stack. Whatever cannot be laid as cash
-    /// (no stack in the scene, no cash template) is paid through the hub instead,
-    /// so a first visit never loses its starting money.
+    /// Fills the restaurant's own starting cash stack. Cash that cannot be laid for
+    /// want of a cash template is paid through the hub instead, so a first visit never
+    /// loses its starting money. A restaurant with no usable stack gets nothing and
+    /// says so: false, and the visit is not recorded.
     /// </summary>
-    private void LayStartingMoney()
+    private bool LayStartingMoney(RestaurantEntity restaurant)
     {
         var config = _currencyConfig;
-        if (config == null) return;
+        if (config == null) return true;
         int count = config.InitialSoftCurrencyItemsCount;
-        if (count <= 0) return;
+        if (count <= 0) return true;
         var cash = config.SoftCurrencyInfo;
-        int laid = 0;
-        var stack = _initialMoneyStack;
-        if (stack == null)
+        var stack = restaurant.InitialMoneyStack;
+        if (stack == null || stack.IsDestroyed)
         {
-            Log.Warning("No initial money stack in the restaurant; the starting money is paid straight in.");
+            Log.Error("Restaurant " + restaurant.Id + " has no initial money stack; its starting money is not laid.");
+            return false;
         }
-        else if (stack.Count > 0 && !ReferenceEquals(stack.ContentInfo, cash))
+        if (stack.Count > 0 && !ReferenceEquals(stack.ContentInfo, cash))
         {
-            Log.Warning("The initial money stack holds other items; the starting money is paid straight in.");
+            Log.Error("The initial money stack of restaurant " + restaurant.Id + " holds other items; its starting money is not laid.");
+            return false;
         }
-        else
-        {
-            int before = stack.Count;
-            stack.SetContentInfo(cash);
-            stack.SetCapacity(Math.Max(count, before));
-            stack.InstantlySpawnItemsInHolder(count);
-            laid = stack.Count - before;
-        }
+        int before = stack.Count;
+        stack.SetContentInfo(cash);
+        stack.SetCapacity(Math.Max(count, before));
+        stack.InstantlySpawnItemsInHolder(count);
+        int laid = stack.Count - before;
         int missing = count - laid;
-        if (missing <= 0) return;
+        if (missing <= 0) return true;
         long amount = (long)missing * Math.Max(1, cash.Price);
         if (amount > int.MaxValue) amount = int.MaxValue;
-        if (laid > 0)
-            Log.Warning("Only " + laid.ToString(CultureInfo.InvariantCulture) + " of " + count.ToString(CultureInfo.InvariantCulture) + " starting cash items were laid; the rest is paid straight in.");
+        Log.Warning("Only " + laid.ToString(CultureInfo.InvariantCulture) + " of " + count.ToString(CultureInfo.InvariantCulture) + " starting cash items were laid; the rest is paid straight in.");
         Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, (int)amount);
+        return true;
     }
 
     private void PlaceAtSpawnPoint(PlayerEntity player)

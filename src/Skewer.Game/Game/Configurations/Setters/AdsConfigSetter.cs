@@ -56,7 +56,7 @@ public sealed class AdsConfigSetter : ConfigSetter
         config.StarsAmountForNewAdInterval = service.GetIntConfig("stars_amount_for_ad_new_ad_interval");
     }
 
-    /// <summary>One unit per line; no text at all means no units rather than one empty id.</summary>
+    /// <summary>One unit per line, empty lines kept (so empty text is one empty id); a key with no text at all gives no units.</summary>
     public static List<string> SplitUnits(string? text)
-        => string.IsNullOrEmpty(text) ? new List<string>() : new List<string>(text.Split('\n'));
+        => text == null ? new List<string>() : new List<string>(text.Split('\n'));
 }

@@ -34,27 +34,25 @@ public sealed class ProgressionConfigSetter : ConfigSetter
         if (stars.Length != 0) ApplyJson(StarsRewardsKey, stars, root => ApplyStarRewards(config, root));
     }
 
-    // Levels need thresholds for the current restaurant, so a missing or broken
-    // list keeps the map of the last good load instead of emptying it.
+    // Levels need thresholds for the current restaurant, so a restaurant whose list is
+    // missing or broken is skipped alone: it keeps what it had, the others still load.
     private static void ReadLevels(ConfigsProvider configsProvider, ProgressionConfig config, MapConfigs map)
     {
+        var previous = config.LevelsTargets;
         var levels = new Dictionary<string, int[]>();
         var restaurants = map.Restaurants;
         for (int i = 0; i < restaurants.Length; i++)
         {
-            var text = ReadRestaurantText(configsProvider, LevelsKey, restaurants[i].Id);
-            if (text.Length == 0)
-            {
-                LogMalformed(LevelsKey, "no level list");
-                return;
-            }
-            var thresholds = ParseThresholds(text);
+            string id = restaurants[i].Id;
+            var text = ReadRestaurantText(configsProvider, LevelsKey, id);
+            var thresholds = text.Length == 0 ? null : ParseThresholds(text);
             if (thresholds == null)
             {
-                LogMalformed(LevelsKey, "\"" + text + "\" is not a list of whole numbers");
-                return;
+                LogMalformed(LevelsKey, "restaurant " + id + (text.Length == 0 ? " has no level list" : ": \"" + text + "\" is not a list of whole numbers"));
+                if (previous != null && previous.TryGetValue(id, out var kept)) levels[id] = kept;
+                continue;
             }
-            levels[restaurants[i].Id] = thresholds;
+            levels[id] = thresholds;
         }
         config.LevelsTargets = levels;
     }
@@ -102,8 +100,8 @@ public sealed class ProgressionConfigSetter : ConfigSetter
         foreach (var element in root.EnumerateArray())
         {
             ConfigJson.RequireKind(element, JsonValueKind.Object, "an unlock target");
-            var id = ConfigJson.GetString(element, "Id");
-            if (string.IsNullOrEmpty(id)) throw new FormatException("an unlock target has no \"Id\"");
+            // An empty id is still an id; only a target without one is broken.
+            var id = ConfigJson.GetString(element, "Id") ?? throw new FormatException("an unlock target has no \"Id\"");
             int enhanceLevel = ConfigJson.GetInt(element, "EnhanceLevel", 0);
             if (enhanceLevel > 0) result.Add(new UnlockEnhanceTarget { Id = id + "_enhancement", EnhanceLevel = enhanceLevel });
             else result.Add(new UnlockPurchaseTarget { Id = id + "_purchase" });

@@ -107,14 +107,25 @@ public sealed class AutoCleaningSystem : SystemBase
         if (IsGameReady) SetupRoomba(roomba);
     }
 
-    // Switched off (a hidden station) or gone: its tree is dropped as it stands, not ended.
+    // Switched off (a hidden station) or gone: its tree is dropped and ended, so none of its
+    // tasks stays subscribed to the robot (a drive home left listening would later pull the
+    // robot back into its station from wherever its next tree has sent it).
     private void OnRoombaRemoved(RoombaNpc roomba)
     {
         for (int i = _treeOwners.Count - 1; i >= 0; i--)
         {
             if (!ReferenceEquals(_treeOwners[i], roomba)) continue;
+            var root = _roombasTasks[i];
             _treeOwners.RemoveAt(i);
             _roombasTasks.RemoveAt(i);
+            try
+            {
+                root.End();
+            }
+            catch (Exception e)
+            {
+                Report(roomba, "failed to end", e);
+            }
         }
         var station = roomba.Station;
         if (station != null && _subscribedStations.Remove(station)) station.PlayerInteracted -= _onPlayerInteracted;

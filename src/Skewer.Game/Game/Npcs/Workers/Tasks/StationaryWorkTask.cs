@@ -43,7 +43,8 @@ public sealed class StationaryWorkTask : NpcTask<WorkerNpc>
             else
             {
                 _workTimeLeft -= World.Current?.Time.DeltaTime ?? 0f;
-                if (_workTimeLeft < 0f) npc.StopWork();
+                // Landing on exactly 0 ends the work too: the next frame would neither start nor stop it.
+                if (_workTimeLeft <= 0f) npc.StopWork();
             }
         }
         return TaskStatusType.InProgress;
