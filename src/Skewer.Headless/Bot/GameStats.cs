@@ -13,6 +13,7 @@ public sealed class GameStats
     private readonly StringBuilder _levelTimes = new();
     private readonly List<string> _entered = new();
     private double _lastPurchaseAt;
+    private double _offSurfaceSince = -1;
 
     public long MoneyEarned { get; private set; }
     public int ItemsSold { get; private set; }
@@ -36,6 +37,9 @@ public sealed class GameStats
 
     /// <summary>The longest stretch of game seconds without a purchase or a step of the unlock sequence, the stretch still running included.</summary>
     public double LongestPurchaseGap { get; private set; }
+
+    /// <summary>The longest stretch of game seconds the cook stood off walkable floor, where the stick moves nothing.</summary>
+    public double LongestOffSurface { get; private set; }
 
     /// <summary>"restaurant:level@minutes" for every level reached while watched, in order.</summary>
     public string LevelTimes => _levelTimes.ToString();
@@ -128,6 +132,19 @@ public sealed class GameStats
         }
         if (_wallet != null) Money = _wallet.Value;
         LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
+        WatchCookOnFloor();
+    }
+
+    private void WatchCookOnFloor()
+    {
+        var agent = _manager!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()?.Movement?.Agent;
+        if (agent == null || !agent.IsActiveAndEnabled || agent.IsOnNavMesh || _world?.Navigation.Surface == null)
+        {
+            _offSurfaceSince = -1;
+            return;
+        }
+        if (_offSurfaceSince < 0) _offSurfaceSince = Now;
+        LongestOffSurface = Math.Max(LongestOffSurface, Now - _offSurfaceSince);
     }
 
     /// <summary>Adds the progress figures to a report.</summary>
@@ -139,6 +156,7 @@ public sealed class GameStats
             .Add("level_minutes", LevelTimes)
             .Add("first_restaurant_complete_minutes", Minutes(FirstRestaurantCompletedAt))
             .Add("second_restaurant_entered_minutes", Minutes(SecondRestaurantEnteredAt))
-            .Add("longest_purchase_gap_minutes", Minutes(LongestPurchaseGap));
+            .Add("longest_purchase_gap_minutes", Minutes(LongestPurchaseGap))
+            .Add("longest_cook_off_floor_seconds", Math.Round(LongestOffSurface, 1));
     }
 }
