@@ -85,7 +85,7 @@ public sealed class DesktopApp
 
             bool capture = _options.ScreenshotPath != null && lastFrame > 0 && frame == lastFrame;
             DrawFrame(world, renderer, ui, capture);
-            _report.EndFrame();
+            _report.EndFrame(world.InstantiatedCount);
 
             bool nowFocused = IsWindowFocused();
             if (nowFocused != focused)

@@ -17,6 +17,7 @@ public sealed class FrameReport
     private int _steadyStartFrame;
     private long _paintAllocated;
     private int _paintFrames;
+    private long _objectsBuilt;
 
     public int Frames { get; private set; }
     public int Shapes { get; set; }
@@ -32,9 +33,15 @@ public sealed class FrameReport
     /// </summary>
     public int SteadyFromFrame { get; set; }
 
-    /// <summary>Bytes per frame from <see cref="SteadyFromFrame"/> on; 0 when the run never got there.</summary>
+    /// <summary>
+    /// Bytes per frame from <see cref="SteadyFromFrame"/> on, frames in which the game built new
+    /// objects (its pools reaching a new high) apart; 0 when the run never got there.
+    /// </summary>
     public double SteadyAllocatedBytesPerFrame => _allocatedAtSteadyStart < 0 || Frames <= _steadyStartFrame
-        ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtSteadyStart) / (Frames - _steadyStartFrame);
+        ? 0 : (double)(_allocatedAtLastMeasure - _allocatedAtSteadyStart - SteadyGrowthBytes) / (Frames - _steadyStartFrame);
+
+    /// <summary>Bytes of the frames from <see cref="SteadyFromFrame"/> on that built new objects.</summary>
+    public long SteadyGrowthBytes { get; private set; }
 
     /// <summary>Managed bytes the UI painter allocated per frame after the warm-up.</summary>
     public double PaintAllocatedBytesPerFrame => _paintFrames == 0 ? 0 : (double)_paintAllocated / _paintFrames;
@@ -56,9 +63,11 @@ public sealed class FrameReport
 
     public double FpsMean => FrameMillisecondsMean <= 0 ? 0 : 1000.0 / FrameMillisecondsMean;
 
-    /// <summary>Call once at the end of every frame.</summary>
-    public void EndFrame()
+    /// <summary>Call once at the end of every frame, with how many objects the game has built so far.</summary>
+    public void EndFrame(long objectsBuilt = 0)
     {
+        bool built = objectsBuilt != _objectsBuilt;
+        _objectsBuilt = objectsBuilt;
         long now = Stopwatch.GetTimestamp();
         Frames++;
         // With few frames everything after the first counts; otherwise skip the warm-up.
@@ -68,6 +77,7 @@ public sealed class FrameReport
             _measuredFrames++;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (_allocatedAtFirstMeasure < 0) _allocatedAtFirstMeasure = allocated;
+            if (_allocatedAtSteadyStart >= 0 && built) SteadyGrowthBytes += allocated - _allocatedAtLastMeasure;
             _allocatedAtLastMeasure = allocated;
             if (_allocatedAtSteadyStart < 0 && SteadyFromFrame > 0 && Frames >= SteadyFromFrame)
             {
@@ -79,5 +89,5 @@ public sealed class FrameReport
     }
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1},\"steady_alloc_bytes_per_frame\":{SteadyAllocatedBytesPerFrame:F1},\"steady_from_frame\":{SteadyFromFrame},\"ui_alloc_bytes_per_frame\":{PaintAllocatedBytesPerFrame:F1},\"ui_last_alloc_frame\":{LastPaintAllocationFrame}}}");
+        $"{{\"frames\":{Frames},\"fps_mean\":{FpsMean:F1},\"frame_ms_mean\":{FrameMillisecondsMean:F3},\"shapes\":{Shapes},\"triangles\":{Triangles},\"alloc_bytes_per_frame\":{AllocatedBytesPerFrame:F1},\"steady_alloc_bytes_per_frame\":{SteadyAllocatedBytesPerFrame:F1},\"steady_from_frame\":{SteadyFromFrame},\"steady_growth_bytes\":{SteadyGrowthBytes},\"ui_alloc_bytes_per_frame\":{PaintAllocatedBytesPerFrame:F1},\"ui_last_alloc_frame\":{LastPaintAllocationFrame}}}");
 }

@@ -40,7 +40,7 @@ public sealed class HeadlessRunner
             if (manager == null || manager.IsDestroyed) manager = GameBootstrap.FindManager(world);
             if (readyFrame == null && manager is { IsGameReady: true }) readyFrame = manager.ReadyFrame;
             stats.Watch(manager);
-            soak?.Tick(world);
+            soak?.Tick(world, stats.MoneyEarned);
         }
         int systems = manager?.Systems.Count ?? 0;
         soak?.Finish(world);
@@ -73,6 +73,9 @@ public sealed class HeadlessRunner
             soak.AddTo(report, world.ExceptionCount);
             Failed = !soak.Passed(world.ExceptionCount);
             foreach (var line in soak.UnexpectedLines) Console.Error.WriteLine("soak: unexpected error: " + line);
+            if (!soak.Earnings.Ok)
+                Console.Error.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "soak: the player earned nothing for {0:0.0} game minutes", soak.Earnings.LongestGapSeconds / 60));
         }
         return report;
     }

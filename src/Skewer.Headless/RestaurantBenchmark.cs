@@ -59,9 +59,8 @@ public sealed class RestaurantBenchmark
         }
 
         // First the full restaurant left to its workers, then with the cook playing as well.
-        var pool = world.ActiveScene.FindComponent<ItemsPool>(includeInactive: true);
-        var idle = Phase.Run(world, customers, pool, null);
-        var playing = Phase.Run(world, customers, pool, new PlayerBot(world));
+        var idle = Phase.Run(world, customers, null);
+        var playing = Phase.Run(world, customers, new PlayerBot(world));
         int queued = CountQueued(world, queues);
         var census = ItemsCensus.Take(world.ActiveScene);
         int activeCustomers = customers?.ActiveCustomersCount ?? 0;
@@ -82,12 +81,16 @@ public sealed class RestaurantBenchmark
             .Add("frames", MeasuredFrames)
             .Add("frame_ms_mean", Math.Max(idle.Mean, playing.Mean))
             .Add("frame_ms_p99", Math.Max(idle.P99, playing.P99))
-            .Add("alloc_bytes_per_frame", Math.Max(idle.AllocPerFrame, playing.AllocPerFrame))
+            // Steady state: what frames cost once the pools are big enough, saves apart. A frame that
+            // built a new object (a pool reaching a new high) is growth, counted on its own below.
+            .Add("alloc_bytes_per_frame", Math.Max(idle.SteadyAllocPerFrame, playing.SteadyAllocPerFrame))
+            .Add("alloc_bytes_per_frame_with_growth_and_saves", Math.Max(idle.AllocPerFrame, playing.AllocPerFrame))
             .Add("idle_frame_ms_mean", idle.Mean)
             .Add("idle_frame_ms_p99", idle.P99)
             .Add("idle_frame_ms_max", idle.Max)
             .Add("idle_alloc_bytes_per_frame", idle.AllocPerFrame)
             .Add("idle_alloc_frames", idle.AllocFrames)
+            .Add("idle_alloc_bytes_on_growth", idle.OnGrowth)
             .Add("idle_customer_arrivals", idle.Arrivals)
             .Add("playing_frame_ms_mean", playing.Mean)
             .Add("playing_frame_ms_p99", playing.P99)
@@ -96,7 +99,7 @@ public sealed class RestaurantBenchmark
             .Add("playing_alloc_frames", playing.AllocFrames)
             .Add("playing_customer_arrivals", playing.Arrivals)
             .Add("playing_alloc_bytes_on_customer_arrivals", playing.OnArrivals)
-            .Add("playing_alloc_bytes_on_new_items", playing.OnNewItems)
+            .Add("playing_alloc_bytes_on_growth", playing.OnGrowth)
             .Add("playing_alloc_bytes_other", playing.Other)
             .Add("playing_saves", playing.Saves)
             .Add("playing_alloc_bytes_on_saves", playing.OnSaves)
@@ -151,10 +154,10 @@ public sealed class RestaurantBenchmark
     {
         public double Mean, P99, Max, AllocPerFrame;
         public int AllocFrames, Arrivals, Saves;
-        public long OnArrivals, OnNewItems, OnSaves, Other;
-        public double AllocPerFrameWithoutSaves;
+        public long OnArrivals, OnGrowth, OnSaves, Other;
+        public double AllocPerFrameWithoutSaves, SteadyAllocPerFrame;
 
-        public static Phase Run(World world, CustomersSystem? customers, ItemsPool? pool, PlayerBot? bot)
+        public static Phase Run(World world, CustomersSystem? customers, PlayerBot? bot)
         {
             var samples = new double[MeasuredFrames];
             long allocated = 0;
@@ -167,7 +170,7 @@ public sealed class RestaurantBenchmark
             {
                 bot?.Think(Dt);
                 int customersBefore = customers?.ActiveCustomersCount ?? 0;
-                int itemsBefore = pool?.CreatedCount ?? 0;
+                long builtBefore = world.InstantiatedCount;
                 saved = false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -185,8 +188,8 @@ public sealed class RestaurantBenchmark
                 // What happened in the frames that allocate, to tell where the bytes come from.
                 // Writing the save file builds its text: that is the save's cost, not the frame's.
                 if (saved) phase.OnSaves += bytes;
+                else if (world.InstantiatedCount > builtBefore) phase.OnGrowth += bytes;
                 else if (arrived) phase.OnArrivals += bytes;
-                else if ((pool?.CreatedCount ?? 0) > itemsBefore) phase.OnNewItems += bytes;
                 else phase.Other += bytes;
             }
             storage.DataSaved -= onSaved;
@@ -198,6 +201,7 @@ public sealed class RestaurantBenchmark
             phase.Max = samples[^1];
             phase.AllocPerFrame = (double)allocated / MeasuredFrames;
             phase.AllocPerFrameWithoutSaves = (double)(allocated - phase.OnSaves) / MeasuredFrames;
+            phase.SteadyAllocPerFrame = (double)(allocated - phase.OnSaves - phase.OnGrowth) / MeasuredFrames;
             return phase;
         }
     }

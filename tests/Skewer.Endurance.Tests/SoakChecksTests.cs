@@ -67,4 +67,47 @@ public sealed class SoakChecksTests
         Assert.Equal(allowed ? 1 : 0, collector.AllowedCount);
         Assert.Equal(allowed ? 0 : 1, collector.UnexpectedCount);
     }
+
+    [Theory]
+    [InlineData(new double[] { 60, 900, 1740, 2580 }, 2700, true)]  // a coin every 14 minutes
+    [InlineData(new double[] { 60, 1020 }, 1200, false)]           // 16 minutes between two coins
+    [InlineData(new double[] { 60, 600 }, 1560, false)]            // nothing since minute 10, run still going at 26
+    [InlineData(new double[0], 901, false)]                        // nothing ever earned
+    public void The_soak_fails_when_the_player_earns_nothing_for_fifteen_game_minutes(double[] earnedAt, double endAt, bool ok)
+    {
+        var watch = new EarningsWatch();
+        long earned = 0;
+        int next = 0;
+        for (double t = 0; t <= endAt; t += 0.5)
+        {
+            if (next < earnedAt.Length && t >= earnedAt[next])
+            {
+                earned += 5;
+                next++;
+            }
+            watch.Tick(t, earned);
+        }
+        Assert.Equal(ok, watch.Ok);
+    }
+
+    [Fact]
+    public void A_soak_whose_player_stops_earning_does_not_pass()
+    {
+        using var world = new World();
+        world.Time.MaximumDeltaTime = 1f;
+        new SceneObject("Pool").AddComponent<ItemsPool>().AddStandardTemplates();
+        using var soak = new SoakMonitor(runSeconds: 1200);
+        for (int i = 0; i < 1000; i++)
+        {
+            world.Step(1f);
+            soak.Tick(world, moneyEarned: i < 60 ? i : 60);
+        }
+        soak.Finish(world);
+
+        Assert.False(soak.Earnings.Ok);
+        Assert.False(soak.Passed(exceptions: 0));
+        var report = new HeadlessReport();
+        soak.AddTo(report, 0);
+        Assert.Contains("\"earning_ok\":false", report.ToJson());
+    }
 }

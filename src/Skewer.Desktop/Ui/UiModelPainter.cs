@@ -155,13 +155,15 @@ public sealed class UiModelPainter : IUiPainter
         bool isInputView = input != null && ReferenceEquals(input.TextView, text);
         bool placeholder = isInputView && input!.Text.Length == 0;
         bool caret = isInputView && input!.IsFocused && CaretVisible();
-        string value = text.Text;
-        if (value.Length == 0 && !caret) return;
+        // A number (a balance) is written from its digits, so a changing counter makes no strings.
+        bool number = text.ShowsNumber && !isInputView;
+        bool hasText = number || text.Text.Length > 0;
+        if (!hasText && !caret) return;
 
         float size = text.FontSize * scale.Y;
         if (size < 1f) return;
         var font = context.Fonts.Get(size);
-        var lines = _texts.Get(text, value);
+        var lines = number ? _texts.GetNumber(text, text.Number) : _texts.Get(text, text.Text);
         Measure(lines, font, size);
 
         float lineHeight = size * LineSpacing;
@@ -169,7 +171,7 @@ public sealed class UiModelPainter : IUiPainter
         var origin = UiPaintGeometry.Align(rect, block, text.Alignment);
 
         float shown = placeholder ? alpha * PlaceholderAlpha : alpha;
-        if (text.OutlineWidth > 0f && value.Length > 0)
+        if (text.OutlineWidth > 0f && hasText)
         {
             float width = text.OutlineWidth * scale.Y;
             var outline = UiColor.From(text.OutlineColor, shown);
@@ -182,7 +184,7 @@ public sealed class UiModelPainter : IUiPainter
                 DrawLines(lines, font, origin + offset, block.X, size, lineHeight, text.Alignment, outline);
             }
         }
-        if (value.Length > 0)
+        if (hasText)
             DrawLines(lines, font, origin, block.X, size, lineHeight, text.Alignment, UiColor.From(text.Color, shown));
 
         if (caret)

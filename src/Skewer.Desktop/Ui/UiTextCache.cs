@@ -33,13 +33,27 @@ public sealed class UiTextCache
 
     public UiTextLines Get(object owner, string text)
     {
+        var lines = Entry(owner);
+        lines.Set(text);
+        return lines;
+    }
+
+    /// <summary>The owner's entry holding a number's digits.</summary>
+    public UiTextLines GetNumber(object owner, long value)
+    {
+        var lines = Entry(owner);
+        lines.SetNumber(value);
+        return lines;
+    }
+
+    private UiTextLines Entry(object owner)
+    {
         if (!_entries.TryGetValue(owner, out var lines))
         {
             lines = _spare.Count > 0 ? _spare.Pop() : new UiTextLines();
             _entries.Add(owner, lines);
         }
         lines.LastUsedFrame = _frame;
-        lines.Set(text);
         return lines;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Text.Unicode;
 
 namespace Skewer.Desktop;
@@ -10,6 +11,8 @@ namespace Skewer.Desktop;
 public sealed class UiTextLines
 {
     private byte[] _bytes = new byte[32];
+    private bool _holdsNumber;
+    private long _number;
     private int[] _lineStarts = new int[4];
     private float[] _lineWidths = new float[4];
 
@@ -32,11 +35,28 @@ public sealed class UiTextLines
 
     public void SetLineWidth(int line, float width) => _lineWidths[line] = width;
 
+    /// <summary>Writes a number's digits unless that number is already held. Returns true when it changed.</summary>
+    public bool SetNumber(long value)
+    {
+        if (_holdsNumber && Source == null && _number == value) return false;
+        Source = null;
+        _holdsNumber = true;
+        _number = value;
+        MeasuredSize = float.NaN;
+        if (!Utf8Formatter.TryFormat(value, _bytes.AsSpan(0, _bytes.Length - 1), out int written)) written = 0;
+        _bytes[written] = 0;
+        int lines = 0;
+        AddLine(ref lines, 0);
+        LineCount = lines;
+        return true;
+    }
+
     /// <summary>Encodes the string unless it is the very instance already held. Returns true when it changed.</summary>
     public bool Set(string text)
     {
         if (ReferenceEquals(text, Source)) return false;
         Source = text;
+        _holdsNumber = false;
         MeasuredSize = float.NaN;
 
         int needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;

@@ -153,9 +153,16 @@ public sealed class World : IDisposable
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>
+    /// Objects built from templates so far. Pools build only when they run dry, so a frame that
+    /// builds something is growth; frame-cost reports tell it apart from steady play.
+    /// </summary>
+    public long InstantiatedCount { get; private set; }
+
     /// <summary>Builds an object from a template; it switches on once fully built.</summary>
     public SceneObject Instantiate(Prefab prefab, Transform? parent = null)
     {
+        InstantiatedCount++;
         var obj = SceneObject.CreateForConstruction(prefab.Name, parent?.SceneObject.Scene ?? ActiveScene);
         try
         {
@@ -171,6 +178,7 @@ public sealed class World : IDisposable
 
     public SceneObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        InstantiatedCount++;
         var obj = SceneObject.CreateForConstruction(prefab.Name, parent?.SceneObject.Scene ?? ActiveScene);
         try
         {

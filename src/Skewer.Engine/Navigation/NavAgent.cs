@@ -79,16 +79,29 @@ public sealed class NavAgent : Component
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Checked live: a surface exists and the agent stands on one of its walkable cells.</summary>
-    public bool IsOnNavMesh
+    public bool IsOnNavMesh => StandsOn(SceneObjectOrNull != null ? World.Navigation.Surface : null);
+
+    /// <summary>Set while a surface is rebuilt: the agent stood on it before the build.</summary>
+    internal bool StoodOnRebuiltSurface;
+
+    internal bool StandsOn(NavSurface? surface)
     {
-        get
-        {
-            var surface = SceneObjectOrNull != null ? World.Navigation.Surface : null;
-            if (surface == null) return false;
-            var position = Transform.Position;
-            if (!surface.SamplePosition(position, OnSurfaceHorizontalTolerance, out var hit)) return false;
-            return MathF.Abs(hit.Y - position.Y) <= OnSurfaceVerticalTolerance;
-        }
+        if (surface == null) return false;
+        var position = Transform.Position;
+        if (!surface.SamplePosition(position, OnSurfaceHorizontalTolerance, out var hit)) return false;
+        return MathF.Abs(hit.Y - position.Y) <= OnSurfaceVerticalTolerance;
+    }
+
+    /// <summary>
+    /// After a rebuild closed the floor under the agent: moves it to the nearest walkable
+    /// point and keeps its destination, which is planned again from there.
+    /// </summary>
+    internal void ReturnToSurface(NavSurface surface)
+    {
+        if (StandsOn(surface) || !surface.SamplePosition(Transform.Position, float.PositiveInfinity, out var hit)) return;
+        Transform.Position = hit;
+        Velocity = Vector3.Zero;
+        if (_hasDestination) Replan(surface);
     }
 
     /// <summary>Stopping distance for the current destination: its own when one was given, else the agent's.</summary>

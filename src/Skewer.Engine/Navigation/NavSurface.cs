@@ -6,7 +6,8 @@ namespace Skewer.Engine;
 /// The walkable surface of a level, built at run time from the active
 /// <see cref="NavFloor"/> and <see cref="NavObstacle"/> components under this
 /// object. Build again whenever floors or obstacles change; agents re-plan
-/// when they see the new <see cref="Version"/>.
+/// when they see the new <see cref="Version"/>; an agent whose floor a rebuild
+/// closes is put on the nearest walkable point.
 /// </summary>
 public sealed class NavSurface : Component
 {
@@ -57,6 +58,8 @@ public sealed class NavSurface : Component
     /// <summary>Rasterises the floors and obstacles now and makes this the world's current surface.</summary>
     public void Build()
     {
+        bool current = IsBuilt && World.Navigation.Surface == this;
+        if (current) World.Navigation.NoteAgentsOn(this);
         _floors.Clear();
         _obstacles.Clear();
         SceneObject.GetComponentsInChildren(_floors, includeInactive: false);
@@ -112,6 +115,7 @@ public sealed class NavSurface : Component
         IsBuilt = true;
         Version++;
         World.Navigation.Register(this);
+        if (current) World.Navigation.ReturnStrandedAgents(this);
     }
 
     /// <summary>Whether the point lies over a walkable cell (height is not checked).</summary>

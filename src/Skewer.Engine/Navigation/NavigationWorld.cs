@@ -35,6 +35,28 @@ public sealed class NavigationWorld
         if (Surface == surface) Surface = null;
     }
 
+    /// <summary>Before a surface is rebuilt: notes which agents stand on it.</summary>
+    internal void NoteAgentsOn(NavSurface surface)
+    {
+        for (int i = 0; i < _agents.Count; i++) _agents[i].StoodOnRebuiltSurface = _agents[i].StandsOn(surface);
+    }
+
+    /// <summary>
+    /// After the rebuild: an agent that stood on the surface and now stands on floor the
+    /// build closed (a new table or desk put down on it) is put on the nearest walkable
+    /// point; left there it could never move again. Agents that were off the surface stay.
+    /// </summary>
+    internal void ReturnStrandedAgents(NavSurface surface)
+    {
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (!agent.StoodOnRebuiltSurface) continue;
+            agent.StoodOnRebuiltSurface = false;
+            agent.ReturnToSurface(surface);
+        }
+    }
+
     internal void AddAgent(NavAgent agent)
     {
         if (agent.RegistrySlot >= 0) return;

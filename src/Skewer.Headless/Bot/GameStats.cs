@@ -14,6 +14,7 @@ public sealed class GameStats
     private readonly List<string> _entered = new();
     private readonly Dictionary<string, double> _longestGapIn = new();
     private double _lastPurchaseAt;
+    private double _offSurfaceSince = -1;
 
     public long MoneyEarned { get; private set; }
     public int ItemsSold { get; private set; }
@@ -58,6 +59,9 @@ public sealed class GameStats
             return text.ToString();
         }
     }
+
+    /// <summary>The longest stretch of game seconds the cook stood off walkable floor, where the stick moves nothing.</summary>
+    public double LongestOffSurface { get; private set; }
 
     /// <summary>"restaurant:level@minutes" for every level reached while watched, in order.</summary>
     public string LevelTimes => _levelTimes.ToString();
@@ -157,6 +161,19 @@ public sealed class GameStats
         }
         if (_wallet != null) Money = _wallet.Value;
         NoteGap();
+        WatchCookOnFloor();
+    }
+
+    private void WatchCookOnFloor()
+    {
+        var agent = _manager!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()?.Movement?.Agent;
+        if (agent == null || !agent.IsActiveAndEnabled || agent.IsOnNavMesh || _world?.Navigation.Surface == null)
+        {
+            _offSurfaceSince = -1;
+            return;
+        }
+        if (_offSurfaceSince < 0) _offSurfaceSince = Now;
+        LongestOffSurface = Math.Max(LongestOffSurface, Now - _offSurfaceSince);
     }
 
     /// <summary>Adds the progress figures to a report.</summary>
@@ -169,6 +186,7 @@ public sealed class GameStats
             .Add("first_restaurant_complete_minutes", Minutes(FirstRestaurantCompletedAt))
             .Add("second_restaurant_entered_minutes", Minutes(SecondRestaurantEnteredAt))
             .Add("longest_purchase_gap_minutes", Minutes(LongestPurchaseGap))
-            .Add("purchase_gap_minutes_by_restaurant", PurchaseGapsByRestaurant);
+            .Add("purchase_gap_minutes_by_restaurant", PurchaseGapsByRestaurant)
+            .Add("longest_cook_off_floor_seconds", Math.Round(LongestOffSurface, 1));
     }
 }

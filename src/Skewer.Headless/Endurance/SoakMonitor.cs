@@ -7,7 +7,8 @@ namespace Skewer.Headless;
 /// <summary>
 /// Watches a long run: collects error lines, samples the heap, and at the end
 /// counts the items. The run passes when nothing was thrown, no unexpected error
-/// was logged, every item is accounted for and the heap did not grow past noise.
+/// was logged, every item is accounted for, the heap did not grow past noise and
+/// the player kept earning.
 /// </summary>
 public sealed class SoakMonitor : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class SoakMonitor : IDisposable
     private readonly ErrorLogCollector _errors = new();
     private readonly MemorySampler _memory;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly EarningsWatch _earnings = new();
     private ItemsCensus? _census;
 
     public SoakMonitor(double runSeconds)
@@ -31,9 +33,12 @@ public sealed class SoakMonitor : IDisposable
     public ErrorLogCollector Errors => _errors;
     public MemorySampler Memory => _memory;
     public ItemsCensus? Census => _census;
+    public EarningsWatch Earnings => _earnings;
 
-    public void Tick(World world)
+    /// <summary>Call every frame with the total the player's wallet has taken in so far.</summary>
+    public void Tick(World world, long moneyEarned)
     {
+        _earnings.Tick(world.Time.Time, moneyEarned);
         // A restaurant switch loads a new game scene, which fills its pools anew.
         var scene = world.ActiveScene;
         if (_scene != null && !ReferenceEquals(scene, _scene) && scene.Name == SceneNames.Game)
@@ -51,7 +56,7 @@ public sealed class SoakMonitor : IDisposable
 
     public bool MemoryOk => _memory.Growth <= AllowedGrowthBytes;
 
-    public bool Passed(int exceptions) => exceptions == 0 && _errors.UnexpectedCount == 0 && _census is { Conserved: true } && MemoryOk;
+    public bool Passed(int exceptions) => exceptions == 0 && _errors.UnexpectedCount == 0 && _census is { Conserved: true } && MemoryOk && _earnings.Ok;
 
     public void AddTo(HeadlessReport report, int exceptions)
     {
@@ -77,7 +82,9 @@ public sealed class SoakMonitor : IDisposable
             .Add("memory_baseline_bytes", _memory.Baseline)
             .Add("memory_final_bytes", _memory.Final)
             .Add("memory_growth_bytes", _memory.Growth)
-            .Add("memory_ok", MemoryOk);
+            .Add("memory_ok", MemoryOk)
+            .Add("longest_earning_gap_minutes", Math.Round(_earnings.LongestGapSeconds / 60, 1))
+            .Add("earning_ok", _earnings.Ok);
     }
 
     /// <summary>The unexpected error lines, one per line, for standard error.</summary>

@@ -75,6 +75,55 @@ public sealed class UiTextCacheTests
         Assert.Equal(2, cache.Count);
     }
 
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(123456L, "123456")]
+    [InlineData(-42L, "-42")]
+    [InlineData(9_223_372_036_854_775_807L, "9223372036854775807")]
+    public void A_number_is_written_as_plain_digits(long value, string expected)
+    {
+        var lines = new UiTextLines();
+        lines.Set("a label\nof two lines");
+        Assert.True(lines.SetNumber(value));
+        Assert.Equal(1, lines.LineCount);
+        Assert.Equal(expected, LineAt(lines, 0));
+        Assert.False(lines.SetNumber(value));
+    }
+
+    [Fact]
+    public void A_counter_that_goes_from_text_to_numbers_and_back_is_written_anew_each_time()
+    {
+        var lines = new UiTextLines();
+        const string label = "Claim";
+        lines.Set(label);
+        lines.SetNumber(7);
+        Assert.Equal("7", LineAt(lines, 0));
+        Assert.True(lines.Set(label));
+        Assert.Equal("Claim", LineAt(lines, 0));
+    }
+
+    [Fact]
+    public void A_balance_counting_up_coin_by_coin_costs_no_allocation()
+    {
+        var cache = new UiTextCache();
+        var counter = new UiText();
+        for (int coin = 0; coin < 50; coin++)
+        {
+            counter.SetNumber(100_000 + coin);
+            cache.GetNumber(counter, counter.Number);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int coin = 50; coin < 5000; coin++)
+        {
+            counter.SetNumber(100_000 + coin);
+            cache.BeginFrame();
+            cache.GetNumber(counter, counter.Number);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("104999", counter.Text);
+    }
+
     [Fact]
     public void Owners_no_longer_drawn_are_dropped_and_the_rest_kept()
     {

@@ -203,19 +203,20 @@ public sealed class NavAgentTests
     {
         using var scene = new NavScene();
         scene.AddFloor(Vector3.Zero, 10f, 10f);
-        var side = scene.AddFloor(new Vector3(10f, 0f, 0f), 10f, 10f);
+        scene.AddFloor(new Vector3(10f, 0f, 0f), 10f, 10f);
         var agent = scene.AddAgent(new Vector3(10f, 0f, 2f));
         Assert.False(agent.IsOnNavMesh); // nothing built yet
 
         scene.Surface.Build();
         Assert.True(agent.IsOnNavMesh);
 
-        side.SceneObject.SetActive(false);
-        scene.Surface.Build();
+        agent.Transform.Position = new Vector3(20f, 0f, 2f); // past the side floor
         Assert.False(agent.IsOnNavMesh);
 
-        side.SceneObject.SetActive(true);
+        scene.AddFloor(new Vector3(20f, 0f, 0f), 4f, 4f);
         scene.Surface.Build();
+        Assert.True(agent.IsOnNavMesh);
+        agent.Transform.Position = new Vector3(10f, 0f, 2f);
         Assert.True(agent.IsOnNavMesh);
 
         agent.Transform.Position = new Vector3(10f, 3f, 2f); // far above the floor
@@ -318,5 +319,35 @@ public sealed class NavAgentTests
         agent.Enabled = true;
         scene.WalkUntilArrived(agent);
         Assert.Equal(2, scene.World.Navigation.AgentCount);
+    }
+
+    [Fact]
+    public void A_rebuild_that_closes_the_floor_under_an_agent_puts_it_on_the_nearest_walkable_point()
+    {
+        using var scene = new NavScene();
+        scene.AddFloor(Vector3.Zero, 20f, 20f);
+        scene.Surface.Build();
+        var standing = scene.AddAgent(new Vector3(0.2f, 0f, 0f));
+        var walking = scene.AddAgent(new Vector3(5f, 0f, 0.1f));
+        walking.Speed = 1f;
+        walking.SetDestination(new Vector3(5f, 0f, 8f));
+        var outside = scene.AddAgent(new Vector3(30f, 0f, 0f));
+        scene.World.Step(NavScene.Frame);
+
+        // A desk and a table put down where the two stand, 2 m wide, grown by the radius to 2.6 m.
+        scene.AddObstacle(Vector3.Zero, 2f, 2f);
+        scene.AddObstacle(new Vector3(5f, 0f, 0f), 2f, 2f);
+        scene.Surface.Build();
+
+        Assert.True(standing.IsOnNavMesh, "left on closed floor at " + standing.Transform.Position);
+        Assert.InRange(standing.Transform.Position.X, 1.3f, 1.6f);
+        Assert.Equal(0f, standing.Transform.Position.Z, 3);
+        Assert.True(walking.IsOnNavMesh);
+        Assert.InRange(walking.Transform.Position.Z, 1.3f, 1.6f);
+        Assert.True(walking.HasDestination, "the walk was dropped");
+        scene.WalkUntilArrived(walking);
+        NavScene.AssertStoppedNear(walking, 5f, 8f);
+        // Off the surface before the build, so not the build's doing: left where it is.
+        Assert.Equal(new Vector3(30f, 0f, 0f), outside.Transform.Position);
     }
 }

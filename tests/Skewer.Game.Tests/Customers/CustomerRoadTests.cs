@@ -12,16 +12,27 @@ public sealed class CustomerRoadTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
+    private EatingPlaceEntity _table = null!;
+    private TipJarEntity _jar = null!;
+
     private void Load(bool manned = true, int goods = 8, int queueLimit = 4)
     {
-        _scene.With(root => (_counter, _queue) = CustomersScene.Counter(root, "counter", new Vector3(0f, 0f, 4f), queueLimit, manned, goods));
+        _scene.With(root =>
+        {
+            (_counter, _queue) = CustomersScene.Counter(root, "counter", new Vector3(0f, 0f, 4f), queueLimit, manned, goods);
+            _table = CustomersScene.Table(root, "table", new Vector3(-6f, 0f, 8f));
+            _jar = CustomersScene.TipJar(root, "jar", new Vector3(-10f, 0f, 2f));
+        });
         _scene.Load();
     }
 
+    // The whole road the game sends a dine-in customer down, stage by stage: counter, queue,
+    // order, payment, seat, meal, tip jar, exit.
     [Fact]
-    public void A_customer_walks_in_out_of_view_queues_is_served_pays_cash_into_the_stack_and_walks_out_back_to_the_pool()
+    public void A_customer_walks_in_out_of_view_queues_is_served_pays_sits_eats_tips_at_the_jar_and_walks_out_back_to_the_pool()
     {
         Load();
+        _scene.Assets.Orders.TipsPercent = 50;
         var customers = _scene.Customers;
         int cashBefore = _counter.PaymentHolder.Count;
         Assert.Equal(0, customers.ActiveCustomersCount);
@@ -48,14 +59,43 @@ public sealed class CustomerRoadTests : IDisposable
         Assert.Null(_counter.Customer);
         Assert.False(_scene.Bubbles.HasBubble(customer));
 
-        // Leaves the queue, walks to the exit, and its body goes back to the pool with its food.
+        // Leaves the queue only with a seat reserved, walks there, puts its food down and sits.
+        var seat = _table.NpcPlaces[0];
         Assert.True(_scene.RunUntil(() => _queue.GetNpcIndex(customer) < 0, 2f));
+        Assert.Same(customer, seat.ReservedNpc);
+        Assert.True(_scene.RunUntil(() => seat.Npc == customer, 20f));
+        Assert.Equal(0, _jar.MoneyInside);
+
+        // Eats both, leaving 50 % of 4 = 2 on the table for each; the trash of its order stays behind.
+        Assert.True(_scene.RunUntil(() => seat.Npc == null, 10f));
+        Assert.Equal(0, _table.FoodHolder!.Count);
+        Assert.Equal(0, customer.Courier!.ItemsHolder.Count);
+        Assert.Equal(2, _table.TrashSpawner!.Count);
+        Assert.Equal(new[] { 2, 2 }, Values(_table.TipsHolder!));
+        Assert.Null(seat.ReservedNpc);
+
+        // Then its own tip of 2 into the jar, once, standing at the jar.
+        Assert.True(_scene.RunUntil(() => _jar.MoneyInside > 0, 20f));
+        Assert.Equal(2, _jar.MoneyInside);
+        var tipPoint = _scene.Context.GameEntitiesProvider.GetSingleEntity<TipsActionPoint>()!;
+        Assert.True(NavigationScene2.Flat(customer.Transform.Position, tipPoint.Transform.Position) < 0.5f);
+        Assert.False(customer.IsPooled);
+
+        // Last, out of the door and back to the pool.
         Assert.True(_scene.RunUntil(() => customer.IsPooled, 30f));
+        Assert.Equal(2, _jar.MoneyInside);
         Assert.False(customer.SceneObject.ActiveSelf);
         Assert.True(NavigationScene2.Flat(customer.Transform.Position, CustomersScene.ExitPosition) < 1.5f);
-        Assert.Equal(0, customer.Courier!.ItemsHolder.Count);
         Assert.True(_scene.Customers.RegularPoolCount >= 1);
         Assert.False(_scene.LogSink.Contains("Customer failed"));
+    }
+
+    private static List<int> Values(ItemsHolder holder)
+    {
+        var values = new List<int>();
+        foreach (var item in holder.Items)
+            if (item != null) values.Add(item.CurrencyValue);
+        return values;
     }
 }
 

@@ -8,7 +8,7 @@ namespace Skewer.Game.Tests.Customers;
 /// <summary>
 /// A small game scene run by the real game manager: a walkable floor, a camera
 /// over the middle, counters with their queues, spawn points, an exit, and the
-/// customer system with the item mover and the counters' systems.
+/// customer system with the item mover, the carriers' transfers and the counters' systems.
 /// </summary>
 internal sealed class CustomersScene : IDisposable
 {
@@ -34,6 +34,9 @@ internal sealed class CustomersScene : IDisposable
     public int MaxInQueue { get; set; } = 3;
     public Vector3[] SpawnPoints { get; set; } = { InViewSpawn, OutOfViewSpawn };
 
+    /// <summary>What dine-in customers do after paying: by default what the game does (sit, eat, tip).</summary>
+    public IDineInStages DineInStages { get; set; } = new DiningStages();
+
     /// <summary>Something more to build with the restaurant.</summary>
     public CustomersScene With(Action<Transform> build)
     {
@@ -47,6 +50,7 @@ internal sealed class CustomersScene : IDisposable
         {
             GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
             GameSceneFixture.AddSystem<ItemsMoverSystem>(root, "mover").Setup(0.1f, 0.5f);
+            GameSceneFixture.AddSystem<DeliverySystem>(root, "delivery").Setup(0.05f);
             GameSceneFixture.AddSystem<NpcsSystem>(root, "npcs");
             GameSceneFixture.AddSystem<CountersSystem>(root, "counters");
             GameSceneFixture.AddSystem<PickupCountersSystem>(root, "pickups");
@@ -54,6 +58,7 @@ internal sealed class CustomersScene : IDisposable
             var kebab = Kebab;
             Customers = GameSceneFixture.AddSystem<CustomersSystem>(root, "customers")
                 .Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), Bubbles, MaxInQueue, new RandomSource(11));
+            Customers.DineInStages = DineInStages;
             Pool = root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
 
             new SceneObject("Camera").At(new Vector3(0f, 14f, -11f)).AddComponent<Camera>().Transform.LookAt(Vector3.Zero);
@@ -104,6 +109,22 @@ internal sealed class CustomersScene : IDisposable
         var queue = Queue<PickupCounterActionPoint>(counter.Transform, queueLimit);
         queue.PickUpCounter = counter;
         return (counter, queue);
+    }
+
+    /// <summary>A table for kebabs with its seats around it.</summary>
+    public static EatingPlaceEntity Table(Transform parent, string id, Vector3 at, int seats = 1)
+    {
+        var kinds = ApplicationConfigs.Assets;
+        var table = EatingPlacePrefab.Build(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, ItemKinds.Trash, seats, delayBetweenConsumingFood: 0.5f);
+        table.Transform.Position = at;
+        return table;
+    }
+
+    public static TipJarEntity TipJar(Transform parent, string id, Vector3 at)
+    {
+        var jar = TipJarPrefab.Build(parent, id, maxAmountOfMoney: 100);
+        jar.Transform.Position = at;
+        return jar;
     }
 
     private static T Queue<T>(Transform counter, int limit) where T : ActionPoint, new()

@@ -42,7 +42,11 @@ public sealed class CustomersSpawningTests : IDisposable
     {
         CounterEntity counter = null!;
         ClientCounterActionPoint queue = null!;
-        _scene.With(root => (counter, queue) = CustomersScene.Counter(root, "c", new Vector3(0f, 0f, 4f), queueLimit: 5, goods: 8));
+        _scene.With(root =>
+        {
+            (counter, queue) = CustomersScene.Counter(root, "c", new Vector3(0f, 0f, 4f), queueLimit: 5, goods: 8);
+            CustomersScene.Table(root, "table", new Vector3(-6f, 0f, 8f));
+        });
         _scene.Load();
         _scene.Seconds(12f);
         Assert.Equal(3, queue.CountInQueue);

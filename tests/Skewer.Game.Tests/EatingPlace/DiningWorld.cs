@@ -56,19 +56,52 @@ internal sealed class DiningWorld : IDisposable
     /// <summary>A customer's dining tree: seat search with "food on the table at once" and eating.</summary>
     public TryUseEatingPlaceSequenceTask StartDining(CharacterNpc npc, ItemInfo kind, int amount, float tipsMultiplier = 1f, int tipPercent = 50)
     {
+        var factory = Factory(npc, kind, amount, tipsMultiplier, tipPercent);
+        var root = EatingTask(factory);
+        Runner.Start(npc, root);
+        return root;
+    }
+
+    /// <summary>As <see cref="StartDining"/>, followed by the game's own tip leg: walk to the jar and pay into it.</summary>
+    public LeaveATipSequenceTask StartDiningAndTipping(CharacterNpc npc, ItemInfo kind, int amount, float tipsMultiplier = 1f, int tipPercent = 50)
+    {
+        var factory = Factory(npc, kind, amount, tipsMultiplier, tipPercent);
+        var tip = DiningTasks.CreateLeaveATipTask(factory);
+        Runner.Start(npc, factory.CreateTask<SequenceTask<CharacterNpc>>(new List<Task> { EatingTask(factory), tip }));
+        return tip;
+    }
+
+    /// <summary>A floor to walk on around the tables and the jar, built at once.</summary>
+    public void Floor()
+    {
+        var level = new SceneObject("Level");
+        var surface = level.AddComponent<NavSurface>();
+        new SceneObject("Floor", level.Transform).AddComponent<NavFloor>().Size = new Vector3(30f, 0f, 30f);
+        surface.Build();
+    }
+
+    public TipJarEntity TipJar(string id, Vector3 position)
+    {
+        var jar = TipJarPrefab.Build(new SceneObject("Jars").Transform, id, maxAmountOfMoney: 100);
+        jar.Transform.Position = position;
+        return jar;
+    }
+
+    private TasksFactory Factory(CharacterNpc npc, ItemInfo kind, int amount, float tipsMultiplier, int tipPercent)
+    {
         var context = new NpcContext();
         context.SetData(new OrderInfo { ItemInfo = kind, Amount = amount, TipsMultiplier = tipsMultiplier });
         context.SetData(new OrderTipInfo { TipPercent = tipPercent });
         context.SetData<INoSeatBubbles>(Bubbles);
-        var factory = new TasksFactory(Context, context, npc);
-        var root = factory.CreateTask<TryUseEatingPlaceSequenceTask>(new List<Task>
+        return new TasksFactory(Context, context, npc);
+    }
+
+    private static TryUseEatingPlaceSequenceTask EatingTask(TasksFactory factory)
+        => factory.CreateTask<TryUseEatingPlaceSequenceTask>(new List<Task>
         {
             factory.CreateTask<PutOrderOnTableTask>(),
             factory.CreateTask<EatInPlaceTask>(),
         });
-        Runner.Start(npc, root);
-        return root;
-    }
 
     /// <summary>One frame: the world steps, then every tree runs once.</summary>
     public void Frame()

@@ -57,4 +57,32 @@ public sealed class EverythingBoughtWorkersTests : ShippedGameTest
         Assert.True(cleared > 0, "no trash was cleared by a worker");
         Assert.DoesNotContain(LogSink.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_free_worker_mans_the_take_away_counter_while_its_customers_wait()
+    {
+        GameWorld = EverythingBoughtRestaurant.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 5 });
+        for (int i = 0; i < 60 * 120 && !EverythingBoughtRestaurant.IsComplete(GameWorld); i++) GameWorld.Step(1f / 60f);
+        Assert.True(EverythingBoughtRestaurant.IsComplete(GameWorld));
+        var registry = GameBootstrap.FindManager(GameWorld)!.GameContext.GameEntitiesProvider;
+        var workers = GameWorld.ActiveScene.FindComponent<WorkersSystem>()!;
+        var counter = Assert.Single(registry.GetListOfEntitiesOfType<PickUpCounterEntity>());
+        var staff = new HashSet<WorkerEntity>();
+        for (int i = 0; i < workers.WorkersCount; i++) staff.Add(workers.GetWorker(i).Worker!);
+
+        int served = 0, framesManned = 0, framesWaitingUnmanned = 0;
+        counter.CustomerLeft += customer => { if (customer.Courier!.ItemsHolder.IsFull) served++; };
+        for (int i = 0; i < 60 * 240; i++)
+        {
+            GameWorld.Step(1f / 60f);
+            if (counter.Worker != null && staff.Contains(counter.Worker)) framesManned++;
+            // Nobody at the counter while an order could be handed over is what must not last.
+            bool waiting = counter.Customer != null && !counter.GoodsHolder.IsNothingAvailable;
+            framesWaitingUnmanned = waiting && counter.Worker == null ? framesWaitingUnmanned + 1 : 0;
+            Assert.True(framesWaitingUnmanned < 60 * 30, "a take-away customer waited 30 s with its order ready and no one at the counter");
+        }
+
+        Assert.True(framesManned > 0, "no worker ever manned the take-away counter");
+        Assert.True(served >= 3, "take-away customers served by the staff: " + served);
+    }
 }

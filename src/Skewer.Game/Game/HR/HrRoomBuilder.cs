@@ -27,7 +27,7 @@ public static class HrRoomBuilder
         Part(t, "Rug", ShapeKind.Box, "#C9B6F2", new Vector3(2.0f, 0.02f, 2.4f), new Vector3(0.2f, 0.01f, 0f));
 
         var desk = Part(t, "Desk", ShapeKind.Box, "#8D5A3B", new Vector3(0.6f, 0.08f, 1.5f), new Vector3(0.35f, 0.78f, 0f));
-        desk.AddComponent<NavObstacle>().Size = new Vector3(0.6f, 0.8f, 1.5f);
+        Block(desk, new Vector3(0.35f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 1.5f));
         Part(t, "DeskFront", ShapeKind.Box, "#7A4B30", new Vector3(0.06f, 0.7f, 1.4f), new Vector3(0.1f, 0.38f, 0f));
         Part(t, "Laptop", ShapeKind.Box, "#455A64", new Vector3(0.3f, 0.03f, 0.4f), new Vector3(0.4f, 0.84f, 0.28f));
         Part(t, "Screen", ShapeKind.Box, "#90CAF9", new Vector3(0.03f, 0.26f, 0.4f), new Vector3(0.56f, 0.97f, 0.28f));
@@ -41,7 +41,7 @@ public static class HrRoomBuilder
         Part(t, "ClerkHair", ShapeKind.Sphere, "#5D4037", new Vector3(0.36f, 0.18f, 0.36f), new Vector3(0.99f, 1.63f, 0f));
 
         var cabinet = Part(t, "Cabinet", ShapeKind.Box, "#B0BEC5", new Vector3(0.5f, 1.2f, 0.5f), new Vector3(0.95f, 0.6f, 1.05f));
-        cabinet.AddComponent<NavObstacle>().Size = new Vector3(0.5f, 1.2f, 0.5f);
+        Block(cabinet, new Vector3(0.95f, 0.6f, 1.05f), new Vector3(0.5f, 1.2f, 0.5f));
         Part(t, "DrawerTop", ShapeKind.Box, "#78909C", new Vector3(0.02f, 0.05f, 0.26f), new Vector3(0.69f, 0.95f, 1.05f));
         Part(t, "DrawerBottom", ShapeKind.Box, "#78909C", new Vector3(0.02f, 0.05f, 0.26f), new Vector3(0.69f, 0.5f, 1.05f));
         Part(t, "Pot", ShapeKind.Cylinder, "#A1887F", new Vector3(0.4f, 0.36f, 0.4f), new Vector3(0.95f, 0.18f, -0.95f));
@@ -83,6 +83,14 @@ public static class HrRoomBuilder
             ColorRgba.FromHex("#FF9A2E"), 2, RvPlacementType.UpgradeWorkerCapacity, "hr_capacity_buttons", RowSize);
         popup.SetRows(hire, speed, capacity);
         return popup;
+    }
+
+    // A part's shape is drawn at its offset from the office's origin, so its blocker goes there too.
+    private static void Block(SceneObject part, Vector3 offset, Vector3 size)
+    {
+        var blocker = part.AddComponent<NavObstacle>();
+        blocker.Center = offset;
+        blocker.Size = size;
     }
 
     private static SceneObject Part(Transform parent, string name, ShapeKind shape, string colour, Vector3 size, Vector3 offset)

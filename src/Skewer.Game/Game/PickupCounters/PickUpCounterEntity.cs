@@ -47,4 +47,15 @@ public class PickUpCounterEntity : ServingCounterEntity
     }
 
     public override void UpdateSpeed(float speedMultiplier) => _delayMultiplier = DelayMultiplierFor(speedMultiplier, _delayMultiplier);
+
+    // Asks the worker planner for someone exactly while a customer waits and there is an order
+    // to hand over or to pack; a worker kept here with nothing to do could not fetch the parts.
+    protected override void Update()
+    {
+        if (!HasHolders) return;
+        bool canPack = !_importZone1!.IsNothingAvailable && !_importZone2!.IsNothingAvailable;
+        bool hasWork = Customer != null && (!_goodsHolder!.IsNothingAvailable || canPack);
+        if (Priority > 0 && !hasWork) DecreasePriority();
+        else if (Priority == 0 && hasWork) IncreasePriority();
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skewer.Engine;
 
 namespace Skewer.Game;
@@ -6,8 +5,6 @@ namespace Skewer.Game;
 /// <summary>The small HUD countdown of the last seconds before the next interstitial.</summary>
 public sealed class IntAdTimer : Component
 {
-    private static readonly string[] SecondsTexts = BuildSecondsTexts(61);
-
     private float _showTimerAfterTimeLeft = 5f;
     private CanvasGroup? _canvasGroup;
     private UiImage? _progressionTimer;
@@ -55,14 +52,7 @@ public sealed class IntAdTimer : Component
         if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
         // Whole seconds, halves away from zero: 4.5 shows "5", 4.4 shows "4".
         int seconds = (int)MathF.Round(_timeLeft, MidpointRounding.AwayFromZero);
-        if (_timerText != null) _timerText.Text = seconds < SecondsTexts.Length ? SecondsTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
+        _timerText?.SetNumber(seconds);
         if (_progressionTimer != null && _showTimerAfterTimeLeft > 0f) _progressionTimer.FillAmount = 1f - _timeLeft / _showTimerAfterTimeLeft;
-    }
-
-    private static string[] BuildSecondsTexts(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
     }
 }

@@ -149,6 +149,6 @@ public sealed class CurrencyWidget : Component, ICurrencyWidget
         if (_anyShown && amount == _shownAmount) return;
         _anyShown = true;
         _shownAmount = amount;
-        _currencyAmount.Text = AmountFormat.Format(amount);
+        _currencyAmount.SetNumber(amount);
     }
 }
