@@ -180,11 +180,14 @@ public sealed class CloudStorageTests : IDisposable
         Assert.Contains("\"1000\"", File.ReadAllText(UsersFile));
     }
 
-    [Fact]
-    public void A_copy_aside_that_fails_leaves_the_record_as_it_was_and_the_next_load_tries_again()
+    [Theory]
+    [InlineData("[1, 2, 3]", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft\":{\"amount\":[1]}}},\"restaurants\":{}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft\":{\"amount\":\"9\"}}},\"restaurants\":{}}", false)]
+    public void When_the_copy_aside_fails_only_a_record_read_whole_is_saved_over(string record, bool keptAsItWas)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(UsersFile)!);
-        File.WriteAllText(UsersFile, "[1, 2, 3]");
+        File.WriteAllText(UsersFile, record);
         var store = NewStore();
 
         int before = _loaded;
@@ -197,10 +200,12 @@ public sealed class CloudStorageTests : IDisposable
         PutCoins(store, "zelvaro", "5");
         SaveAndWait(store);
 
-        Assert.False(store.RecordKnown);
-        Assert.Equal("[1, 2, 3]", File.ReadAllText(UsersFile));
+        Assert.Equal(!keptAsItWas, store.RecordKnown);
+        Assert.Equal(keptAsItWas, File.ReadAllText(UsersFile) == record);
+        if (!keptAsItWas) return;
         Assert.True(_bench.LogSink.Contains("Could not keep the save record"));
 
+        // The next load reads again, and keeps the copy this time.
         LoadAndWait(store);
         _bench.Frames(2);
         Assert.True(store.RecordKnown);

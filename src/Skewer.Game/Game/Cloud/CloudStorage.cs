@@ -161,20 +161,20 @@ public sealed class CloudStorage : StorageBase
         catch (Exception e)
         {
             // Whatever the text holds, the player starts over only once the record is safe elsewhere.
-            string copyPath = KeepRecordAside(BrokenCopyPath(), "damaged");
+            string copyPath = KeepRecordAside(BrokenCopyPath(), "damaged", saveOnlyOnceKept: true);
             Log.Error("[Cloud] The save record '" + path + "' is damaged (" + e.Message + "); keeping it as '" + copyPath + "' and starting with an empty save.");
             return new UserData();
         }
         if (skipped > 0)
         {
-            string copyPath = KeepRecordAside(BrokenCopyPath(), "read in part");
+            string copyPath = KeepRecordAside(BrokenCopyPath(), "read in part", saveOnlyOnceKept: true);
             Log.Warning("[Cloud] Loaded the save record '" + path + "' without the " + skipped.ToString(CultureInfo.InvariantCulture)
                 + (skipped == 1 ? " part" : " parts") + " it could not read; keeping it as found as '" + copyPath + "'.");
         }
         else
         {
             // The entities may still refuse a hand-edited value and save their own over it.
-            KeepRecordAside(RecordPath(LoadedRecordsSlot, _userId), "as loaded");
+            KeepRecordAside(RecordPath(LoadedRecordsSlot, _userId), "as loaded", saveOnlyOnceKept: false);
         }
         return tree;
     }
@@ -183,10 +183,12 @@ public sealed class CloudStorage : StorageBase
         => RecordPath(BrokenRecordsSlot, _userId + "_" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Copies the record, exactly as stored, to <paramref name="copyPath"/>; until that copy is
-    /// safe no save replaces the record (saves asked for meanwhile are made once it is).
+    /// Copies the record, exactly as stored, to <paramref name="copyPath"/>; no save replaces the
+    /// record before the copy has answered (saves asked for meanwhile are made then). When the copy
+    /// fails, a record that was not read whole stays as it is for the run; one that was is saved
+    /// over all the same, or a lost connection would cost the player every save of the run.
     /// </summary>
-    private string KeepRecordAside(string copyPath, string why)
+    private string KeepRecordAside(string copyPath, string why, bool saveOnlyOnceKept)
     {
         _copyPending = true;
         _database.CopyValue(_currentUserDatabase, copyPath, result =>
@@ -194,9 +196,13 @@ public sealed class CloudStorage : StorageBase
             _copyPending = false;
             if (!result.Succeeded)
             {
-                _saveWhenCopied = false;
-                Log.Error("[Cloud] Could not keep the save record " + why + " (" + result.Error + "); it is left in place and nothing is saved over it.");
-                return;
+                if (saveOnlyOnceKept)
+                {
+                    _saveWhenCopied = false;
+                    Log.Error("[Cloud] Could not keep the save record " + why + " (" + result.Error + "); it is left in place and nothing is saved over it.");
+                    return;
+                }
+                Log.Warning("[Cloud] Could not keep a copy of the save record " + why + " (" + result.Error + "); saving over it as usual.");
             }
             _recordKnown = true;
             if (!_saveWhenCopied) return;
