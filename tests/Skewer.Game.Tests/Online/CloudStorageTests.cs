@@ -212,6 +212,53 @@ public sealed class CloudStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_read_whose_seed_throws_or_that_cannot_be_asked_for_ends_as_a_failed_load_and_the_next_load_reads_again()
+    {
+        var database = new ThrowingOnceDatabase(Database);
+        int seeds = 0;
+        var store = new CloudStorage(Player, database, () => ++seeds == 1 ? throw new IOException("the device is busy") : new StorageBase.UserData());
+        store.DataLoaded += () => _loaded++;
+
+        Assert.Throws<IOException>(store.Load);
+        LoadAndWait(store);
+        Assert.True(store.IsReady);
+        Assert.True(store.HoldsBackSaves);
+        Assert.False(store.RecordKnown);
+        store.Save();
+        _bench.Frames(2);
+        Assert.False(File.Exists(UsersFile));
+
+        LoadAndWait(store);
+        Assert.True(store.RecordKnown);
+        Assert.False(store.HoldsBackSaves);
+    }
+
+    /// <summary>The database whose first read cannot even be asked for.</summary>
+    private sealed class ThrowingOnceDatabase : IRealtimeDatabase
+    {
+        private readonly IRealtimeDatabase _inner;
+        private bool _thrown;
+
+        public ThrowingOnceDatabase(IRealtimeDatabase inner) => _inner = inner;
+
+        public void GoOnline() => _inner.GoOnline();
+
+        public void GetRawJsonValue(string path, Action<OnlineResult<string?>> onComplete)
+        {
+            if (!_thrown)
+            {
+                _thrown = true;
+                throw new IOException("the database is not open");
+            }
+            _inner.GetRawJsonValue(path, onComplete);
+        }
+
+        public void SetRawJsonValue(string path, string json, Action<OnlineResult<bool>> onComplete) => _inner.SetRawJsonValue(path, json, onComplete);
+        public void RemoveValue(string path, Action<OnlineResult<bool>> onComplete) => _inner.RemoveValue(path, onComplete);
+        public void CopyValue(string fromPath, string toPath, Action<OnlineResult<bool>> onComplete) => _inner.CopyValue(fromPath, toPath, onComplete);
+    }
+
+    [Fact]
     public void A_folder_in_the_place_of_the_record_is_a_failed_read_not_a_new_player()
     {
         Directory.CreateDirectory(UsersFile);

@@ -81,6 +81,20 @@ public sealed class CloudStorage : StorageBase
         if (_loading) return;
         _loading = true;
         string path = _currentUserDatabase;
+        try
+        {
+            ReadRecordAt(path);
+        }
+        catch
+        {
+            // A request that could not even be made must not leave every later load waiting on it.
+            _loading = false;
+            throw;
+        }
+    }
+
+    private void ReadRecordAt(string path)
+    {
         _database.GetRawJsonValue(path, result =>
         {
             _loading = false;
@@ -92,7 +106,20 @@ public sealed class CloudStorage : StorageBase
                 EndFailedLoad();
                 return;
             }
-            Data = ReadRecord(result.Value, path);
+            UserData tree;
+            try
+            {
+                tree = ReadRecord(result.Value, path);
+            }
+            catch (Exception e)
+            {
+                // Only the progress to start a missing record from can throw here; without it the record is not started.
+                Log.Error("Loading data is failed!");
+                Log.Warning("[Cloud] Reading the save record failed (" + e.Message + "); playing on without saving to it until it is read.");
+                EndFailedLoad();
+                return;
+            }
+            Data = tree;
             FireDataLoadedEvent();
         });
     }
@@ -149,8 +176,9 @@ public sealed class CloudStorage : StorageBase
         {
             // No record yet: a new player, or one whose progress so far is on this device.
             // The first save creates the record from it.
+            var seed = _seedWhenAbsent?.Invoke() ?? new UserData();
             _recordKnown = true;
-            return _seedWhenAbsent?.Invoke() ?? new UserData();
+            return seed;
         }
         UserData tree;
         int skipped;
