@@ -147,7 +147,7 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
     {
         var registry = manager.GameContext.GameEntitiesProvider;
         var progression = registry.GetSingleEntity<ProgressionStorage>()!;
-        var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+        var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
         return new Progress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
     }
 

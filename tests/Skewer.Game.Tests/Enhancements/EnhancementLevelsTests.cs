@@ -39,7 +39,7 @@ public sealed class EnhancementLevelsTests : IDisposable
         Assert.Equal(80, Grill.PurchaseZone!.Price);
         Assert.Equal(EnhancementType.Speed | EnhancementType.Capacity, Grill.PurchaseZone.EnhancementType);
         Assert.Equal("grill_enhancement", Grill.Id);
-        Assert.Equal("Kebab grill", Grill.DisplayName);
+        Assert.Equal("Kebab grill", Grill.Name);
     }
 
     [Fact]

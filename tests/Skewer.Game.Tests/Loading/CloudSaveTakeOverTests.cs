@@ -38,7 +38,7 @@ public sealed class CloudSaveTakeOverTests : ShippedGameTest
     private LocalRealtimeDatabase Database => GameWorld!.PersistentScene.FindComponent<LocalCloudHost>()!.Cloud!.Database;
 
     private CurrencyKeeperEntity Wallet(GameManager manager)
-        => manager.GameContext.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+        => manager.GameContext.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
 
     private void SaveWith(GameManager manager, int balance)
     {

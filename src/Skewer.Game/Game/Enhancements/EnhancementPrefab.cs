@@ -86,7 +86,7 @@ public static class EnhancementPrefab
 
         var text = PurchaseZonePrefab.AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<EnhancementPurchaseZone>();
-        zone.Setup(CurrencyType.Soft, text, null, fill);
+        zone.Setup(CurrencyType.SoftCurrency, text, null, fill);
         zone.SetIcons(capacityIcon, speedIcon);
         AudioSceneBuilder.AddZoneEmitter(zone);
         HapticSceneBuilder.AddZoneEmitter(zone);

@@ -17,7 +17,7 @@ public static class PurchasablePrefab
     /// scene price and size at <paramref name="zoneOffset"/> from it. Saved per restaurant as
     /// the target's id followed by "_purchase". Call while building the scene.
     /// </summary>
-    public static T Wrap<T>(GameEntity target, int price, Vector2 zoneSize, Vector3 zoneOffset, CurrencyType currency = CurrencyType.Soft,
+    public static T Wrap<T>(GameEntity target, int price, Vector2 zoneSize, Vector3 zoneOffset, CurrencyType currency = CurrencyType.SoftCurrency,
         bool hasProgressionReward = true, params SceneObject[] objectsToDisable) where T : PurchasableEntity, new()
     {
         var targetObject = target.SceneObject;

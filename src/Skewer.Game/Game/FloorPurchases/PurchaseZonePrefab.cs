@@ -17,12 +17,12 @@ public static class PurchaseZonePrefab
     private static readonly ColorRgba LabelColour = ColorRgba.FromHex("#FFFFFF");
 
     /// <summary>A zone of the currency and scene price, <paramref name="size"/> metres across (x, z), at a local position.</summary>
-    public static PurchaseZone Build(Transform parent, int price, Vector2 size, Vector3 localPosition = default, CurrencyType currency = CurrencyType.Soft, string name = "PurchaseZone")
+    public static PurchaseZone Build(Transform parent, int price, Vector2 size, Vector3 localPosition = default, CurrencyType currency = CurrencyType.SoftCurrency, string name = "PurchaseZone")
     {
         var obj = new SceneObject(name, parent).At(localPosition);
         bool wasActive = obj.ActiveSelf;
         obj.SetActive(false);
-        var fill = PaymentSquareLook.Build(obj, size, OutlineColour, currency == CurrencyType.Hard ? HardFillColour : SoftFillColour);
+        var fill = PaymentSquareLook.Build(obj, size, OutlineColour, currency == CurrencyType.HardCurrency ? HardFillColour : SoftFillColour);
 
         var text = AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<PurchaseZone>();

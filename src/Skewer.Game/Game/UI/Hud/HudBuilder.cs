@@ -20,9 +20,9 @@ public static class HudBuilder
     public static HudParts Build(Transform hudCanvas, Transform systems, UiButton? settingsButton = null,
         string hardCurrencyRevealTarget = DefaultHardCurrencyRevealTarget)
     {
-        var soft = CurrencyCounterBuilder.Build(hudCanvas, "SoftCurrencyCounter", CurrencyType.Soft, HudStyle.CoinSprite,
+        var soft = CurrencyCounterBuilder.Build(hudCanvas, "SoftCurrencyCounter", CurrencyType.SoftCurrency, HudStyle.CoinSprite,
             HudStyle.SoftCounterPosition, HudStyle.SoftCounterSize, HudStyle.SoftRewardText);
-        var hard = CurrencyCounterBuilder.Build(hudCanvas, "HardCurrencyCounter", CurrencyType.Hard, HudStyle.GemSprite,
+        var hard = CurrencyCounterBuilder.Build(hudCanvas, "HardCurrencyCounter", CurrencyType.HardCurrency, HudStyle.GemSprite,
             HudStyle.HardCounterPosition, HudStyle.HardCounterSize, HudStyle.HardRewardText);
         var starsBar = ProgressbarWidgetBuilder.Build(hudCanvas, HudStyle.StarsBarTopOffset);
         if (settingsButton != null) PlaceSettingsButton(settingsButton);
