@@ -113,6 +113,7 @@ public sealed class ShapeBatchRenderer : IDisposable
             case ShapeKind.Cylinder: EmitMesh(set.Cylinder, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Cone: EmitMesh(set.Cone, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Plane: EmitMesh(_meshes.Plane, Place(size, offset, toWorld), color, unlit); break;
+            case ShapeKind.Ring: EmitMesh(_meshes.Ring, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Capsule: EmitCapsule(set, size, offset, toWorld, color, unlit); break;
         }
         return true;

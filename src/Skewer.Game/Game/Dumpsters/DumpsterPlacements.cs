@@ -3,7 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>The "dumpster" layout type: a green bin with a drop zone in front where carried trash goes in.</summary>
+/// <summary>The "dumpster" layout type: a green bin with a drop zone all round it where carried trash goes in.</summary>
 public static class DumpsterPlacements
 {
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("dumpster", Build);
@@ -21,7 +21,8 @@ public static class DumpsterPlacements
         dumpster.SetTargetPoint(mouth.Transform);
         dumpster.Setup(ItemKinds.Trash, 999);
         dumpster.Configure(o.Id ?? "dumpster");
-        CarrierSetup.AddDropZone(dumpster, new Vector3(0, 0.5f, -1.1f), new Vector3(1.3f, 2f, 1.0f));
+        // Trash goes in from whichever side the carrier walks up to, not only from the front.
+        CarrierSetup.AddDropZone(dumpster, new Vector3(0, 0.5f, 0), new Vector3(3.2f, 2f, 2.9f));
         root.SetActive(true);
         return root;
     }
