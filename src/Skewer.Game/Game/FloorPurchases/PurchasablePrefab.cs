@@ -58,6 +58,8 @@ public static class PurchasablePrefab
         var locked = new SceneObject("Locked", zone.Transform);
         locked.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, LockedColour, new Vector3(zoneSize.X, 1f, zoneSize.Y), new Vector3(0, 0.03f, 0)).Unlit = true;
         var levelText = PurchaseZonePrefab.AddLabel(locked.Transform, "LevelLabel", new Vector3(0, 0.3f, 0), 48f);
+        // A padlock beside the level it waits for, so the grey square reads as locked, not as broken.
+        PurchaseZonePrefab.AddIcon(levelText, "lock", ColorRgba.White);
         locked.SetActive(false);
         if (priceLabel != null && unlocked != null) priceLabel.Transform.SetParent(unlocked.Transform, false);
         area.SetLockParts(locked, unlocked, zone.GetComponent<BoxCollider>(), levelText);

@@ -34,6 +34,18 @@ public static class PurchaseZonePrefab
         return zone;
     }
 
+    /// <summary>A picture beside a world label's text, on the label's left, read with it as one sign.</summary>
+    public static UiImage AddIcon(UiText label, string sprite, ColorRgba colour, float size = 56f)
+    {
+        var rect = UiRect.Create("Icon", label.Transform);
+        rect.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-size * 0.85f, 0f), new Vector2(size, size));
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A world-space label: a small canvas whose one text is pinned over the given point.</summary>
     public static UiText AddLabel(Transform parent, string name, Vector3 localOffset, float fontSize)
     {
