@@ -34,7 +34,7 @@ public static class EnhancementPrefab
         var target = station.SceneObject.GetComponent<EnhanceableWorkspace>() ?? station.SceneObject.AddComponent<EnhanceableWorkspace>();
         target.Setup(station);
         return Attach(target, station.Transform, station.Id, zoneOffset ?? DefaultZoneOffset, levels, zoneSize, palette,
-            entityParent, ReskinButtonBuilder.StationHeight);
+            entityParent, ReskinButtonBuilder.StationHeight, ReskinButtonBuilder.StationSideOffset);
     }
 
     /// <summary>A dining table's levels: it eats faster and takes the table skins unless a palette is given.</summary>
@@ -44,11 +44,11 @@ public static class EnhancementPrefab
         var target = table.SceneObject.GetComponent<EnhanceableEatingTable>() ?? table.SceneObject.AddComponent<EnhanceableEatingTable>();
         target.Setup(table);
         return Attach(target, table.Transform, table.Id, zoneOffset ?? DefaultTableZoneOffset, levels, zoneSize,
-            palette ?? StationSkinPalette.Table, entityParent, ReskinButtonBuilder.TableHeight);
+            palette ?? StationSkinPalette.Table, entityParent, ReskinButtonBuilder.TableHeight, ReskinButtonBuilder.TableSideOffset);
     }
 
     private static EnhanceableEntity Attach(EnhanceableTarget target, Transform stationTransform, string stationId, Vector3 zoneOffset,
-        int levels, Vector2? zoneSize, StationSkinPalette? palette, Transform? entityParent, float reskinButtonHeight)
+        int levels, Vector2? zoneSize, StationSkinPalette? palette, Transform? entityParent, float reskinButtonHeight, float reskinButtonSide)
     {
         var skins = StationSkins.Build(stationTransform, levels, palette);
 
@@ -62,7 +62,7 @@ public static class EnhancementPrefab
 
         var entity = root.AddComponent<EnhanceableEntity>();
         entity.Setup(target, zone, skins, trigger);
-        entity.SetReskinButton(ReskinButtonBuilder.Build(root.Transform, stationTransform, reskinButtonHeight));
+        entity.SetReskinButton(ReskinButtonBuilder.Build(root.Transform, stationTransform, reskinButtonHeight, reskinButtonSide));
         entity.Configure(stationId + EnhanceableEntity.IdSuffix, saveState: true, belongsToRestaurant: true);
         root.SetActive(true);
         return entity;
