@@ -7,7 +7,7 @@ namespace Skewer.Desktop;
 
 /// <summary>
 /// Small front views of the restaurant's stations for the "station_" sprite keys
-/// ("station_grill", "station_table_hot", ...): the image colour paints the
+/// ("station_grill", "station_table_hot", "station_worker", ...): the image colour paints the
 /// station's main parts, so a skin shows as the station in that skin; a "_hot"
 /// key adds flames on top. Drawn with raylib's 2D shapes, centred in the rect.
 /// </summary>
@@ -36,6 +36,7 @@ public static class StationIcons
             case "pickup_counter": top = Counter(c, r, main, dark, light, outline, alpha, canopy: true); break;
             case "table": top = Table(c, r, main, dark, light, outline); break;
             case "area": top = Area(c, r, main, dark, outline, alpha); break;
+            case "worker": top = Worker(c, r, main, dark, outline, alpha); break;
             default: top = Plain(c, r, main, dark, light, outline); break;
         }
         if (hot) Flames(c, r, top, alpha);
@@ -131,6 +132,17 @@ public static class StationIcons
         Fill(c, r, -0.08f, -0.32f, 0.08f, 0.42f, plus);
         Fill(c, r, -0.37f, -0.03f, 0.37f, 0.13f, plus);
         return -0.6f;
+    }
+
+    private static float Worker(Vector2 c, float r, Color main, Color dark, Color edge, float alpha)
+    {
+        var body = new Rectangle(c.X - 0.62f * r, c.Y + 0.02f * r, 1.24f * r, 0.86f * r);
+        DrawRectangleRounded(new Rectangle(body.X - 2f, body.Y - 2f, body.Width + 4f, body.Height + 4f), 0.6f, 8, edge);
+        DrawRectangleRounded(body, 0.6f, 8, main);
+        Fill(c, r, -0.07f, 0.05f, 0.07f, 0.5f, dark);
+        DrawCircleV(At(c, r, 0f, -0.42f), r * 0.4f, edge);
+        DrawCircleV(At(c, r, 0f, -0.42f), r * 0.36f, Fixed(242, 201, 160, alpha));
+        return -0.82f;
     }
 
     private static float Plain(Vector2 c, float r, Color main, Color dark, Color light, Color edge)

@@ -23,6 +23,7 @@ public static class EnhancementPrefab
     private static readonly ColorRgba FillColour = ColorRgba.FromHex("#FFB300");
     private static readonly ColorRgba SpeedIconColour = ColorRgba.FromHex("#29B6F6");
     private static readonly ColorRgba CapacityIconColour = ColorRgba.FromHex("#66BB6A");
+    private static readonly ColorRgba UpgradeArrowColour = ColorRgba.FromHex("#43A047");
 
     /// <param name="station">A counter or machine, already built and holding its id.</param>
     /// <param name="zoneOffset">Where the zone lies, in the station's own space.</param>
@@ -58,6 +59,15 @@ public static class EnhancementPrefab
 
         var size = zoneSize ?? DefaultZoneSize;
         var zone = BuildZone(root.Transform, zoneOffset, size);
+        // The station over the price, with an arrow: this zone levels that station up.
+        var price = zone.PriceText;
+        if (price != null)
+        {
+            var skinPalette = palette ?? StationSkins.PaletteFor(stationTransform);
+            PurchaseZonePrefab.AddIcon(price, StationSkins.StationIcon(skinPalette, hot: false), StationSkins.BaseColour(stationTransform, skinPalette),
+                PurchaseZonePrefab.IconSize, new Vector2(0f, PurchaseZonePrefab.IconRise));
+            PurchaseZonePrefab.AddIcon(price, "arrow_up", UpgradeArrowColour, 44f, new Vector2(42f, PurchaseZonePrefab.IconRise - 26f));
+        }
         var trigger = BuildReskinVolume(root.Transform);
 
         var entity = root.AddComponent<EnhanceableEntity>();

@@ -87,6 +87,10 @@ public static class StationSkins
     public static string StationIcon(StationSkinPalette palette, bool hot)
         => StationIconPrefix + palette.Kind + (hot ? "_hot" : "");
 
+    /// <summary>The colour of the palette's first part on the station as built (its main body), white when missing.</summary>
+    public static ColorRgba BaseColour(Transform station, StationSkinPalette palette)
+        => palette.Parts.Length > 0 ? FindPart(station, palette.Parts[0])?.Color ?? ColorRgba.White : ColorRgba.White;
+
     private static ColorRgba[] Colours(string[] hex, ColorRgba[] fallback)
     {
         var result = new ColorRgba[fallback.Length];
