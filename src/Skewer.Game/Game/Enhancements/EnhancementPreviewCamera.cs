@@ -6,8 +6,9 @@ namespace Skewer.Game;
 /// <summary>
 /// A close view of the station whose skin is being chosen. It waits at priority 0;
 /// focusing raises it over the player's camera, which takes over again on unfocus.
-/// It looks at a point in front of the station, so the station stands in the upper
-/// part of the screen, clear of the skin cards at the bottom.
+/// It looks at a point beside the station, so the station stands clear of the skin
+/// cards: in the upper part of a tall screen (cards at the bottom), in the left part of
+/// a wide one (cards on the right).
 /// </summary>
 public sealed class EnhancementPreviewCamera : Component
 {
@@ -17,8 +18,11 @@ public sealed class EnhancementPreviewCamera : Component
     private int _focusPriority = DefaultFocusPriority;
     private Transform? _aim;
 
-    /// <summary>From the station to the point the camera looks at: towards the camera, on the floor.</summary>
-    public static readonly Vector3 AimShift = new(0f, 0f, -2.2f);
+    /// <summary>From the station to the point the camera looks at on a tall screen: towards the camera, on the floor.</summary>
+    public static readonly Vector3 AimShift = new(0f, 0f, -1.8f);
+
+    /// <summary>The same on a wide screen: to the station's right as the camera sees it.</summary>
+    public static readonly Vector3 WideAimShift = new(4f, 0f, 0f);
 
     public VirtualCamera? Camera => _camera;
     public int FocusPriority => _focusPriority;
@@ -49,14 +53,16 @@ public sealed class EnhancementPreviewCamera : Component
     {
         if (_camera == null || _camera.IsDestroyed) return;
         var target = entity.FocusTransform;
-        _camera.Follow = target;
         if (_aim != null && !_aim.SceneObject.IsDestroyed)
         {
-            _aim.Position = target.Position + AimShift;
+            // Following the shifted point too moves the view sideways without turning it.
+            _aim.Position = target.Position + (World.Screen.Width > World.Screen.Height ? WideAimShift : AimShift);
+            _camera.Follow = _aim;
             _camera.LookAt = _aim;
         }
         else
         {
+            _camera.Follow = target;
             _camera.LookAt = target;
         }
         _camera.Priority = _focusPriority;

@@ -7,8 +7,8 @@ namespace Skewer.Game;
 /// Makes the enhancement popup in the shared popup look: the station's name as its title,
 /// the level under it and three skin cards side by side. The third card is the hot skin,
 /// paid with premium currency or a rewarded ad instead of a free select button. The panel
-/// sits low on the screen over a light backdrop, so the previewed station stays in sight
-/// above it.
+/// sits at the bottom (or, on a wide screen, the right) over a light backdrop, so the
+/// previewed station stays in sight beside it.
 /// </summary>
 public static class EnhancementPopupBuilder
 {
@@ -21,7 +21,6 @@ public static class EnhancementPopupBuilder
 
     public static readonly Vector2 PanelSize = new(960f, 1080f);
     private static readonly Vector2 CardSize = new(272f, 720f);
-    private const float PanelLift = 30f;
     private static readonly ColorRgba LightBackdrop = new(0.09f, 0.04f, 0.02f, 0.18f);
     private const float CardSpacing = 28f;
     private static readonly Vector2 CardButtonSize = new(236f, 110f);
@@ -37,7 +36,7 @@ public static class EnhancementPopupBuilder
     {
         var popup = PopupWindowBuilder.Create<EnhancementPopup>(PopupName, "", PanelSize, PopupQueueType.WaitInQueue, parent: parent);
         var window = popup.Window!;
-        window.Panel.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, PanelLift), PanelSize);
+        window.Root.AddComponent<EnhancementPopupLayout>().Setup(window.Panel, PanelSize);
         window.Backdrop.Color = LightBackdrop;
         // The close button applies the outlined option before closing, so it goes through the popup.
         window.CloseButton.RemoveAllListeners();
