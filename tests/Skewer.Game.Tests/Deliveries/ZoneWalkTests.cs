@@ -50,14 +50,14 @@ public sealed class ZoneWalkTests : IDisposable
     }
 
     [Fact]
-    public void A_second_table_tops_the_trash_up_and_full_hands_show_the_sign_until_the_bin()
+    public void A_second_table_tops_the_trash_up_and_full_hands_show_the_sign_until_the_bin_and_a_dirty_table_shows_its_ring()
     {
         TrashSpawner Table(string id, Vector3 at)
         {
             var spot = new SceneObject(id + "_spot").At(at).Transform;
             var table = _w.Make<TrashSpawner>(id, t => t.SetTargets(new[] { spot }).Setup(_w.Trash, 6), at);
             table.InstantlySpawnItemsInHolder(2);
-            CarrierSetup.AddPickupZone(table, Vector3.Zero, new Vector3(2, 1, 2));
+            CarrierSetup.AddPickupZone(table, Vector3.Zero, new Vector3(2, 1, 2), markerOnlyWhileHolding: true);
             return table;
         }
         var first = Table("first", new Vector3(-4, 0, 0));
@@ -79,8 +79,14 @@ public sealed class ZoneWalkTests : IDisposable
             _w.Frames(60);
         }
 
+        // A dirty table wears its ring on the floor; a clean one does not.
+        var ring = first.GetComponentInChildren<ZoneFloorMarker>()!;
+        _w.Frame();
+        Assert.True(ring.IsShown);
+
         WalkTo(first.Transform.Position);
         Assert.Equal((0, 2), (first.Count, trash.Count));
+        Assert.False(ring.IsShown);
         Assert.False(courier.MaxLabel!.ActiveSelf);
 
         // Carrying one table's trash, the next table's is taken as far as the hands have room.

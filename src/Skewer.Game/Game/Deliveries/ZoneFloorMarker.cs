@@ -18,6 +18,7 @@ public class ZoneFloorMarker : Component
 
     private ShapeRenderer? _ring;
     private ItemsHolder? _shownWhileHolding;
+    private Vector3 _size;
 
     public ShapeRenderer? Ring => _ring;
 
@@ -41,6 +42,7 @@ public class ZoneFloorMarker : Component
         ring.Unlit = true;
         var marker = obj.AddComponent<ZoneFloorMarker>();
         marker._ring = ring;
+        marker._size = ring.Size;
         return marker;
     }
 
@@ -52,12 +54,17 @@ public class ZoneFloorMarker : Component
 
     protected override void Update() => Refresh();
 
+    // The ring is shrunk to nothing rather than switched off: switching components on and
+    // off as trash comes and goes costs the scheduler's bookkeeping every time.
     private void Refresh()
     {
         if (_ring == null || _shownWhileHolding == null) return;
-        bool show = _shownWhileHolding.Count > 0;
-        if (_ring.Enabled != show) _ring.Enabled = show;
+        var size = _shownWhileHolding.Count > 0 ? _size : Vector3.Zero;
+        if (_ring.Size != size) _ring.Size = size;
     }
+
+    /// <summary>True while the ring is drawn.</summary>
+    public bool IsShown => _ring != null && _ring.IsActiveAndEnabled && _ring.Size != Vector3.Zero;
 
     protected override void Start() => DropToFloor();
 
