@@ -11,7 +11,8 @@ namespace Skewer.Desktop;
 /// Coloured icons keep their own palette times the image colour, so white shows
 /// them as designed: coin, gem, star, lock, ad, cash, toggle_on, toggle_off.
 /// Glyph icons are drawn in the image colour: check, close, arrow_up, hand,
-/// circle, ring (circle and ring honour a radial fill).
+/// circle, ring (circle and ring honour a radial fill). "station_" keys are the
+/// station pictures of <see cref="StationIcons"/>.
 /// </summary>
 public static class UiIcons
 {
@@ -21,7 +22,7 @@ public static class UiIcons
     {
         "coin" or "gem" or "star" or "lock" or "ad" or "cash" or "check" or "close" or "arrow_up"
             or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" => true,
-        _ => false,
+        _ => StationIcons.IsStation(sprite),
     };
 
     /// <summary>Draws the icon for the key; false when the key is not one of ours.</summary>
@@ -46,7 +47,10 @@ public static class UiIcons
             case "ring": Disc(c, r, r * 0.72f, image, UiColor.From(tint, alpha)); return true;
             case "toggle_on": Pill(rect, UiColor.Tinted(92, 198, 90, tint, alpha)); return true;
             case "toggle_off": Pill(rect, UiColor.Tinted(178, 170, 162, tint, alpha)); return true;
-            default: return false;
+            default:
+                if (!StationIcons.IsStation(sprite)) return false;
+                StationIcons.Draw(sprite, c, r, tint, alpha);
+                return true;
         }
     }
 
