@@ -8,7 +8,7 @@ namespace Skewer.Game;
 /// and <see cref="Close"/> only ask, and the scene's <see cref="PopupsSystem"/> decides
 /// when it is shown or hidden.
 /// </summary>
-public abstract class PopupBase : Component
+public abstract class PopupBase : Component, IUiInteractionGate
 {
     private const float HiddenPanelScale = 0.5f;
 
@@ -17,6 +17,8 @@ public abstract class PopupBase : Component
     private Transform? _popup;
     private float _appearDuration = PopupStyle.AppearDuration;
     private Action? _deactivateIfStillClosed;
+    private Action? _finishAppearing;
+    private bool _holdsPresses;
 
     public event Action<PopupBase>? OpenRequested;
     public event Action<PopupBase>? CloseRequested;
@@ -40,6 +42,12 @@ public abstract class PopupBase : Component
 
     /// <summary>True from the show step until the hide step.</summary>
     public bool IsOpened { get; private set; }
+
+    /// <summary>
+    /// The window's buttons take presses only once it has finished popping in, and no more
+    /// while it goes away: a thumb already on its way to the floor must not buy what it never saw.
+    /// </summary>
+    public bool AllowsUiInteraction => !_holdsPresses;
 
     /// <summary>Whether game time stops while this popup is shown.</summary>
     public virtual bool StopsTime => true;
@@ -92,22 +100,28 @@ public abstract class PopupBase : Component
     {
         KillOwnTweens();
         SceneObject.SetActive(true);
+        _finishAppearing ??= FinishAppearing;
+        _holdsPresses = true;
+        Tween? last = null;
         if (_canvasGroup != null)
         {
             _canvasGroup.Alpha = 0f;
-            _canvasGroup.DoFade(1f, _appearDuration).SetUpdate(true);
+            last = _canvasGroup.DoFade(1f, _appearDuration).SetUpdate(true);
         }
         if (_popup != null)
         {
             _popup.LocalScale = new Vector3(HiddenPanelScale);
-            _popup.DoScale(1f, _appearDuration).SetEase(Ease.InOutSine).SetUpdate(true);
+            last = _popup.DoScale(1f, _appearDuration).SetEase(Ease.InOutSine).SetUpdate(true);
         }
+        if (last != null) last.OnComplete(_finishAppearing);
+        else FinishAppearing();
     }
 
     /// <summary>Fades the popup out and shrinks the panel, on unscaled time; the object goes off at the end.</summary>
     protected virtual void PlayDisappearAnimation()
     {
         KillOwnTweens();
+        _holdsPresses = true;
         _deactivateIfStillClosed ??= DeactivateIfStillClosed;
         Tween? last = null;
         if (_canvasGroup != null)
@@ -134,6 +148,11 @@ public abstract class PopupBase : Component
     protected virtual void OnOpened() { }
 
     protected virtual void OnClosed() { }
+
+    private void FinishAppearing()
+    {
+        if (IsOpened) _holdsPresses = false;
+    }
 
     private void DeactivateIfStillClosed()
     {
