@@ -21,11 +21,7 @@ public static class CameraTargetsSceneSetup
         camera.FollowOffset = new Vector3(0f, 20f, -14f);
         camera.FieldOfView = 46f;
         var player = FindPlayerCamera(camera.SceneObject.Scene);
-        if (player != null)
-        {
-            camera.FollowOffset = player.FollowOffset;
-            camera.FieldOfView = player.FieldOfView;
-        }
+        if (player != null) camera.SceneObject.AddComponent<MatchedCameraDistance>().Setup(camera, player);
         // Glides between the points of one tour.
         camera.Damping = 0.35f;
 
