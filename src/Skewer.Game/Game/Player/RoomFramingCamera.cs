@@ -20,6 +20,7 @@ public sealed class RoomFramingCamera : Component
     private const float PortraitViewWidth = 12.5f;
     private const float MinViewWidth = 10f;
     private const float WallMargin = 1f;
+    private const float WideSideMargin = 2f;
     private const float JumpDistance = 3f;
     private const int LookForRoomEveryFrames = 15;
 
@@ -64,7 +65,7 @@ public sealed class RoomFramingCamera : Component
 
         float roomWidth = _room != null ? _room.Size.X : PortraitViewWidth;
         // A wide screen shows the whole width of the room; a narrow one as much as keeps the cook readable.
-        float viewWidth = aspect >= 1f ? roomWidth + WallMargin : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
+        float viewWidth = aspect >= 1f ? roomWidth + WideSideMargin : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
         if (viewWidth < MinViewWidth) viewWidth = MinViewWidth;
         float distance = viewWidth * 0.5f / halfTanH;
 
