@@ -4,11 +4,11 @@ using Skewer.Game;
 
 namespace Skewer.Desktop.Tests.DesktopUi;
 
-/// <summary>Every label of the shipped game, popups and hidden views included, draws with glyphs the shipped face has.</summary>
+/// <summary>Every label and icon of the shipped game, popups and hidden views included, draws: the face has the glyphs, the painter the icons.</summary>
 public sealed class ShippedTextGlyphTests
 {
     [Fact]
-    public void Every_label_of_the_shipped_game_has_its_glyphs_in_the_font()
+    public void Every_label_and_icon_of_the_shipped_game_has_its_glyph_or_drawing()
     {
         var folder = Directory.CreateTempSubdirectory("skewer-glyphs-").FullName;
         var world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = folder, InMemoryPreferences = true });
@@ -23,7 +23,17 @@ public sealed class ShippedTextGlyphTests
 
             var missing = new StringBuilder();
             foreach (var text in texts) Check(text.Text, text.SceneObject.Name, missing);
+            var images = new List<UiImage>();
+            world.ActiveScene.FindComponents(images, includeInactive: true);
+            world.PersistentScene.FindComponents(images, includeInactive: true);
+            var unknown = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var image in images)
+                if (!string.IsNullOrEmpty(image.Sprite) && !UiIcons.IsKnown(image.Sprite)) unknown.Add(image.Sprite + " (" + image.SceneObject.Name + ")");
+            // Views made only when they are first needed (bubbles, flying stars) name their icons here.
+            foreach (var sprite in new[] { NoSeatBubbles.NoSeatSprite, ItemIcons.DefaultSprite, StarsFlyInEffect.StarSprite, TipsWidgetBuilder.JarSprite, BoosterIconBuilder.SpeedSprite, BoosterIconBuilder.MoneySprite })
+                if (!UiIcons.IsKnown(sprite)) unknown.Add(sprite);
             Assert.True(missing.Length == 0, "no glyph for: " + missing);
+            Assert.True(unknown.Count == 0, "no icon for: " + string.Join(", ", unknown));
         }
         finally
         {
