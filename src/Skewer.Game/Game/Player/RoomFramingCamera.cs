@@ -9,6 +9,7 @@ namespace Skewer.Game;
 /// and the distance follows the screen's shape (pulled back on a narrow portrait screen so the
 /// counter, its queue and the nearby machines fit together; the room across a wide screen).
 /// A jump of the cook (spawn, restaurant change) cuts the camera there instead of panning.
+/// A camera that others steer (the tours) is held the same way around whatever it is told to follow.
 /// </summary>
 public sealed class RoomFramingCamera : Component
 {
@@ -27,6 +28,7 @@ public sealed class RoomFramingCamera : Component
     private readonly List<NavFloor> _floors = new(8);
     private VirtualCamera? _camera;
     private Transform? _player;
+    private bool _steered;
     private Transform? _focus;
     private NavFloor? _room;
     private Vector3 _lastPlayerPosition;
@@ -40,15 +42,30 @@ public sealed class RoomFramingCamera : Component
 
     public static RoomFramingCamera AddTo(VirtualCamera camera, Transform player)
     {
-        var framing = camera.SceneObject.AddComponent<RoomFramingCamera>();
-        framing._camera = camera;
+        var framing = Add(camera);
         framing._player = player;
-        framing._focus = new SceneObject("CameraFocus", camera.Transform).Transform;
-        framing._focus.Position = player.Position;
+        framing._focus!.Position = player.Position;
         camera.Follow = framing._focus;
         camera.LookAt = framing._focus;
-        camera.FieldOfView = FieldOfView;
         framing.Frame();
+        return framing;
+    }
+
+    /// <summary>For a camera others point (a tour): what it is told to follow stays its subject, seen from inside the room.</summary>
+    public static RoomFramingCamera AddToSteered(VirtualCamera camera)
+    {
+        var framing = Add(camera);
+        framing._steered = true;
+        framing.Frame();
+        return framing;
+    }
+
+    private static RoomFramingCamera Add(VirtualCamera camera)
+    {
+        var framing = camera.SceneObject.AddComponent<RoomFramingCamera>();
+        framing._camera = camera;
+        framing._focus = new SceneObject("CameraFocus", camera.Transform).Transform;
+        camera.FieldOfView = FieldOfView;
         return framing;
     }
 
@@ -56,7 +73,16 @@ public sealed class RoomFramingCamera : Component
 
     private void Frame()
     {
-        if (_camera == null || _player == null || _focus == null || _player.SceneObject.IsDestroyed) return;
+        if (_camera == null || _focus == null) return;
+        // A steered camera was pointed somewhere new: that is the subject now, looked at through the held focus.
+        if (_steered && _camera.Follow != null && !ReferenceEquals(_camera.Follow, _focus))
+        {
+            _player = _camera.Follow;
+            _focus.Position = _player.Position;
+            _camera.Follow = _focus;
+            _camera.LookAt = _focus;
+        }
+        if (_player == null || _player.SceneObject.IsDestroyed) return;
         FindRoom();
         var player = _player.Position;
         float aspect = World.Screen.Aspect > 0.01f ? World.Screen.Aspect : 1f;
@@ -91,8 +117,9 @@ public sealed class RoomFramingCamera : Component
         }
         _focus.Position = focus;
 
+        // Tours glide from point to point; only the cook's own camera cuts when the cook jumps.
         bool jumped = _hasLastPosition && Vector3.DistanceSquared(player, _lastPlayerPosition) > JumpDistance * JumpDistance;
-        if (!_hasLastPosition || jumped) _camera.SnapToTarget();
+        if (!_steered && (!_hasLastPosition || jumped)) _camera.SnapToTarget();
         _lastPlayerPosition = player;
         _hasLastPosition = true;
     }
