@@ -63,4 +63,25 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
             Assert.True(wide <= sideLimit, "the view runs past the side walls at " + corner);
         }
     }
+
+    [Fact]
+    public void From_the_first_frame_that_shows_the_room_the_view_is_on_the_cook_with_no_sweep_in()
+    {
+        var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
+        RoomFramingCamera? framing = null;
+        CameraController? tours = null;
+        int checkedFrames = 0;
+        for (int i = 0; i < 2000 && checkedFrames < 60; i++)
+        {
+            world.Step(Step);
+            framing ??= world.ActiveScene?.FindComponent<RoomFramingCamera>();
+            tours ??= world.ActiveScene?.FindComponent<CameraController>();
+            if (framing?.Room == null || world.Cameras.LiveCamera != framing.GetComponent<VirtualCamera>()) continue;
+            if (tours is { IsOpened: true }) break;
+            var pose = world.Cameras.CurrentPose;
+            Assert.True(Vector3.Distance(pose.Target, framing.Focus) < 0.05f, "the view sweeps in at frame " + i + ": looks at " + pose.Target + ", the cook's view is " + framing.Focus);
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 0, "the room never showed on the cook's camera");
+    }
 }
