@@ -17,8 +17,8 @@ public abstract class PopupBase : Component, IUiInteractionGate
     private Transform? _popup;
     private float _appearDuration = PopupStyle.AppearDuration;
     private Action? _deactivateIfStillClosed;
-    private Action? _finishAppearing;
-    private bool _holdsPresses;
+    private double _takesPressesFrom;
+    private bool _goingAway;
 
     public event Action<PopupBase>? OpenRequested;
     public event Action<PopupBase>? CloseRequested;
@@ -47,7 +47,7 @@ public abstract class PopupBase : Component, IUiInteractionGate
     /// The window's buttons take presses only once it has finished popping in, and no more
     /// while it goes away: a thumb already on its way to the floor must not buy what it never saw.
     /// </summary>
-    public bool AllowsUiInteraction => !_holdsPresses;
+    public bool AllowsUiInteraction => !_goingAway && World.Time.UnscaledTime >= _takesPressesFrom;
 
     /// <summary>Whether game time stops while this popup is shown.</summary>
     public virtual bool StopsTime => true;
@@ -100,28 +100,26 @@ public abstract class PopupBase : Component, IUiInteractionGate
     {
         KillOwnTweens();
         SceneObject.SetActive(true);
-        _finishAppearing ??= FinishAppearing;
-        _holdsPresses = true;
-        Tween? last = null;
+        // Counted on the same unscaled clock as the animation, so no stopped tween can leave it dead.
+        _goingAway = false;
+        _takesPressesFrom = World.Time.UnscaledTime + (_canvasGroup != null || _popup != null ? _appearDuration : 0f);
         if (_canvasGroup != null)
         {
             _canvasGroup.Alpha = 0f;
-            last = _canvasGroup.DoFade(1f, _appearDuration).SetUpdate(true);
+            _canvasGroup.DoFade(1f, _appearDuration).SetUpdate(true);
         }
         if (_popup != null)
         {
             _popup.LocalScale = new Vector3(HiddenPanelScale);
-            last = _popup.DoScale(1f, _appearDuration).SetEase(Ease.InOutSine).SetUpdate(true);
+            _popup.DoScale(1f, _appearDuration).SetEase(Ease.InOutSine).SetUpdate(true);
         }
-        if (last != null) last.OnComplete(_finishAppearing);
-        else FinishAppearing();
     }
 
     /// <summary>Fades the popup out and shrinks the panel, on unscaled time; the object goes off at the end.</summary>
     protected virtual void PlayDisappearAnimation()
     {
         KillOwnTweens();
-        _holdsPresses = true;
+        _goingAway = true;
         _deactivateIfStillClosed ??= DeactivateIfStillClosed;
         Tween? last = null;
         if (_canvasGroup != null)
@@ -148,11 +146,6 @@ public abstract class PopupBase : Component, IUiInteractionGate
     protected virtual void OnOpened() { }
 
     protected virtual void OnClosed() { }
-
-    private void FinishAppearing()
-    {
-        if (IsOpened) _holdsPresses = false;
-    }
 
     private void DeactivateIfStillClosed()
     {
