@@ -27,15 +27,15 @@ public sealed class RoomFramingCamera : Component
 
     private readonly List<NavFloor> _floors = new(8);
     private VirtualCamera? _camera;
-    private Transform? _player;
+    private Transform? _subject;
     private bool _steered;
     private Transform? _focus;
     private NavFloor? _room;
-    private Vector3 _lastPlayerPosition;
+    private Vector3 _lastSubjectPosition;
     private bool _hasLastPosition;
     private int _framesToLook;
 
-    /// <summary>Where the camera looks this frame: the cook, held inside the room.</summary>
+    /// <summary>Where the camera looks this frame: its subject (the cook), held inside the room.</summary>
     public Vector3 Focus => _focus?.Position ?? Vector3.Zero;
 
     public NavFloor? Room => _room;
@@ -43,7 +43,7 @@ public sealed class RoomFramingCamera : Component
     public static RoomFramingCamera AddTo(VirtualCamera camera, Transform player)
     {
         var framing = Add(camera);
-        framing._player = player;
+        framing._subject = player;
         framing._focus!.Position = player.Position;
         camera.Follow = framing._focus;
         camera.LookAt = framing._focus;
@@ -77,14 +77,14 @@ public sealed class RoomFramingCamera : Component
         // A steered camera was pointed somewhere new: that is the subject now, looked at through the held focus.
         if (_steered && _camera.Follow != null && !ReferenceEquals(_camera.Follow, _focus))
         {
-            _player = _camera.Follow;
-            _focus.Position = _player.Position;
+            _subject = _camera.Follow;
+            _focus.Position = _subject.Position;
             _camera.Follow = _focus;
             _camera.LookAt = _focus;
         }
-        if (_player == null || _player.SceneObject.IsDestroyed) return;
+        if (_subject == null || _subject.SceneObject.IsDestroyed) return;
         FindRoom();
-        var player = _player.Position;
+        var subject = _subject.Position;
         float aspect = World.Screen.Aspect > 0.01f ? World.Screen.Aspect : 1f;
         float halfTanV = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         float halfTanH = halfTanV * aspect;
@@ -100,7 +100,7 @@ public sealed class RoomFramingCamera : Component
         float back = distance * MathF.Cos(pitch);
         _camera.FollowOffset = new Vector3(0f, height, -back);
 
-        var focus = player;
+        var focus = subject;
         if (_room != null)
         {
             var centre = _room.Transform.Position + _room.Center;
@@ -118,9 +118,9 @@ public sealed class RoomFramingCamera : Component
         _focus.Position = focus;
 
         // Tours glide from point to point; only the cook's own camera cuts when the cook jumps.
-        bool jumped = _hasLastPosition && Vector3.DistanceSquared(player, _lastPlayerPosition) > JumpDistance * JumpDistance;
+        bool jumped = _hasLastPosition && Vector3.DistanceSquared(subject, _lastSubjectPosition) > JumpDistance * JumpDistance;
         if (!_steered && (!_hasLastPosition || jumped)) _camera.SnapToTarget();
-        _lastPlayerPosition = player;
+        _lastSubjectPosition = subject;
         _hasLastPosition = true;
     }
 
