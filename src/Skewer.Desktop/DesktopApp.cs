@@ -109,6 +109,7 @@ public sealed class DesktopApp
 
         fonts.Dispose();
         renderer.Dispose();
+        _input.Dispose();
         // Sounds go before the device they play on; the window's clipboard goes with the window.
         if (_audio != null)
         {

@@ -16,9 +16,9 @@ public static class GameBootstrap
         if (options.Seed.HasValue) RandomSource.Reseed(options.Seed.Value);
 
         var world = new World();
-        world.RegisterScene(SceneNames.Loading, LoadingSceneBuilder.Build);
-        world.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
-        world.LoadScene(options.ShowLoadingScreen ? SceneNames.Loading : SceneNames.Game);
+        world.RegisterScene(ScenesConstants.LoadingScene, LoadingSceneBuilder.Build);
+        world.RegisterScene(ScenesConstants.GameScene, GameSceneBuilder.Build);
+        world.LoadScene(options.ShowLoadingScreen ? ScenesConstants.LoadingScene : ScenesConstants.GameScene);
         return world;
     }
 

@@ -85,7 +85,7 @@ public sealed class HeadlessRunner
     // Headless-only additions to the game scene, made before any of its systems start.
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name != SceneNames.Game) return;
+        if (scene.Name != ScenesConstants.GameScene) return;
         if (_options.ConfigsPath != null) ConfigsOverride.Apply(scene, _options.ConfigsPath);
         if (_options.SaveEvery is float every)
         {

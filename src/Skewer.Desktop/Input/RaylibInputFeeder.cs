@@ -5,25 +5,21 @@ using static Raylib_cs.Raylib;
 namespace Skewer.Desktop;
 
 /// <summary>Copies the window's mouse, wheel, keys and typed characters into the engine's input before each step.</summary>
-public sealed class RaylibInputFeeder
+public sealed class RaylibInputFeeder : IDisposable
 {
     private static readonly KeyboardKey[] KeyCodes = BuildKeyCodes();
-    private bool _releasePointerNextFrame;
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
 
     public void Feed(InputState input)
     {
         bool down = IsMouseButtonDown(MouseButton.Left);
-        // A tap that went down and up between two frames still has to count as a press.
-        if (_releasePointerNextFrame)
-        {
-            _releasePointerNextFrame = false;
-        }
-        else if (!down && IsMouseButtonPressed(MouseButton.Left))
-        {
-            down = true;
-            _releasePointerNextFrame = true;
-        }
-        input.FeedPointer(GetMousePosition(), down);
+        var position = GetMousePosition();
+        bool windowSawPress = down || IsMouseButtonPressed(MouseButton.Left);
+        // A click that went down and up between two polls of the window reaches the game as a
+        // press and a release in one frame; the window alone never reports it.
+        if (_rawButtons != null && _rawButtons.ReadMissedClick(windowSawPress) && IsCursorOnScreen() && IsWindowFocused())
+            input.FeedPointer(position, true);
+        input.FeedPointer(position, down);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.FeedWheel(wheel);
@@ -51,6 +47,8 @@ public sealed class RaylibInputFeeder
             }
         }
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     private static KeyboardKey[] BuildKeyCodes()
     {

@@ -13,6 +13,7 @@ namespace Skewer.Desktop;
 public sealed class ShapeBatchRenderer : IDisposable
 {
     private const int ShadowSegments = 12;
+    private const float MaxShadowFeetHeight = 0.3f;
 
     /// <summary>Below these sizes on screen (bounding sphere, in pixels) round shapes take fewer sides.</summary>
     private const float CoarseBelowPixels = 32f;
@@ -21,6 +22,7 @@ public sealed class ShapeBatchRenderer : IDisposable
     private readonly UnitMeshes _meshes = new();
     private readonly ShapeCollector _collector = new();
     private readonly List<ShapeRenderer> _shadowCasters = new(64);
+    private readonly List<ShapeRenderer> _seenThrough = new(32);
     private readonly LitShader _shader = new();
     private readonly StreamingBatch _batch = new();
     private readonly Vector2[] _circle = new Vector2[ShadowSegments + 1];
@@ -65,6 +67,7 @@ public sealed class ShapeBatchRenderer : IDisposable
         _collector.Collect(world);
         var shapes = _collector.Shapes;
         _shadowCasters.Clear();
+        _seenThrough.Clear();
         LastShapeCount = shapes.Count;
         LastTriangleCount = 0;
 
@@ -76,14 +79,87 @@ public sealed class ShapeBatchRenderer : IDisposable
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
+            // Drawn after the rest, so their ghost is tested against everything but themselves.
+            if (shape.SeenThroughOccluders)
+            {
+                _seenThrough.Add(shape);
+                if (shape.Shape == ShapeKind.Capsule && !shape.Unlit) _shadowCasters.Add(shape);
+                continue;
+            }
             if (!EmitShape(shape)) { LastCulledCount++; continue; }
             if (shape.Shape == ShapeKind.Capsule && !shape.Unlit) _shadowCasters.Add(shape);
         }
         // Shadows go last: they are see-through and must blend over the floor already drawn.
         for (int i = 0; i < _shadowCasters.Count; i++) EmitBlobShadow(_shadowCasters[i]);
         Rlgl.End();
+        if (_seenThrough.Count > 0)
+        {
+            if (DepthFunction.IsAvailable) DrawSeenThrough();
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int i = 0; i < _seenThrough.Count; i++)
+                if (!EmitShape(_seenThrough[i])) LastCulledCount++;
+            Rlgl.End();
+        }
         _batch.Deactivate(); // draws the batch, so before the shader is switched back
         EndShaderMode();
+    }
+
+    /// <summary>
+    /// The hidden parts of see-through shapes, as a flat ghost: only where something
+    /// nearer already covers them (depth test reversed). The shapes themselves are drawn
+    /// after it as usual, over the ghost wherever they are in sight.
+    /// </summary>
+    private void DrawSeenThrough()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DepthFunction.Set(DepthFunction.Greater);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < _seenThrough.Count; i++)
+        {
+            var shape = _seenThrough[i];
+            var ghost = new ColorRgba(SeenThroughColor.R, SeenThroughColor.G, SeenThroughColor.B, SeenThroughColor.A * shape.Color.A);
+            EmitGhost(shape, ghost);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DepthFunction.Set(DepthFunction.LessOrEqual);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The detail of round meshes for the shape's size on screen; false when it is off screen.</summary>
+    private bool PickMeshes(Vector3 size, Vector3 offset, in Matrix4x4 toWorld, out UnitMeshSet set)
+    {
+        // Bounding sphere of the shape's box: half the diagonal of its world-space extents.
+        var centre = Vector3.Transform(offset, toWorld);
+        var extent = new Vector3(
+            new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length() * size.X,
+            new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length() * size.Y,
+            new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length() * size.Z);
+        float radius = extent.Length() * 0.5f;
+        set = _meshes.Fine;
+        if (!_view.MayShow(centre, radius)) return false;
+        float pixels = _view.ScreenDiameter(centre, radius);
+        set = pixels < TinyBelowPixels ? _meshes.Tiny : pixels < CoarseBelowPixels ? _meshes.Coarse : _meshes.Fine;
+        return true;
+    }
+
+    /// <summary>The flat colour of a see-through shape's hidden parts.</summary>
+    public ColorRgba SeenThroughColor { get; set; } = new(1f, 0.96f, 0.88f, 0.55f);
+
+    private void EmitGhost(ShapeRenderer shape, ColorRgba color)
+    {
+        var toWorld = shape.Transform.LocalToWorldMatrix;
+        // The very meshes of the main pass, so the visible parts match their own depth and stay untouched.
+        if (!PickMeshes(shape.Size, shape.Offset, toWorld, out var set)) return;
+        switch (shape.Shape)
+        {
+            case ShapeKind.Box: EmitMesh(_meshes.Box, Place(shape.Size, shape.Offset, toWorld), color, true); break;
+            case ShapeKind.Sphere: EmitMesh(set.Sphere, Place(shape.Size, shape.Offset, toWorld), color, true); break;
+            case ShapeKind.Cylinder: EmitMesh(set.Cylinder, Place(shape.Size, shape.Offset, toWorld), color, true); break;
+            case ShapeKind.Cone: EmitMesh(set.Cone, Place(shape.Size, shape.Offset, toWorld), color, true); break;
+            case ShapeKind.Capsule: EmitCapsule(set, shape.Size, shape.Offset, toWorld, color, true); break;
+        }
     }
 
     /// <summary>Emits the shape's triangles; false when it is off screen.</summary>
@@ -95,16 +171,7 @@ public sealed class ShapeBatchRenderer : IDisposable
         var color = shape.Color;
         bool unlit = shape.Unlit;
 
-        // Bounding sphere of the shape's box: half the diagonal of its world-space extents.
-        var centre = Vector3.Transform(offset, toWorld);
-        var extent = new Vector3(
-            new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length() * size.X,
-            new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length() * size.Y,
-            new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length() * size.Z);
-        float radius = extent.Length() * 0.5f;
-        if (!_view.MayShow(centre, radius)) return false;
-        float pixels = _view.ScreenDiameter(centre, radius);
-        var set = pixels < TinyBelowPixels ? _meshes.Tiny : pixels < CoarseBelowPixels ? _meshes.Coarse : _meshes.Fine;
+        if (!PickMeshes(size, offset, toWorld, out var set)) return false;
 
         switch (shape.Shape)
         {
@@ -113,6 +180,7 @@ public sealed class ShapeBatchRenderer : IDisposable
             case ShapeKind.Cylinder: EmitMesh(set.Cylinder, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Cone: EmitMesh(set.Cone, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Plane: EmitMesh(_meshes.Plane, Place(size, offset, toWorld), color, unlit); break;
+            case ShapeKind.Ring: EmitMesh(_meshes.Ring, Place(size, offset, toWorld), color, unlit); break;
             case ShapeKind.Capsule: EmitCapsule(set, size, offset, toWorld, color, unlit); break;
         }
         return true;
@@ -191,6 +259,9 @@ public sealed class ShapeBatchRenderer : IDisposable
         var scale = t.LossyScale;
         var size = shape.Size;
         var feet = t.TransformPoint(shape.Offset - new Vector3(0, size.Y * 0.5f, 0));
+        // Only what stands on the floor: a body or an arm ends in mid-air, and a blob there
+        // would hang as a dark disc in front of the legs.
+        if (feet.Y > MaxShadowFeetHeight) return;
         float radius = MathF.Max(size.X * MathF.Abs(scale.X), size.Z * MathF.Abs(scale.Z)) * 0.75f;
         if (!_view.MayShow(feet, radius)) return;
         // Small shadows take every other rim point.

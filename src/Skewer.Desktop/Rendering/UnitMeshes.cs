@@ -15,6 +15,7 @@ public sealed class UnitMeshes
     {
         Box = BuildBox();
         Plane = BuildPlane();
+        Ring = BuildRing(24, RingHole);
         Sphere = BuildSphere(rings: 5, segments: 8);
         Cylinder = BuildCylinder(RoundSegments, caps: true);
         CylinderSide = BuildCylinder(RoundSegments, caps: false);
@@ -48,6 +49,11 @@ public sealed class UnitMeshes
 
     /// <summary>A square in the XZ plane facing up.</summary>
     public UnitMesh Plane { get; }
+
+    /// <summary>A flat ring in the XZ plane facing up: outer diameter 1, hole <see cref="RingHole"/> across.</summary>
+    public UnitMesh Ring { get; }
+
+    public const float RingHole = 0.76f;
 
     public UnitMesh Sphere { get; }
     public UnitMesh Cylinder { get; }
@@ -83,6 +89,20 @@ public sealed class UnitMeshes
     {
         var b = new MeshBuilder();
         b.FlatQuad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
+        return b.Build();
+    }
+
+    private static UnitMesh BuildRing(int segments, float hole)
+    {
+        var b = new MeshBuilder();
+        float outer = 0.5f, inner = 0.5f * hole;
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
+            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
+            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+            b.FlatQuad(d0 * inner, d1 * inner, d1 * outer, d0 * outer, Vector3.UnitY);
+        }
         return b.Build();
     }
 

@@ -25,6 +25,17 @@ public sealed class FontLibrary : IDisposable
         _codepoints = BuildCodepoints();
     }
 
+    /// <summary>Whether the character is among those rasterised into every size class.</summary>
+    public static bool Covers(char c)
+    {
+        int code = c;
+        if (code >= 32 && code <= 126) return true;
+        if (code >= 160 && code <= 255) return true;
+        return Array.IndexOf(ExtraCodepoints, code) >= 0;
+    }
+
+    private static readonly int[] ExtraCodepoints = { 0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D };
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Quicksand-Bold.ttf");
 
     /// <summary>A font rasterised at least as large as the pixel size asked for.</summary>
@@ -52,7 +63,7 @@ public sealed class FontLibrary : IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D });
+        list.AddRange(ExtraCodepoints);
         return list.ToArray();
     }
 

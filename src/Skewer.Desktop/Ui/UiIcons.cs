@@ -11,7 +11,8 @@ namespace Skewer.Desktop;
 /// Coloured icons keep their own palette times the image colour, so white shows
 /// them as designed: coin, gem, star, lock, ad, cash, toggle_on, toggle_off.
 /// Glyph icons are drawn in the image colour: check, close, arrow_up, hand,
-/// circle, ring (circle and ring honour a radial fill).
+/// circle, ring (circle and ring honour a radial fill). "station_" keys are the
+/// station pictures of <see cref="StationIcons"/>.
 /// </summary>
 public static class UiIcons
 {
@@ -20,8 +21,8 @@ public static class UiIcons
     public static bool IsKnown(string sprite) => sprite switch
     {
         "coin" or "gem" or "star" or "lock" or "ad" or "cash" or "check" or "close" or "arrow_up"
-            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" => true,
-        _ => false,
+            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" or "tip_jar" or "no_seat" => true,
+        _ => StationIcons.IsStation(sprite),
     };
 
     /// <summary>Draws the icon for the key; false when the key is not one of ours.</summary>
@@ -42,11 +43,16 @@ public static class UiIcons
             case "close": Close(c, r, UiColor.From(tint, alpha)); return true;
             case "arrow_up": ArrowUp(c, r, UiColor.From(tint, alpha)); return true;
             case "hand": Hand(c, r, tint, alpha, time); return true;
+            case "tip_jar": TipJar(c, r, tint, alpha); return true;
+            case "no_seat": NoSeat(c, r, tint, alpha); return true;
             case "circle": Disc(c, r, 0f, image, UiColor.From(tint, alpha)); return true;
             case "ring": Disc(c, r, r * 0.72f, image, UiColor.From(tint, alpha)); return true;
             case "toggle_on": Pill(rect, UiColor.Tinted(92, 198, 90, tint, alpha)); return true;
             case "toggle_off": Pill(rect, UiColor.Tinted(178, 170, 162, tint, alpha)); return true;
-            default: return false;
+            default:
+                if (!StationIcons.IsStation(sprite)) return false;
+                StationIcons.Draw(sprite, c, r, tint, alpha);
+                return true;
         }
     }
 
@@ -200,13 +206,68 @@ public static class UiIcons
 
     private static void Hand(Vector2 c, float r, ColorRgba tint, float alpha, float time)
     {
-        // A ring that keeps swelling out of the dot and fading, to draw the eye.
+        // A pointing hand: index finger up, the other fingers folded, the thumb to the side,
+        // with a ring that keeps swelling out of the fingertip to draw the eye.
+        var tip = At(c, r, -0.05f, -0.82f);
         float phase = time * 1.4f - MathF.Floor(time * 1.4f);
-        float ringOuter = r * (0.45f + 0.55f * phase);
-        DrawRing(c, ringOuter - r * 0.1f, ringOuter, 0f, 360f, 0, UiColor.From(tint, alpha * (1f - phase) * 0.8f));
-        DrawCircleV(At(c, r, 0f, 0.05f), r * 0.42f, UiColor.Tinted(40, 24, 16, tint, alpha * 0.35f));
-        DrawCircleV(c, r * 0.4f, UiColor.Tinted(70, 44, 30, tint, alpha));
-        DrawCircleV(c, r * 0.32f, UiColor.From(tint, alpha));
+        float ringOuter = r * (0.2f + 0.35f * phase);
+        DrawRing(tip, ringOuter - r * 0.07f, ringOuter, 0f, 360f, 0, UiColor.From(tint, alpha * (1f - phase) * 0.8f));
+
+        var edge = UiColor.Tinted(70, 44, 30, tint, alpha);
+        var face = UiColor.From(tint, alpha);
+        float line = r * 0.09f;
+        HandShape(c, r, line, edge);
+        HandShape(c, r, 0f, face);
+        // Creases between the folded fingers.
+        for (int i = 0; i < 2; i++)
+        {
+            float x = 0.2f + i * 0.2f;
+            ThickLine(At(c, r, x, -0.12f), At(c, r, x, 0.12f), line * 0.6f, edge);
+        }
+    }
+
+    /// <summary>The hand's outline grown by <paramref name="grow"/> pixels, in one colour.</summary>
+    private static void HandShape(Vector2 c, float r, float grow, Color color)
+    {
+        RoundedBox(At(c, r, -0.38f, -0.1f), At(c, r, 0.6f, 0.72f), 0.45f, grow, color);
+        RoundedBox(At(c, r, -0.2f, -0.92f), At(c, r, 0.1f, 0.1f), 1f, grow, color);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.1f + i * 0.2f;
+            RoundedBox(At(c, r, x, -0.3f), At(c, r, x + 0.2f, 0.05f), 1f, grow, color);
+        }
+        ThickLine(At(c, r, -0.3f, 0.35f), At(c, r, -0.62f, 0.0f), r * 0.24f + grow * 2f, color);
+        RoundedBox(At(c, r, -0.3f, 0.7f), At(c, r, 0.52f, 0.95f), 0.3f, grow, color);
+    }
+
+    private static void RoundedBox(Vector2 min, Vector2 max, float roundness, float grow, Color color)
+        => DrawRectangleRounded(new Rectangle(min.X - grow, min.Y - grow, max.X - min.X + grow * 2f, max.Y - min.Y + grow * 2f), roundness, 6, color);
+
+    /// <summary>A glass jar with a lid and coins inside.</summary>
+    private static void TipJar(Vector2 c, float r, ColorRgba tint, float alpha)
+    {
+        var glass = new Rectangle(c.X - r * 0.62f, c.Y - r * 0.5f, r * 1.24f, r * 1.36f);
+        DrawRectangleRounded(new Rectangle(glass.X, glass.Y + r * 0.08f, glass.Width, glass.Height), 0.35f, 6, UiColor.Tinted(90, 130, 150, tint, alpha));
+        DrawRectangleRounded(glass, 0.35f, 6, UiColor.Tinted(196, 232, 246, tint, alpha));
+        Coin(At(c, r, -0.2f, 0.52f), r * 0.3f, tint, alpha);
+        Coin(At(c, r, 0.22f, 0.5f), r * 0.3f, tint, alpha);
+        Coin(At(c, r, 0f, 0.2f), r * 0.3f, tint, alpha);
+        DrawRectangleRec(new Rectangle(glass.X + r * 0.16f, glass.Y + r * 0.16f, r * 0.12f, r * 0.6f), UiColor.Tinted(240, 252, 255, tint, alpha * 0.8f));
+        var lid = new Rectangle(c.X - r * 0.5f, c.Y - r * 0.78f, r * 1f, r * 0.32f);
+        DrawRectangleRounded(lid, 0.4f, 6, UiColor.Tinted(150, 86, 40, tint, alpha));
+    }
+
+    /// <summary>A chair crossed out: no free seat.</summary>
+    private static void NoSeat(Vector2 c, float r, ColorRgba tint, float alpha)
+    {
+        var wood = new Color((byte)96, (byte)64, (byte)44, UiColor.From(tint, alpha).A);
+        float t = r * 0.16f;
+        ThickLine(At(c, r, -0.3f, -0.6f), At(c, r, -0.3f, 0.55f), t, wood);
+        ThickLine(At(c, r, -0.3f, 0.05f), At(c, r, 0.35f, 0.05f), t, wood);
+        ThickLine(At(c, r, 0.35f, 0.05f), At(c, r, 0.35f, 0.55f), t, wood);
+        var slash = UiColor.From(tint, alpha);
+        DrawRing(c, r * 0.78f, r * 0.95f, 0f, 360f, 0, slash);
+        ThickLine(At(c, r, -0.6f, -0.6f), At(c, r, 0.6f, 0.6f), r * 0.17f, slash);
     }
 
     private static void Disc(Vector2 c, float r, float inner, UiImage image, Color color)

@@ -14,12 +14,18 @@ public sealed class InputState
     private readonly bool[] _released = new bool[(int)Key.Count];
     private readonly System.Text.StringBuilder _typed = new();
     private bool _pointerDownFeed;
+    private bool _pressFed;
+    private bool _releaseFed;
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>The button went down since the last frame (it may already be up again).</summary>
     public bool PointerPressed { get; private set; }
+
+    /// <summary>The button went up since the last frame; with <see cref="PointerPressed"/> and not held, a tap within one frame.</summary>
     public bool PointerReleased { get; private set; }
     public float Wheel { get; private set; }
 
@@ -31,10 +37,15 @@ public sealed class InputState
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
     public bool IsKeyReleased(Key key) => _released[(int)key];
 
-    /// <summary>Reports the pointer's position and whether its button is down now.</summary>
+    /// <summary>
+    /// Reports the pointer's position and whether its button is down now. Fed down and then up
+    /// before one frame, the frame sees both edges: a quick tap is still a press and a release.
+    /// </summary>
     public void FeedPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
+        if (down && !_pointerDownFeed) _pressFed = true;
+        if (!down && _pointerDownFeed) _releaseFed = true;
         _pointerDownFeed = down;
     }
 
@@ -54,9 +65,11 @@ public sealed class InputState
     /// <summary>Turns the fed pointer state into this frame's edges.</summary>
     internal void BeginFrame()
     {
-        PointerPressed = _pointerDownFeed && !PointerHeld;
-        PointerReleased = !_pointerDownFeed && PointerHeld;
+        PointerPressed = _pressFed;
+        PointerReleased = _releaseFed;
         PointerHeld = _pointerDownFeed;
+        _pressFed = false;
+        _releaseFed = false;
     }
 
     internal void EndFrame()

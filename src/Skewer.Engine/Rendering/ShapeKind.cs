@@ -10,4 +10,6 @@ public enum ShapeKind
     Cone = 4,
     /// <summary>A flat square lying in the XZ plane (floor markings, zones).</summary>
     Plane = 5,
+    /// <summary>A flat ring lying in the XZ plane, its hole about three quarters of its width (floor markers).</summary>
+    Ring = 6,
 }

@@ -17,6 +17,12 @@ public sealed class ShapeRenderer : Component
     /// <summary>Drawn without lighting (glowing markers, shadows).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Where something stands in front of it, its outline is still drawn faintly
+    /// through that (the player's body behind a tall station).
+    /// </summary>
+    public bool SeenThroughOccluders { get; set; }
+
     public ShapeRenderer Set(ShapeKind shape, ColorRgba color, Vector3 size, Vector3 offset = default)
     {
         Shape = shape;

@@ -34,7 +34,12 @@ public sealed class CanvasGroup : Component
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled && !g.Interactable) return false;
+            {
+                var c = components[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c is CanvasGroup g && !g.Interactable) return false;
+                if (c is IUiInteractionGate gate && !gate.AllowsUiInteraction) return false;
+            }
         }
         return true;
     }

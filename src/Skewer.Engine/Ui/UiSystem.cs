@@ -115,6 +115,10 @@ public sealed class UiSystem
             _pressed = null;
         }
 
+        // Let go and pressed again within one frame: the old press ends before the new one begins.
+        bool releasedBeforePress = input.PointerReleased && input.PointerHeld;
+        if (releasedBeforePress) Release(control, controlInteractable);
+
         if (input.PointerPressed)
         {
             PressStartedOverUi = hit >= 0;
@@ -131,15 +135,20 @@ public sealed class UiSystem
             _pressed.IsPressed = ReferenceEquals(control, _pressed);
             _pressed.OnPointerDrag(point);
         }
-        else if (input.PointerReleased && _pressed != null)
-        {
-            var pressed = _pressed;
-            _pressed = null;
-            pressed.IsPressed = false;
-            if (ReferenceEquals(control, pressed) && controlInteractable) pressed.OnPointerClick();
-        }
+
+        // A tap whose press and release both fell since the last frame is a click too.
+        if (input.PointerReleased && !releasedBeforePress) Release(control, controlInteractable);
 
         ProcessTyping();
+    }
+
+    private void Release(UiSelectable? control, bool controlInteractable)
+    {
+        var pressed = _pressed;
+        if (pressed == null) return;
+        _pressed = null;
+        pressed.IsPressed = false;
+        if (ReferenceEquals(control, pressed) && controlInteractable) pressed.OnPointerClick();
     }
 
     private void ProcessTyping()
@@ -230,6 +239,10 @@ public sealed class UiSystem
             {
                 anchor.Refresh();
                 if (!anchor.IsVisible) return;
+            }
+            else if (c is IUiInteractionGate gate && !gate.AllowsUiInteraction)
+            {
+                interactable = false;
             }
         }
 

@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// Typed registry of the enabled entities of one game scene: live lists by type,
 /// single entities by type, and added and removed notices by type.
 /// </summary>
-public sealed class GameEntitiesProvider
+public sealed partial class GameEntitiesProvider
 {
     private readonly Dictionary<Type, IEntitiesContainer> _cachedEntitiesOfCertainType = new();
     private readonly List<IEntitiesContainer> _containersInCreationOrder = new();

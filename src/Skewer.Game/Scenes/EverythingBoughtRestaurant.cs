@@ -29,7 +29,7 @@ public static class EverythingBoughtRestaurant
         });
         world.SceneLoaded += scene =>
         {
-            if (scene.Name != SceneNames.Game) return;
+            if (scene.Name != ScenesConstants.GameScene) return;
             // The map builds the restaurant during start-up, before the save is read.
             var map = scene.FindComponent<MapSystem>(includeInactive: true);
             if (map != null) map.RestaurantSpawned += _ => MarkPurchasablesBought(scene, storage);

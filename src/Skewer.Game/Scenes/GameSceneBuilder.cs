@@ -160,12 +160,9 @@ public static class GameSceneBuilder
     {
         new SceneObject("Main Camera").AddComponent<Camera>();
         var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
-        follow.Follow = player;
-        follow.LookAt = player;
-        // A portrait screen is narrow: a slightly wider view keeps the stations beside the cook in sight.
-        follow.FollowOffset = new Vector3(0, 20f, -14f);
-        follow.FieldOfView = 46f;
         follow.Priority = 10;
+        // The framing keeps the view over the room and sets the distance for the screen's shape.
+        RoomFramingCamera.AddTo(follow, player);
         follow.Damping = 0.25f;
     }
 }

@@ -165,7 +165,7 @@ public sealed class BotGoalPlanner
         NextZone = null;
         foreach (var z in _zones)
         {
-            if (z.CurrencyType != CurrencyType.Soft || z.LeftAfterFlights <= 0) continue;
+            if (z.CurrencyType != CurrencyType.SoftCurrency || z.LeftAfterFlights <= 0) continue;
             // An area a later level opens shows its price but takes no money yet: its volume is off.
             if (z.GetComponent<Collider>() is { Enabled: false }) continue;
             if (NextZone == null || z.LeftAfterFlights < NextZone.LeftAfterFlights) NextZone = z;
@@ -177,7 +177,7 @@ public sealed class BotGoalPlanner
         _keepers.Clear();
         player.SceneObject.GetComponentsInChildren(_keepers);
         foreach (var k in _keepers)
-            if (k.CurrencyType == CurrencyType.Soft) return k;
+            if (k.CurrencyType == CurrencyType.SoftCurrency) return k;
         return null;
     }
 

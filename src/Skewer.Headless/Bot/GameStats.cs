@@ -100,7 +100,7 @@ public sealed class GameStats
         }
         foreach (var keeper in registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>())
         {
-            if (keeper.CurrencyType != CurrencyType.Soft) continue;
+            if (keeper.CurrencyType != CurrencyType.SoftCurrency) continue;
             _wallet = keeper;
             keeper.ValueChanged += (_, old, now) => { if (now > old) MoneyEarned += now - old; };
             break;

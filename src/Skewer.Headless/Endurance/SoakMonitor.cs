@@ -41,9 +41,9 @@ public sealed class SoakMonitor : IDisposable
         _earnings.Tick(world.Time.Time, moneyEarned);
         // A restaurant switch loads a new game scene, which fills its pools anew.
         var scene = world.ActiveScene;
-        if (_scene != null && !ReferenceEquals(scene, _scene) && scene.Name == SceneNames.Game)
+        if (_scene != null && !ReferenceEquals(scene, _scene) && scene.Name == ScenesConstants.GameScene)
             _memory.Restart(world.Time.Time, SceneSettleSeconds);
-        if (scene.Name == SceneNames.Game) _scene = scene;
+        if (scene.Name == ScenesConstants.GameScene) _scene = scene;
         _memory.Tick(world.Time.Time);
     }
 

@@ -40,6 +40,32 @@ public sealed class UiPointerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_fed_before_one_frame_click_once_and_leave_the_pointer_up()
+    {
+        _world.Input.FeedPointer(new Vector2(150, 150), true);
+        _world.Input.FeedPointer(new Vector2(150, 150), false);
+        _world.Step(1f / 60f);
+        Assert.Equal(1, _aClicks);
+        Assert.False(_a.IsPressed);
+        Assert.False(_world.Input.PointerHeld);
+        _world.Step(1f / 60f);
+        Assert.Equal(1, _aClicks);
+    }
+
+    [Fact]
+    public void Let_go_and_press_again_within_one_frame_clicks_once_and_holds_the_new_press()
+    {
+        _world.Pointer(150, 150, true);
+        _world.Input.FeedPointer(new Vector2(150, 150), false);
+        _world.Input.FeedPointer(new Vector2(150, 150), true);
+        _world.Step(1f / 60f);
+        Assert.Equal(1, _aClicks);
+        Assert.True(_a.IsPressed);
+        _world.Pointer(150, 150, false);
+        Assert.Equal(2, _aClicks);
+    }
+
+    [Fact]
     public void Press_on_one_button_and_release_on_another_clicks_neither()
     {
         _world.Pointer(150, 150, true);

@@ -25,7 +25,7 @@ public sealed class ImmersiveAdPanelsTests : ShippedGameTest
     {
         GameWorld = new World { RethrowExceptions = true };
         using var tracking = new TrackingRecorder();
-        var placement = new SceneObject("Panel").AddComponent<ImmersiveAdCallback>().Setup((ImmersiveAdType)type);
+        var placement = new SceneObject("Panel").AddComponent<ImmersiveAdCallback>().Setup((ImmersiveAdCallback.ImmersiveAdType)type);
 
         placement.OnImpression();
         placement.OnLoadFailed("no fill");
@@ -65,11 +65,11 @@ public sealed class ImmersiveAdPanelsTests : ShippedGameTest
     {
         var (_, placements) = StartInTheRestaurant(provider, failLoads);
 
-        Assert.Equal(new[] { ImmersiveAdType.restaurant_sign, ImmersiveAdType.spawn, ImmersiveAdType.pickup }, placements.Select(p => p.ImmersiveAdType));
+        Assert.Equal(new[] { ImmersiveAdCallback.ImmersiveAdType.restaurant_sign, ImmersiveAdCallback.ImmersiveAdType.spawn, ImmersiveAdCallback.ImmersiveAdType.pickup }, placements.Select(p => p.PlacementType));
         foreach (var placement in placements)
         {
             Assert.Equal(outcome == "shown", placement.Loaded);
-            string name = ImmersiveAdCallback.EventName(placement.ImmersiveAdType, outcome ?? "shown");
+            string name = ImmersiveAdCallback.EventName(placement.PlacementType, outcome ?? "shown");
             if (outcome == null) Assert.DoesNotContain(LogSink.Lines, l => l.Message.Contains("native_immersive_", StringComparison.Ordinal));
             else Assert.Single(LogSink.Lines, l => l.Message == "[Ads] " + name);
         }

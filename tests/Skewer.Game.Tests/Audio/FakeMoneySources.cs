@@ -15,7 +15,7 @@ internal sealed class FakeKeeper
     {
         int old = Balance;
         Balance = balance;
-        ValueChanged?.Invoke(CurrencyType.Soft, old, balance);
+        ValueChanged?.Invoke(CurrencyType.SoftCurrency, old, balance);
     }
 }
 

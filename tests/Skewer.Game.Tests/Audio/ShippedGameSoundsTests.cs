@@ -71,7 +71,7 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
         GameWorld.Step(1f);
 
         int before = Vibration.Count;
-        events.RewardPlayerWithCurrency(CurrencyType.Soft, 10);
+        events.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 10);
         GameWorld.Step(Step);
         Assert.Equal(before + 1, Vibration.Count);
         events.NotifyAboutItemTransferred(GameWorld.ActiveScene.FindComponent<DumpsterEntity>()!, hands, kebab);
@@ -89,7 +89,7 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
         var dumpster = GameWorld!.ActiveScene.FindComponent<DumpsterEntity>()!;
         _backend.Plays.Clear();
 
-        events.RewardPlayerWithCurrency(CurrencyType.Soft, 10);
+        events.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 10);
         GameWorld.Step(Step);
         var hands = player.Courier!.ItemsHolder;
         var kebab = manager.GameContext.ItemsPool!.SpawnItem(hands.ContentInfo!)!;
@@ -130,7 +130,7 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
             }
             return total;
         }
-        long money = Measure(() => moneySound.OnMoneyValueChanged(CurrencyType.Soft, balance, ++balance));
+        long money = Measure(() => moneySound.OnMoneyValueChanged(CurrencyType.SoftCurrency, balance, ++balance));
         long stack = Measure(() => events.NotifyAboutItemTransferred(dumpster, hands, kebab));
         long bin = Measure(() => events.NotifyAboutItemTransferred(player.Cleaner!.ItemsHolder, dumpster, kebab));
         Assert.Equal((0L, 0L, 0L), (money, stack, bin));

@@ -234,7 +234,7 @@ public sealed class BoostersSystemTests : IDisposable
         Assert.Null(_world.MoneyPopup.TimerInfo);
 
         BoostersWorld.BuyWithAd(_world.MoneyPopup);
-        Assert.Equal(new[] { (CurrencyType.Soft, 900) }, _world.Rewards);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, 900) }, _world.Rewards);
         Assert.False(spot.SceneObject.ActiveSelf);
         Assert.Equal(BoostersWorld.UpgradeSpeed, _world.Player.EffectiveSpeed, 3);
         Assert.False(_world.SpeedTimer.IsShown);

@@ -53,7 +53,7 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
         SpeedTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Speed, 0);
         CapacityTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Capacity, 1);
         Popups = new SceneObject("PopupsSystem").AddComponent<PopupsSystem>();
-        System = new SceneObject("BoostersSystem").AddComponent<BoostersSystem>().Setup(CurrencyType.Soft, SpeedTimer, CapacityTimer);
+        System = new SceneObject("BoostersSystem").AddComponent<BoostersSystem>().Setup(CurrencyType.SoftCurrency, SpeedTimer, CapacityTimer);
     }
 
     public World World { get; }

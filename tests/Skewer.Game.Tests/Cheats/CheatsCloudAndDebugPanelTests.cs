@@ -54,7 +54,7 @@ public sealed class CheatsCloudAndDebugPanelTests : IDisposable
             var player = new SceneObject("Player");
             player.AddComponent<PlayerEntity>();
             var wallet = new SceneObject("Wallet", player.Transform).AddComponent<CurrencyKeeperEntity>();
-            wallet.Setup(CurrencyType.Soft, null).Configure("soft_currency");
+            wallet.Setup(CurrencyType.SoftCurrency, null).Configure("soft_currency");
         });
         _fx.RunUntilReady();
         _popup = _fx.World.ActiveScene.FindComponent<CheatsPopup>(includeInactive: true)!;

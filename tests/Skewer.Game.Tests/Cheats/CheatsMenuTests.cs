@@ -44,7 +44,7 @@ public sealed class CheatsMenuTests : IDisposable
             var player = new SceneObject("Player");
             player.AddComponent<PlayerEntity>();
             _wallet = new SceneObject("Wallet", player.Transform).AddComponent<CurrencyKeeperEntity>();
-            _wallet.Setup(CurrencyType.Soft, null).Configure("soft_currency");
+            _wallet.Setup(CurrencyType.SoftCurrency, null).Configure("soft_currency");
         });
         _fx.RunUntilReady();
         _popup = _fx.World.ActiveScene.FindComponent<CheatsPopup>(includeInactive: true)!;

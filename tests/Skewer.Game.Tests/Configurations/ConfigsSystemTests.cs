@@ -59,7 +59,7 @@ public sealed class ConfigsSystemTests : IDisposable
         }
         Assert.Equal(0, _fx.LogSink.Count(LogLevel.Error));
 
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         var second = Assert.IsType<LocalConfigsLoader>(RemoteConfigsServiceProvider.Service);

@@ -103,9 +103,9 @@ public sealed class CollectionTests : IDisposable
         var keeper = _m.Keeper(balance: 40);
         var changes = new List<(int, int)>();
         keeper.ValueChanged += (_, o, n) => changes.Add((o, n));
-        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.Soft, 25);
-        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.Soft, 0);
-        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.Hard, 9);
+        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 25);
+        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 0);
+        _m.W.Events.RewardPlayerWithCurrency(CurrencyType.HardCurrency, 9);
         Assert.Equal(65, keeper.Value);
         Assert.Equal(new[] { (40, 65), (65, 65) }, changes);
         Assert.Equal(new[] { (40, 25), (65, 0) }, _m.Widget.Effects);

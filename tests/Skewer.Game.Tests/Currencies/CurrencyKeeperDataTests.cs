@@ -23,7 +23,7 @@ public sealed class CurrencyKeeperDataTests : IDisposable
         loaded.ValueChanged += (t, o, n) => changes.Add((t, o, n));
         loaded.SetData(data);
         Assert.Equal((600, 900), (loaded.Value, loaded.Top));
-        Assert.Equal(new[] { (CurrencyType.Soft, 0, 600) }, changes);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, 0, 600) }, changes);
     }
 
     [Theory]

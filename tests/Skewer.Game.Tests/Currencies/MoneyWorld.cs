@@ -28,7 +28,7 @@ internal sealed class MoneyWorld : IDisposable
 
     public ItemsWorld W { get; }
     public PricesConfig Prices { get; } = new();
-    public RecordingWidget Widget { get; } = new(CurrencyType.Soft);
+    public RecordingWidget Widget { get; } = new(CurrencyType.SoftCurrency);
     public CurrenciesSystem Currencies { get; }
     public PurchaseSystem Purchases { get; }
     public ItemInfo Cash => W.Cash;
@@ -43,7 +43,7 @@ internal sealed class MoneyWorld : IDisposable
             idle = body.AddComponent<IdleChecker>();
             idle.IdleDelay = 0f;
         }
-        var keeper = W.Make<CurrencyKeeperEntity>(id, k => k.Setup(CurrencyType.Soft, Cash, null, idle), parent: body.Transform);
+        var keeper = W.Make<CurrencyKeeperEntity>(id, k => k.Setup(CurrencyType.SoftCurrency, Cash, null, idle), parent: body.Transform);
         if (balance != 0) keeper.Add(balance);
         return keeper;
     }

@@ -43,7 +43,7 @@ public sealed class DamagedSaveStartTests : ShippedGameTest
     {
         var manager = Start(Edit("\"amount\": \"5\"", "\"amount\": \"\\uD800\"").Replace("\"tip_jar_1\"", "\"\\uDC00tip_jar_1\"", StringComparison.Ordinal));
         Assert.Equal(27, Stars(manager));
-        Assert.Equal(4, Wallet(manager, CurrencyType.Soft).Value);
+        Assert.Equal(4, Wallet(manager, CurrencyType.SoftCurrency).Value);
         Assert.True(LogSink.Contains("holds text that cannot be read"));
         Assert.True(LogSink.Contains("has a name that cannot be read"));
     }
@@ -52,8 +52,8 @@ public sealed class DamagedSaveStartTests : ShippedGameTest
     public void Negative_saved_amounts_keep_their_defaults_and_the_rest_loads()
     {
         var manager = Start(Edit("\"amount\": \"4\"", "\"amount\": \"-1\"").Replace("\"paid\": \"33\"", "\"paid\": \"-33\"", StringComparison.Ordinal));
-        Assert.InRange(Wallet(manager, CurrencyType.Soft).Value, 0, int.MaxValue);
-        Assert.Equal(5, Wallet(manager, CurrencyType.Hard).Value);
+        Assert.InRange(Wallet(manager, CurrencyType.SoftCurrency).Value, 0, int.MaxValue);
+        Assert.Equal(5, Wallet(manager, CurrencyType.HardCurrency).Value);
         Assert.Equal(27, Stars(manager));
         Assert.True(LogSink.Contains("soft_currency amount -1 is negative"));
         Assert.True(LogSink.Contains("area_1_purchase paid -33 is negative"));

@@ -92,7 +92,7 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
             if (manager == null) return new Progress(0, 0, 0);
             var registry = manager.GameContext.GameEntitiesProvider;
             var progression = registry.GetSingleEntity<ProgressionStorage>()!;
-            var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+            var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
             return new Progress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
         }
         catch (Exception e)

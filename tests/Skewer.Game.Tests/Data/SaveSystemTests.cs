@@ -43,7 +43,7 @@ public sealed class SaveSystemTests : IDisposable
         _fx.Manager!.SaveGame();
 
         var second = new LocalStorage(_dir);
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         StorageProvider.Storage = second;
         _fx.Frame();
         _fx.RunUntilReady();
@@ -101,7 +101,7 @@ public sealed class SaveSystemTests : IDisposable
 
         // The next scene's load works: from then on the game saves again.
         store.Throws = false;
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         Assert.Equal(1, store.Saves);
@@ -164,7 +164,7 @@ public sealed class SaveSystemTests : IDisposable
 
         start = 0;
         StorageProvider.Storage = new LocalStorage(_dir);
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         Assert.Equal(new[] { "default" }, silent.Calls);

@@ -48,4 +48,57 @@ public sealed class ZoneWalkTests : IDisposable
         Assert.Equal(6, counter.Count + courier.ItemsHolder.Count + machine.Count);
         Assert.False(courier.MaxLabel!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_second_table_tops_the_trash_up_and_full_hands_show_the_sign_until_the_bin_and_a_dirty_table_shows_its_ring()
+    {
+        TrashSpawner Table(string id, Vector3 at)
+        {
+            var spot = new SceneObject(id + "_spot").At(at).Transform;
+            var table = _w.Make<TrashSpawner>(id, t => t.SetTargets(new[] { spot }).Setup(_w.Trash, 6), at);
+            table.InstantlySpawnItemsInHolder(2);
+            CarrierSetup.AddPickupZone(table, Vector3.Zero, new Vector3(2, 1, 2), markerOnlyWhileHolding: true);
+            return table;
+        }
+        var first = Table("first", new Vector3(-4, 0, 0));
+        var second = Table("second", new Vector3(0, 0, 4));
+        var bin = _w.Make<DumpsterEntity>("bin", d => d.Setup(_w.Trash, 0), new Vector3(4, 0, 0));
+        CarrierSetup.AddDropZone(bin, Vector3.Zero, new Vector3(2, 1, 2));
+        var player = new SceneObject("player");
+        var courier = CarrierSetup.AddCarriers(player, _w.Kebab, _w.Trash, capacity: 3, trashCapacity: 3, idleDelay: 0.125f);
+        var trash = player.GetComponentInChildren<CleanerEntity>()!.ItemsHolder;
+
+        void WalkTo(Vector3 to)
+        {
+            var from = player.Transform.Position;
+            for (int i = 1; i <= 20; i++)
+            {
+                player.Transform.Position = Vector3.Lerp(from, to, i / 20f);
+                _w.Frame();
+            }
+            _w.Frames(60);
+        }
+
+        // A dirty table wears its ring on the floor; a clean one does not.
+        var ring = first.GetComponentInChildren<ZoneFloorMarker>()!;
+        _w.Frame();
+        Assert.True(ring.IsShown);
+
+        WalkTo(first.Transform.Position);
+        Assert.Equal((0, 2), (first.Count, trash.Count));
+        Assert.False(ring.IsShown);
+        Assert.False(courier.MaxLabel!.ActiveSelf);
+
+        // Carrying one table's trash, the next table's is taken as far as the hands have room.
+        WalkTo(second.Transform.Position);
+        Assert.Equal((1, 3), (second.Count, trash.Count));
+        Assert.True(courier.MaxLabel!.ActiveSelf);
+
+        WalkTo(bin.Transform.Position);
+        Assert.Equal(0, trash.Count);
+        Assert.False(courier.MaxLabel!.ActiveSelf);
+
+        WalkTo(second.Transform.Position);
+        Assert.Equal((0, 1), (second.Count, trash.Count));
+    }
 }

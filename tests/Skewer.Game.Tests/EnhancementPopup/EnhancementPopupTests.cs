@@ -156,7 +156,7 @@ public sealed class EnhancementPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_reskin_button_floats_over_an_enhanced_station_and_reopens_the_choice_until_the_hot_skin_is_taken()
+    public void The_reskin_button_floats_beside_an_enhanced_station_and_reopens_the_choice_until_the_hot_skin_is_taken()
     {
         Start(gems: 10);
         var volume = Grill.PlayerTriggerZone!;
@@ -174,11 +174,14 @@ public sealed class EnhancementPopupTests : IDisposable
         volume.SimulateEnter();
         Assert.True(button.IsShown);
         _p.S.Fx.Frame();
-        var face = _p.World.Ui.PointerHitTest(button.Anchor.ScreenPosition);
+        // Beside the station on screen, to its right, not over the spot behind it where the cook works.
+        var centre = button.Button!.GetComponent<UiRect>()!.GetScreenRect().Center;
+        Assert.True(centre.X > button.Anchor.ScreenPosition.X + 20f);
+        var face = _p.World.Ui.PointerHitTest(centre);
         Assert.NotNull(face);
         Assert.Same(button.Button!.SceneObject, face!.Transform.Parent!.SceneObject);
 
-        _p.Tap(button.Anchor.ScreenPosition);
+        _p.Tap(centre);
         _p.Settle();
         Assert.False(button.IsShown);
         Assert.True(_p.PopupShown);

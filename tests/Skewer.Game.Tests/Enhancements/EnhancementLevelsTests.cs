@@ -39,7 +39,7 @@ public sealed class EnhancementLevelsTests : IDisposable
         Assert.Equal(80, Grill.PurchaseZone!.Price);
         Assert.Equal(EnhancementType.Speed | EnhancementType.Capacity, Grill.PurchaseZone.EnhancementType);
         Assert.Equal("grill_enhancement", Grill.Id);
-        Assert.Equal("Kebab grill", Grill.DisplayName);
+        Assert.Equal("Kebab grill", Grill.Name);
     }
 
     [Fact]
@@ -57,7 +57,9 @@ public sealed class EnhancementLevelsTests : IDisposable
         Assert.Same(Grill, _scene.Popup.Entity);
         Assert.Equal(new[] { "Classic", "Chrome", "Inferno" }, _scene.Popup.Icons!.Select(i => i.Name));
         Assert.True(_scene.Camera.IsFocused);
-        Assert.Same(Grill.FocusTransform, _scene.Camera.Camera!.Follow);
+        // On a tall screen it frames the station above the middle, clear of the cards at the bottom.
+        Assert.Equal(Grill.FocusTransform.Position + EnhancementPreviewCamera.AimShift, _scene.Camera.Camera!.Follow!.Position);
+        Assert.Same(_scene.Camera.Camera.Follow, _scene.Camera.Camera.LookAt);
         Assert.Same(_scene.Station("grill").Transform, Grill.FocusTransform);
         Assert.True(_scene.Camera.Camera.Priority > 10, "the preview must win over the player's camera");
 

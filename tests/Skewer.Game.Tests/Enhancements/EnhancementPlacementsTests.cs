@@ -42,6 +42,29 @@ public sealed class EnhancementPlacementsTests : IDisposable
         Assert.True(_w.Items.LogSink.Contains("is not under a counter or machine"));
     }
 
+    [Theory]
+    // A station bought on the floor is wrapped, its parts one level down: the skin still finds its top.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hot_skin_flames_stand_on_the_top_of_the_station_even_when_it_is_wrapped_for_purchase(bool bought)
+    {
+        string purchase = bought ? "\"purchase\": { \"zone\": [0, -2.2], \"size\": [2, 0, 2] }, " : "";
+        var layout = RestaurantLayoutParser.Parse("{ \"id\": \"test\", \"objects\": [ { \"type\": \"grill_machine\", \"id\": \"grill_1\", \"at\": [2, 3], "
+            + purchase + "\"children\": [ { \"type\": \"enhancement\", \"levels\": 1 } ] } ] }", "test.json")!;
+        var registry = EnhancementPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
+        RestaurantSceneBuilder.Build(layout, registry, _w.Root, _w.Pool);
+
+        var grill = _w.Root.Find("grill_1_enhancement")!.SceneObject.GetComponent<EnhanceableEntity>()!;
+        var hot = grill.SkinsContainers[1].Skins[StationSkins.HotSkinIndex].Transform;
+        var flames = hot.Children.Where(c => c.SceneObject.Name == "Flame").ToList();
+        Assert.Equal(3, flames.Count);
+        // The hood's top, 1.7 + 0.12 over the floor, and over the grill's own footprint.
+        Assert.All(flames, f => Assert.Equal(1.82f, f.LocalPosition.Y, 2));
+        Assert.All(flames, f => Assert.InRange(f.LocalPosition.Z, -0.55f, 0.55f));
+        var stud = hot.Children.First(c => c.SceneObject.Name == "Stud");
+        Assert.Equal(1.9f, stud.LocalPosition.Y, 2);
+    }
+
     [Fact]
     public void Each_skin_repaints_the_station_and_the_base_look_brings_its_own_colours_back()
     {

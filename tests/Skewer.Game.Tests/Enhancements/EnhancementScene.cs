@@ -141,7 +141,7 @@ internal sealed class EnhancementScene : IDisposable
     public void Reload()
     {
         Fx.Manager!.SaveGame();
-        Fx.World.LoadScene(SceneNames.Game);
+        Fx.World.LoadScene(ScenesConstants.GameScene);
         Fx.Frame();
         Fx.RunUntilReady();
     }

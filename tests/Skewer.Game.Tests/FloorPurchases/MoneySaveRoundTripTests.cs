@@ -44,7 +44,7 @@ public sealed class MoneySaveRoundTripTests : IDisposable
     public void Balances_and_purchases_come_back_after_a_reload()
     {
         LoadScene();
-        var soft = Find<CurrencyKeeperEntity>(k => k.CurrencyType == CurrencyType.Soft);
+        var soft = Find<CurrencyKeeperEntity>(k => k.CurrencyType == CurrencyType.SoftCurrency);
         var grill = Find<PurchasableEntity>(p => p.Id == "grill_purchase");
         var table = Find<PurchasableEntity>(p => p.Id == "table_purchase");
         Assert.False(grill.EntityToPurchase!.SceneObject.ActiveSelf);
@@ -59,10 +59,10 @@ public sealed class MoneySaveRoundTripTests : IDisposable
         Assert.Equal("True", _fx.Storage.GetRestaurantEntityData("zelvaro", "purchases", "grill_purchase")!["purchased"]);
 
         _fx.Manager!.SaveGame();
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
-        soft = Find<CurrencyKeeperEntity>(k => k.CurrencyType == CurrencyType.Soft);
+        soft = Find<CurrencyKeeperEntity>(k => k.CurrencyType == CurrencyType.SoftCurrency);
         grill = Find<PurchasableEntity>(p => p.Id == "grill_purchase");
         table = Find<PurchasableEntity>(p => p.Id == "table_purchase");
         Assert.Equal((500, 750), (soft.Value, soft.Top));

@@ -12,7 +12,7 @@ public sealed class PaymentTests : IDisposable
 
     public void Dispose() => _m.Dispose();
 
-    private PurchaseZone Zone(int price, CurrencyType currency = CurrencyType.Soft)
+    private PurchaseZone Zone(int price, CurrencyType currency = CurrencyType.SoftCurrency)
         => PurchaseZonePrefab.Build(new SceneObject("floor").Transform, price, new Vector2(2, 2), new Vector3(3, 0, 0), currency);
 
     [Fact]
@@ -127,9 +127,9 @@ public sealed class PaymentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("other currency", 100, CurrencyType.Hard, 500)]
-    [InlineData("price set to 0", 0, CurrencyType.Soft, 500)]
-    [InlineData("no money", 100, CurrencyType.Soft, 0)]
+    [InlineData("other currency", 100, CurrencyType.HardCurrency, 500)]
+    [InlineData("price set to 0", 0, CurrencyType.SoftCurrency, 500)]
+    [InlineData("no money", 100, CurrencyType.SoftCurrency, 0)]
     public void Nothing_starts_and_nothing_scales(string name, int price, CurrencyType currency, int balance)
     {
         _ = name;

@@ -101,7 +101,7 @@ public sealed class GameManagerTimelineTests : IDisposable
         Assert.True(a.InitFrame < aChild.InitFrame && aChild.InitFrame < b.InitFrame);
 
         var (first, firstUnderInactive) = (a, underInactive);
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         Assert.Equal(1, first.DisposeCount);
         Assert.Equal(0, firstUnderInactive.DisposeCount);
@@ -142,7 +142,7 @@ public sealed class GameManagerTimelineTests : IDisposable
         firstHub.SaveGameRequest += () => firstSceneSaves++;
 
         second = true;
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         Assert.NotSame(firstHub, _fx.Manager!.GameContext.GameEvents);

@@ -29,7 +29,7 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     /// <summary>Builds the scene; the builder adds systems under the manager's object.</summary>
     public void Load(Action<SceneObject> addSystems)
     {
-        World.RegisterScene(SceneNames.Game, _ =>
+        World.RegisterScene(ScenesConstants.GameScene, _ =>
         {
             ManagerObject = new SceneObject("GameManager");
             ManagerObject.SetActive(false);
@@ -42,7 +42,7 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
             addSystems(ManagerObject);
             ManagerObject.SetActive(true);
         });
-        World.LoadScene(SceneNames.Game);
+        World.LoadScene(ScenesConstants.GameScene);
     }
 
     public const float FrameTime = 0.02f;

@@ -38,11 +38,9 @@ public abstract class ShippedGameTest : IDisposable
     /// <summary>Puts back what a test changed beyond the shared state, after that is reset.</summary>
     protected virtual void PutBack() { }
 
-    public void Dispose()
+    /// <summary>Empties the static slots a start of the game fills, so the next start begins as the application's first.</summary>
+    protected static void ResetSharedState()
     {
-        CloseWorld();
-        Log.RemoveSink(LogSink);
-        Preferences.Store = _previousPreferences;
         GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
@@ -53,6 +51,14 @@ public abstract class ShippedGameTest : IDisposable
         AdsService.ResetStaticState();
         GameDataLoader.ResetToDefaults();
         DataPaths.Override(null);
+    }
+
+    public void Dispose()
+    {
+        CloseWorld();
+        Log.RemoveSink(LogSink);
+        Preferences.Store = _previousPreferences;
+        ResetSharedState();
         PutBack();
         try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);

@@ -39,7 +39,7 @@ public sealed class CurrencyWidgetTests : IDisposable
     public void A_reward_counts_up_per_landing_and_ends_on_the_balance(int reward, int icons, int step)
     {
         _s.Soft.Add(50);
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, reward);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, reward);
 
         Assert.Equal(50 + reward, _s.Soft.Value);
         Assert.Equal("50", Widget.Text);
@@ -69,7 +69,7 @@ public sealed class CurrencyWidgetTests : IDisposable
         _s.Frames(2);
         Assert.False(effect.SceneObject.ActiveSelf);
 
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 0);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 0);
 
         Assert.Equal(new[] { (50, 50) }, changes);
         Assert.True(effect.SceneObject.ActiveSelf);
@@ -85,13 +85,13 @@ public sealed class CurrencyWidgetTests : IDisposable
     public void A_second_reward_mid_flight_counts_each_reward_once_and_leaves_no_icon_behind()
     {
         _s.Soft.Add(100);
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 1000);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 1000);
         // Part of the first burst has landed, the rest is in the air.
         for (int i = 0; i < 400 && Widget.RewardsLeft > 6; i++) _s.Frames(1);
         Assert.InRange(Widget.RewardsLeft, 1, 6);
         Assert.True(_s.IconsSwitchedOn() > 0);
 
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 500);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 500);
         Assert.Equal(1600, _s.Soft.Value);
         // The new count starts from the balance that already holds the first reward.
         Assert.Equal("1100", Widget.Text);
@@ -113,7 +113,7 @@ public sealed class CurrencyWidgetTests : IDisposable
     [Fact]
     public void Money_earned_during_a_count_is_kept_in_the_number_it_ends_on()
     {
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 300);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 300);
         _s.Frames(30);
         _s.Soft.Add(7);
         _s.Soft.Withdraw(2);
@@ -126,7 +126,7 @@ public sealed class CurrencyWidgetTests : IDisposable
     public void Icons_fly_while_a_popup_has_stopped_time()
     {
         _s.World.Time.TimeScale = 0f;
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 20);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 20);
         _s.RunUntilLanded();
         Assert.Equal(0, Widget.RewardsLeft);
         Assert.Equal("20", Widget.Text);
@@ -139,7 +139,7 @@ public sealed class CurrencyWidgetTests : IDisposable
     {
         Assert.False(_s.HardWidget.SceneObject.ActiveSelf);
         if (hudOff) _s.Hud.HardCurrency.RewardEffect!.Transform.Parent!.SceneObject.SetActive(false);
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Hard, 12);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.HardCurrency, 12);
         Assert.Equal(0, _s.HardWidget.RewardsLeft);
         Assert.Equal("12", _s.HardWidget.Text);
         Assert.Equal(0, _s.HardWidget.RewardEffect!.FlyingCount);
@@ -152,7 +152,7 @@ public sealed class CurrencyWidgetTests : IDisposable
         var effect = Widget.RewardEffect!;
         // Slow icons, so none lands while allocation is measured.
         effect.SetTiming(10, idleTime: 0.2f, flyTime: 100f, delayBetweenFlyStart: 0.01f, spawnRadius: 50f);
-        _s.Hub.RewardPlayerWithCurrency(CurrencyType.Soft, 1000);
+        _s.Hub.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 1000);
         _s.Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _s.Frames(300);

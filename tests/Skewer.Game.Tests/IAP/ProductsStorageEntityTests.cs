@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Rewards;
 
 namespace Skewer.Game.Tests.IAP;
 
@@ -56,7 +57,7 @@ public sealed class ProductsStorageEntityTests : IDisposable
         Assert.All(products, p => Assert.Equal(IAPConstants.GetProductIdByType(p.ProductIdType), p.ProductId));
 
         var starter = products[1];
-        Assert.Equal(new[] { typeof(NoAdsReward), typeof(HardCurrencyReward), typeof(SoftCurrencyProductReward), typeof(GlovesReward) },
+        Assert.Equal(new[] { typeof(NoAdsReward), typeof(HardCurrencyReward), typeof(Rewards.SoftCurrencyReward), typeof(GlovesReward) },
             starter.Rewards.Select(r => r.GetType()));
         Assert.Equal(new[] { false, false, false, true }, starter.Rewards.Select(r => r.IsTemporary));
         Assert.Equal(3600f, starter.EffectTimer!.TotalDuration);

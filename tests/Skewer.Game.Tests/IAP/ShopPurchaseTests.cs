@@ -48,8 +48,8 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.Equal(new[] { "bought vanto.starter.pack", "system", "popup", "row" }, order);
         Assert.Equal(new[]
         {
-            "currency Hard " + config.StarterPackHardCurrencyReward,
-            "currency Soft " + config.StarterPackSoftCurrencyReward,
+            "currency HardCurrency " + config.StarterPackHardCurrencyReward,
+            "currency SoftCurrency " + config.StarterPackSoftCurrencyReward,
             "booster Capacity " + config.StarterPackCapacityBoosterTime,
         }, _scene.Requests);
         Assert.True(AdsService.IsNoAdsActivated);
@@ -135,8 +135,8 @@ public sealed class ShopPurchaseTests : IDisposable
 
         Assert.Equal(new[]
         {
-            "currency Hard " + gems, "currency Hard " + gems,
-            "currency Hard " + speedGems, "booster Speed -1",
+            "currency HardCurrency " + gems, "currency HardCurrency " + gems,
+            "currency HardCurrency " + speedGems, "booster Speed -1",
         }, _scene.Requests);
         _scene.OpenStore();
         Assert.False(_scene.Row(ProductIdType.NeedForSpeedPack).SceneObject.ActiveSelf);

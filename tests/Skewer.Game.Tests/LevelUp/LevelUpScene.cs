@@ -95,17 +95,17 @@ internal sealed class LevelUpScene : IDisposable
         });
         _fx.RunUntilReady();
         SoftRewards.Clear();
-        Hub.RewardWithCurrencyRequest += (type, amount) => { if (type == CurrencyType.Soft) SoftRewards.Add(amount); };
+        Hub.RewardWithCurrencyRequest += (type, amount) => { if (type == CurrencyType.SoftCurrency) SoftRewards.Add(amount); };
     }
 
     /// <summary>The same scene again, from the save.</summary>
     public void Reload()
     {
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         SoftRewards.Clear();
-        Hub.RewardWithCurrencyRequest += (type, amount) => { if (type == CurrencyType.Soft) SoftRewards.Add(amount); };
+        Hub.RewardWithCurrencyRequest += (type, amount) => { if (type == CurrencyType.SoftCurrency) SoftRewards.Add(amount); };
     }
 
     public static NewAreaPurchasableEntity Area(string id, Transform? parent = null)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Skewer.Engine;
 using Skewer.Game.Tests.Game;
 
@@ -19,7 +18,7 @@ public sealed class CloudSaveTakeOverTests : ShippedGameTest
 
     private string LocalSave => Path.Combine(DataDirectory, LocalStorage.FilePath);
 
-    private GameManager Start(bool fromLoadingScene)
+    private GameManager Start(bool fromLoadingScene, bool cloudOffline = false)
     {
         CloseWorld();
         GameEntity.ResetStaticState();
@@ -30,13 +29,16 @@ public sealed class CloudSaveTakeOverTests : ShippedGameTest
         for (int i = 0; i < 20 * 60; i++)
         {
             GameWorld.Step(Frame);
+            if (cloudOffline && GameWorld.PersistentScene.FindComponent<LocalCloudHost>()?.Cloud is { } cloud) cloud.Database.IsOffline = true;
             if (GameBootstrap.FindManager(GameWorld) is { IsGameReady: true } manager) return manager;
         }
         throw new Xunit.Sdk.XunitException("the game never became ready");
     }
 
+    private LocalRealtimeDatabase Database => GameWorld!.PersistentScene.FindComponent<LocalCloudHost>()!.Cloud!.Database;
+
     private CurrencyKeeperEntity Wallet(GameManager manager)
-        => manager.GameContext.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+        => manager.GameContext.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
 
     private void SaveWith(GameManager manager, int balance)
     {
@@ -83,35 +85,51 @@ public sealed class CloudSaveTakeOverTests : ShippedGameTest
         byte[] local = File.ReadAllBytes(LocalSave);
         SaveWith(Start(fromLoadingScene: true), 5000);
         string record = RecordFile();
-        string damaged = File.ReadAllText(record)[..40];
-        File.WriteAllText(record, damaged);
+        byte[] damaged = File.ReadAllBytes(record)[..40];
+        File.WriteAllBytes(record, damaged);
 
         var manager = Start(fromLoadingScene: true);
 
         Assert.True(manager.IsGameReady);
         Assert.Equal(local, File.ReadAllBytes(LocalSave));
-        Assert.True(DamagedTextKept(damaged), "the damaged record's text is nowhere in the cloud folder");
+        for (int i = 0; i < 10; i++) GameWorld!.Step(Frame);
+        Assert.True(CloudFileHolds(damaged), "the damaged record is nowhere in the cloud folder as it was");
     }
 
-    // In place, or in a kept copy whose "text" is the record as it was found.
-    private bool DamagedTextKept(string damaged)
+    [Fact]
+    public void A_record_that_could_not_be_read_is_never_saved_over_and_the_next_load_brings_the_progress_back()
+    {
+        SaveWith(Start(fromLoadingScene: true), 7777);
+        string record = RecordFile();
+        byte[] stored = File.ReadAllBytes(record);
+
+        // The read fails (no network); the player plays on from the defaults.
+        var manager = Start(fromLoadingScene: true, cloudOffline: true);
+        Assert.True(LogSink.Contains("Loading data is failed!"));
+        Assert.NotEqual(7777, Wallet(manager).Value);
+
+        // Back online: whatever the run saves, the record it never read stays as it was.
+        Database.IsOffline = false;
+        SaveWith(manager, 1);
+        Assert.Equal(stored, File.ReadAllBytes(record));
+
+        // The next scene load reads the record again, and from then on saves go to it.
+        manager.GameContext.GameEvents.JumpToRestaurant(ApplicationConfigs.Assets.Map.Restaurants[1]);
+        var before = manager;
+        for (int i = 0; i < 20 * 60 && (GameBootstrap.FindManager(GameWorld!) is not { IsGameReady: true } now || now == before); i++) GameWorld!.Step(Frame);
+        var storage = Assert.IsType<CloudStorage>(StorageProvider.Storage);
+        Assert.True(storage.RecordKnown);
+        Assert.Equal("7777", storage.GetEntityData("currencies", "soft_currency")!["amount"]);
+        SaveWith(GameBootstrap.FindManager(GameWorld!)!, 8888);
+        var saved = StorageBase.ParseCustomJson(File.ReadAllText(record)).Global.First(c => c.Name == "currencies").Entities.First(e => e.Id == "soft_currency");
+        // At least what was put in: the cook may pick up a coin in the frames after.
+        Assert.InRange(int.Parse(saved.Data["amount"], System.Globalization.CultureInfo.InvariantCulture), 8888, 9888);
+    }
+
+    private bool CloudFileHolds(byte[] bytes)
     {
         foreach (var file in Directory.EnumerateFiles(Path.Combine(DataDirectory, OnlineSettings.CloudFolderName), "*", SearchOption.AllDirectories))
-        {
-            string text = File.ReadAllText(file);
-            if (text.Contains(damaged, StringComparison.Ordinal)) return true;
-            try
-            {
-                using var document = JsonDocument.Parse(text);
-                if (document.RootElement.ValueKind == JsonValueKind.Object
-                    && document.RootElement.TryGetProperty("text", out var kept)
-                    && kept.ValueKind == JsonValueKind.String
-                    && kept.GetString() == damaged) return true;
-            }
-            catch (JsonException)
-            {
-            }
-        }
+            if (File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes)) return true;
         return false;
     }
 }

@@ -52,13 +52,13 @@ public sealed class GameLoaderTests : IDisposable
         _gameLoaded = false;
         _world = new World { RethrowExceptions = true };
         GameLoader? loader = null;
-        _world.RegisterScene(SceneNames.Loading, _ =>
+        _world.RegisterScene(ScenesConstants.LoadingScene, _ =>
         {
             LoadingSceneBuilder.BuildNavigationManager();
             loader = buildLoader();
         });
-        _world.RegisterScene(SceneNames.Game, _ => _gameLoaded = true);
-        _world.LoadScene(SceneNames.Loading);
+        _world.RegisterScene(ScenesConstants.GameScene, _ => _gameLoaded = true);
+        _world.LoadScene(ScenesConstants.LoadingScene);
         _world.Step(Frame);
         return _loader = loader!;
     }
@@ -146,13 +146,13 @@ public sealed class GameLoaderTests : IDisposable
         _gameLoaded = false;
         _world = new World { RethrowExceptions = true };
         double askedAt = -1;
-        _world.RegisterScene(SceneNames.Loading, _ =>
+        _world.RegisterScene(ScenesConstants.LoadingScene, _ =>
         {
             navigation = LoadingSceneBuilder.BuildNavigationManager<RecordingNavigationManager>();
             _loader = LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud());
         });
-        _world.RegisterScene(SceneNames.Game, _ => _gameLoaded = true);
-        _world.LoadScene(SceneNames.Loading);
+        _world.RegisterScene(ScenesConstants.GameScene, _ => _gameLoaded = true);
+        _world.LoadScene(ScenesConstants.LoadingScene);
         // Half speed: the rest is counted in game time, so it takes six seconds of real time.
         _world.Time.TimeScale = 0.5f;
         for (int i = 0; i < 20 * 60 && !_gameLoaded; i++)

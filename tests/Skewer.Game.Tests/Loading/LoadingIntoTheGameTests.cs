@@ -55,7 +55,7 @@ public sealed class LoadingIntoTheGameTests : IDisposable
     public void The_loading_screen_rests_three_seconds_at_its_last_step_then_leads_into_the_first_restaurant_on_the_cloud_save()
     {
         World.Step(Frame);
-        Assert.Equal(SceneNames.Loading, World.ActiveScene.Name);
+        Assert.Equal(ScenesConstants.LoadingScene, World.ActiveScene.Name);
         Assert.True(NavigationManager.Instance!.CanvasGroup!.SceneObject.ActiveSelf);
 
         // Three seconds at the bar's last step, then the game scene gives every system a frame of
@@ -63,7 +63,7 @@ public sealed class LoadingIntoTheGameTests : IDisposable
         float took = RunUntilPlaying(10f);
         Assert.InRange(took, 3f, 6f);
         Assert.IsType<CloudStorage>(StorageProvider.Storage);
-        Assert.Equal(SceneNames.Game, World.ActiveScene.Name);
+        Assert.Equal(ScenesConstants.GameScene, World.ActiveScene.Name);
         Assert.Equal(1f, NavigationManager.Instance!.LoadingProgress!.Value, 3);
         Assert.Equal("zelvaro", World.ActiveScene.FindComponent<RestaurantEntity>()!.Id);
     }

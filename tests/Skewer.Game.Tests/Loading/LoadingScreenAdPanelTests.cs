@@ -36,7 +36,7 @@ public sealed class LoadingScreenAdPanelTests : ShippedGameTest
 
         Assert.True(readyAt > 0, "the game never became ready");
         var placement = navigation!.ImmersiveAdCallback!;
-        Assert.Equal(ImmersiveAdType.apploader, placement.ImmersiveAdType);
+        Assert.Equal(ImmersiveAdCallback.ImmersiveAdType.apploader, placement.PlacementType);
         Assert.Equal(filled, placement.Loaded);
         var screen = navigation.CanvasGroup!.SceneObject;
         if (!filled)

@@ -78,7 +78,7 @@ public sealed class NavigationManagerTests : IDisposable
         var manager = LoadingSceneBuilder.BuildNavigationManager();
         float elapsed = 0f;
         var panel = new SceneObject("Panel");
-        var placement = panel.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdType.apploader);
+        var placement = panel.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdCallback.ImmersiveAdType.apploader);
         manager.SetImmersiveAd(panel, placement);
         manager.ShowLoadingScreen();
         if (loadsAt == 0f) placement.OnLoad();

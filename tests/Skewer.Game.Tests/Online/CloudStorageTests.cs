@@ -125,23 +125,152 @@ public sealed class CloudStorageTests : IDisposable
         Assert.Equal("999", store.GetRestaurantEntityData("zelvaro", "currencies", "soft")!["amount"]);
     }
 
-    [Fact]
-    public void A_damaged_record_is_copied_aside_before_the_player_starts_over()
+    public static TheoryData<string, byte[]> RecordsNotReadWhole => new()
+    {
+        { "not a save", System.Text.Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "cut off", System.Text.Encoding.UTF8.GetBytes("{\"global\":{\"currencies\":{\"soft\":{\"amo") },
+        { "bytes no text decodes back to", new byte[] { (byte)'{', 0xC3, 0x28, 0xFF, (byte)'}' } },
+        { "a mark of another encoding", new byte[] { 0xFE, 0xFF, 0, (byte)'[', 0, (byte)']' } },
+        { "one value of the wrong kind", System.Text.Encoding.UTF8.GetBytes("{\"global\":{\"currencies\":{\"soft\":{\"amount\":[1]}}},\"restaurants\":{}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsNotReadWhole))]
+    public void A_record_not_read_whole_is_copied_aside_byte_for_byte_before_a_save_replaces_it(string what, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(UsersFile)!);
-        File.WriteAllText(UsersFile, "[1, 2, 3]");
+        File.WriteAllBytes(UsersFile, bytes);
         var store = NewStore();
 
         LoadAndWait(store);
+        PutCoins(store, "zelvaro", "5");
+        SaveAndWait(store);
         _bench.Frames(2);
 
-        var copies = Directory.GetFiles(Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(UsersFile)!)!, CloudStorage.BrokenRecordsSlot));
-        var copy = Assert.Single(copies);
-        Assert.Contains("[1, 2, 3]", File.ReadAllText(copy));
+        var copy = Assert.Single(Directory.GetFiles(Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(UsersFile)!)!, CloudStorage.BrokenRecordsSlot)));
+        Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(copy)), what);
         Assert.True(store.RecordKnown);
+        Assert.Equal("5", StorageBase.ParseCustomJson(File.ReadAllText(UsersFile)).Restaurants[0].Categories[0].Entities[0].Data["amount"]);
+    }
 
+    [Fact]
+    public void A_record_read_whole_is_kept_as_loaded_and_a_save_asked_for_meanwhile_is_made_once_the_copy_is_safe()
+    {
+        var first = NewStore();
+        LoadAndWait(first);
+        PutCoins(first, "zelvaro", "999");
+        SaveAndWait(first);
+        byte[] record = File.ReadAllBytes(UsersFile);
+
+        var store = NewStore();
+        // Saving in the loaded notice itself: the copy has been asked for but has not answered yet.
+        int savedInNotice = -1;
+        store.DataLoaded += () =>
+        {
+            PutCoins(store, "zelvaro", "1000");
+            int before = _saved;
+            store.Save();
+            savedInNotice = _saved - before;
+        };
+        LoadAndWait(store);
+        Assert.Equal(1, savedInNotice);
+        _bench.Frames(3);
+
+        Assert.Equal(record, File.ReadAllBytes(Database.FileOf(CloudStorage.RecordPath(CloudStorage.LoadedRecordsSlot, Player))));
+        Assert.Contains("\"1000\"", File.ReadAllText(UsersFile));
+    }
+
+    [Theory]
+    [InlineData("[1, 2, 3]", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft\":{\"amount\":[1]}}},\"restaurants\":{}}", true)]
+    [InlineData("{\"global\":{\"currencies\":{\"soft\":{\"amount\":\"9\"}}},\"restaurants\":{}}", false)]
+    public void When_the_copy_aside_fails_only_a_record_read_whole_is_saved_over(string record, bool keptAsItWas)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UsersFile)!);
+        File.WriteAllText(UsersFile, record);
+        var store = NewStore();
+
+        int before = _loaded;
+        store.Load();
+        // The read has been made; the network goes before the copy can be.
+        Database.IsOffline = true;
+        _bench.RunUntil(() => _loaded > before, "the load");
+        _bench.Frames(2);
+        Database.IsOffline = false;
+        PutCoins(store, "zelvaro", "5");
         SaveAndWait(store);
-        StorageBase.ParseCustomJson(File.ReadAllText(UsersFile));
+
+        Assert.Equal(!keptAsItWas, store.RecordKnown);
+        Assert.Equal(keptAsItWas, File.ReadAllText(UsersFile) == record);
+        if (!keptAsItWas) return;
+        Assert.True(_bench.LogSink.Contains("Could not keep the save record"));
+
+        // The next load reads again, and keeps the copy this time.
+        LoadAndWait(store);
+        _bench.Frames(2);
+        Assert.True(store.RecordKnown);
+    }
+
+    [Fact]
+    public void A_read_whose_seed_throws_or_that_cannot_be_asked_for_ends_as_a_failed_load_and_the_next_load_reads_again()
+    {
+        var database = new ThrowingOnceDatabase(Database);
+        int seeds = 0;
+        var store = new CloudStorage(Player, database, () => ++seeds == 1 ? throw new IOException("the device is busy") : new StorageBase.UserData());
+        store.DataLoaded += () => _loaded++;
+
+        Assert.Throws<IOException>(store.Load);
+        LoadAndWait(store);
+        Assert.True(store.IsReady);
+        Assert.True(store.HoldsBackSaves);
+        Assert.False(store.RecordKnown);
+        store.Save();
+        _bench.Frames(2);
+        Assert.False(File.Exists(UsersFile));
+
+        LoadAndWait(store);
+        Assert.True(store.RecordKnown);
+        Assert.False(store.HoldsBackSaves);
+    }
+
+    /// <summary>The database whose first read cannot even be asked for.</summary>
+    private sealed class ThrowingOnceDatabase : IRealtimeDatabase
+    {
+        private readonly IRealtimeDatabase _inner;
+        private bool _thrown;
+
+        public ThrowingOnceDatabase(IRealtimeDatabase inner) => _inner = inner;
+
+        public void GoOnline() => _inner.GoOnline();
+
+        public void GetRawJsonValue(string path, Action<OnlineResult<string?>> onComplete)
+        {
+            if (!_thrown)
+            {
+                _thrown = true;
+                throw new IOException("the database is not open");
+            }
+            _inner.GetRawJsonValue(path, onComplete);
+        }
+
+        public void SetRawJsonValue(string path, string json, Action<OnlineResult<bool>> onComplete) => _inner.SetRawJsonValue(path, json, onComplete);
+        public void RemoveValue(string path, Action<OnlineResult<bool>> onComplete) => _inner.RemoveValue(path, onComplete);
+        public void CopyValue(string fromPath, string toPath, Action<OnlineResult<bool>> onComplete) => _inner.CopyValue(fromPath, toPath, onComplete);
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_record_is_a_failed_read_not_a_new_player()
+    {
+        Directory.CreateDirectory(UsersFile);
+        var store = new CloudStorage(Player, Database, () => throw new InvalidOperationException("a new player's seed was asked for"));
+        store.DataLoaded += () => _loaded++;
+
+        LoadAndWait(store);
+
+        Assert.True(store.IsReady);
+        Assert.True(store.HoldsBackSaves);
+        Assert.False(store.RecordKnown);
+        Assert.True(_bench.LogSink.Contains("Loading data is failed!"));
     }
 
     // A lone surrogate makes the JSON reader throw neither a JSON nor a format error.

@@ -71,7 +71,7 @@ public sealed class SharingTests : IDisposable
         _system.OnClaimClicked();
         _fx.Frames(30);
 
-        Assert.Equal(new[] { (CurrencyType.Soft, 100) }, _rewards);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, 100) }, _rewards);
         Assert.True(Storage.RewardClaimed && Storage.MadeChoice);
         Assert.Equal(SharingChoice.Agreed, _service.Choice);
         var agree = Assert.Single(_analytics.Events, e => e.Name == SharingSystem.AgreeEvent);

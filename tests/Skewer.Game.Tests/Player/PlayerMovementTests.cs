@@ -104,6 +104,28 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void A_seated_customer_stops_the_player_and_is_slid_past_while_an_empty_seat_is_walked_over()
+    {
+        NpcPlace? seat = null;
+        using var w = new WalkingWorld(r => seat = new SceneObject("Seat", r.Transform).At(new Vector3(0, 0, 2f)).AddComponent<NpcPlace>());
+        var customer = new SceneObject("Customer").AddComponent<CharacterNpc>();
+        Assert.True(seat!.TryReserveNpc(customer) && seat.TrySetNpc(customer));
+
+        w.Hold(1.5f, Key.W);
+        Assert.InRange(w.Position.Z, 2f - 0.65f, 2f - 0.55f);
+        // Pushing on into it at a slant slides round it instead of through it.
+        w.Hold(1f, Key.W, Key.D);
+        Assert.True(Vector3.Distance(MathUtil.Flat(w.Position), new Vector3(0, 0, 2f)) >= 0.55f);
+        Assert.True(w.Position.Z > 2f, "slid past: " + w.Position);
+
+        // Once the customer is gone the seat is walked over like any floor.
+        seat.RemoveNpc(customer);
+        w.Hold(1f, Key.S, Key.A);
+        w.Hold(1.2f, Key.S);
+        Assert.True(w.Position.Z < 1.2f);
+    }
+
+    [Fact]
     public void Without_a_walkable_surface_the_stick_moves_nothing_and_reports_no_walk()
     {
         using var w = new WalkingWorld(buildSurface: false);

@@ -98,7 +98,7 @@ internal sealed class PlayerScene : IDisposable
     public void Restart()
     {
         Rewards.Clear();
-        World.LoadScene(SceneNames.Game);
+        World.LoadScene(ScenesConstants.GameScene);
         Fx.Frame();
         Fx.RunUntilReady();
     }

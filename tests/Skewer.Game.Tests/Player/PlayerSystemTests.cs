@@ -63,7 +63,7 @@ public sealed class PlayerSystemTests : IDisposable
         _s.Load(withCashTemplates: false);
         int price = ApplicationConfigs.Assets.Currency.SoftCurrencyInfo.Price;
         Assert.Equal(0, _s.MoneyStack.Count);
-        Assert.Equal(new[] { (CurrencyType.Soft, PlayerScene.StartingCashItems * price) }, _s.Rewards);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, PlayerScene.StartingCashItems * price) }, _s.Rewards);
         Assert.Equal(new[] { "zelvaro" }, _s.Player.VisitedRestaurants);
     }
 }

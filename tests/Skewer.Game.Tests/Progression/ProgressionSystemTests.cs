@@ -136,7 +136,7 @@ public sealed class ProgressionSystemTests : IDisposable
         Hub.RewardPlayerWithStars(20);
         Assert.Equal("20", _fx.Storage.GetEntityData("progression", "progression")!["stars_in_zelvaro"]);
 
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         Assert.Equal(20, _storage.GetStarsInCurrentRestaurant());

@@ -85,4 +85,28 @@ public sealed class RestaurantLayoutTests : IDisposable
         RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, pool);
         Assert.Equal(new List<string>(), _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList());
     }
+
+    [Theory]
+    [InlineData("zelvaro")]
+    [InlineData("seaside")]
+    [InlineData("hearthpine")]
+    public void Every_paying_zone_of_a_shipped_restaurant_shows_a_picture_of_what_it_buys_over_its_price(string restaurant)
+    {
+        var layout = RestaurantLayouts.Load(restaurant)!;
+        var root = new SceneObject("root");
+        var pool = new SceneObject("pool").AddComponent<ItemsPool>().AddStandardTemplates();
+        RestaurantSceneBuilder.Build(layout, GameSceneBuilder.Placements, root.Transform, pool);
+
+        var zones = root.GetComponentsInChildren<PurchaseZone>(includeInactive: true);
+        Assert.NotEmpty(zones);
+        var bare = new List<string>();
+        foreach (var zone in zones)
+        {
+            var price = zone.PriceText ?? zone.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
+            var pictures = price?.SceneObject.GetComponentsInChildren<UiImage>(includeInactive: true)
+                .Where(i => i.SceneObject.ActiveSelf && !string.IsNullOrEmpty(i.Sprite)).ToList();
+            if (pictures == null || pictures.Count == 0) bare.Add(zone.Transform.Parent?.SceneObject.Name ?? zone.SceneObject.Name);
+        }
+        Assert.Equal(new List<string>(), bare);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class FirstRestaurantRestartTests : ShippedGameTest
         var world = Start();
         var manager = GameBootstrap.FindManager(world)!;
         var registry = manager.GameContext.GameEntitiesProvider;
-        manager.GameContext.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, 500);
+        manager.GameContext.GameEvents.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 500);
         var first = FirstVisibleZone(world);
         Assert.NotNull(first);
         string boughtId = first!.Id;
@@ -73,5 +73,5 @@ public sealed class FirstRestaurantRestartTests : ShippedGameTest
     }
 
     private static CurrencyKeeperEntity Soft(GameEntitiesProvider registry)
-        => registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+        => registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
 }

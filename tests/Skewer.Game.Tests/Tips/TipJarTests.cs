@@ -48,7 +48,7 @@ public sealed class TipJarTests : IDisposable
         if (doubled) TipsWorld.ClaimDoubled(_world.Popup);
         else TipsWorld.ClaimOnce(_world.Popup);
 
-        Assert.Equal(new[] { (CurrencyType.Soft, expectedReward) }, _world.Rewards);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, expectedReward) }, _world.Rewards);
         Assert.Equal(0, jar.MoneyInside);
         Assert.Equal("0/100", jar.MoneyText);
         Assert.False(jar.Transform.Find("Jar")!.Find("Coins")!.SceneObject.ActiveSelf);
@@ -96,7 +96,7 @@ public sealed class TipJarTests : IDisposable
 
         _world.Widget.Button.Click();
         TipsWorld.ClaimOnce(_world.Popup);
-        Assert.Equal(new[] { (CurrencyType.Soft, 10), (CurrencyType.Soft, 10) }, _world.Rewards);
+        Assert.Equal(new[] { (CurrencyType.SoftCurrency, 10), (CurrencyType.SoftCurrency, 10) }, _world.Rewards);
         Assert.False(_world.Widget.IsShown);
         Assert.Null(_world.System.CurrentJar);
     }
@@ -104,13 +104,13 @@ public sealed class TipJarTests : IDisposable
     [Fact]
     public void A_jar_of_the_hard_currency_opens_the_other_popup_and_pays_in_its_currency()
     {
-        var jar = _world.Jar("vip_jar", 30, CurrencyType.Hard);
+        var jar = _world.Jar("vip_jar", 30, CurrencyType.HardCurrency);
         _world.Start();
         jar.AddMoney(30);
         _world.Widget.Button!.Click();
         Assert.Equal(new PopupBase[] { _world.VipPopup }, _world.Opened);
         TipsWorld.ClaimOnce(_world.VipPopup);
-        Assert.Equal(new[] { (CurrencyType.Hard, 30) }, _world.Rewards);
+        Assert.Equal(new[] { (CurrencyType.HardCurrency, 30) }, _world.Rewards);
     }
 
     [Fact]

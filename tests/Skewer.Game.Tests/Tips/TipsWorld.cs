@@ -50,7 +50,7 @@ internal sealed class TipsWorld : IDisposable
     public List<(CurrencyType Type, int Amount)> Rewards { get; } = new();
     public List<PopupBase> Opened { get; } = new();
 
-    public TipJarEntity Jar(string id, int max, CurrencyType currency = CurrencyType.Soft, Vector3 at = default)
+    public TipJarEntity Jar(string id, int max, CurrencyType currency = CurrencyType.SoftCurrency, Vector3 at = default)
     {
         var jar = TipJarPrefab.Build(new SceneObject("Jars").Transform, id, max, currency, fillSpeed: 2f);
         jar.Transform.Position = at;

@@ -14,7 +14,7 @@ public sealed class MoneyTrackingTests : IDisposable
 
     private CurrencyKeeperEntity Keeper(Dictionary<string, string>? saved = null)
     {
-        var keeper = _t.W.Make<CurrencyKeeperEntity>("soft_currency", k => k.Setup(CurrencyType.Soft, _t.W.Cash));
+        var keeper = _t.W.Make<CurrencyKeeperEntity>("soft_currency", k => k.Setup(CurrencyType.SoftCurrency, _t.W.Cash));
         if (saved != null) keeper.SetData(saved);
         return keeper;
     }

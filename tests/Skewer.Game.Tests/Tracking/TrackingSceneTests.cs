@@ -38,9 +38,9 @@ public sealed class TrackingSceneTests : ShippedGameTest
         });
 
         var context = manager.GameContext;
-        var wallet = context.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.Soft);
+        var wallet = context.GameEntitiesProvider.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
         int before = wallet.Value;
-        context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, 1000 - before);
+        context.GameEvents.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, 1000 - before);
         var reached = MoneyMilestones.Amounts.Where(a => a > before && a <= 1000).ToArray();
         Assert.NotEmpty(reached);
         Assert.Equal(reached.Select(a => AttributionTokens.Current.MoneyMilestones[Array.IndexOf(MoneyMilestones.Amounts, a)]), _recorder.Attributions);

@@ -24,17 +24,17 @@ public sealed class CurrencyPaymentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CurrencyType.Soft)]
-    [InlineData(CurrencyType.Hard)]
+    [InlineData(CurrencyType.SoftCurrency)]
+    [InlineData(CurrencyType.HardCurrency)]
     public void A_paid_tap_withdraws_the_price_from_its_own_currency_once_and_reports_one_purchase(CurrencyType currency)
     {
         _scene.Soft.Add(150);
         _scene.Hard!.Add(150);
         var group = OpenGroup();
         group.SetPrice(currency, 100);
-        var button = currency == CurrencyType.Soft ? group.SoftCurrencyButton : group.HardCurrencyButton;
-        var paying = currency == CurrencyType.Soft ? _scene.Soft : _scene.Hard;
-        var other = currency == CurrencyType.Soft ? _scene.Hard : _scene.Soft;
+        var button = currency == CurrencyType.SoftCurrency ? group.SoftCurrencyButton : group.HardCurrencyButton;
+        var paying = currency == CurrencyType.SoftCurrency ? _scene.Soft : _scene.Hard;
+        var other = currency == CurrencyType.SoftCurrency ? _scene.Hard : _scene.Soft;
         Assert.False(IsLocked(button));
 
         Tap(button);
@@ -57,8 +57,8 @@ public sealed class CurrencyPaymentTests : IDisposable
     public void The_price_label_shows_plain_digits_or_free_at_zero(int price, string text)
     {
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, price);
-        group.SetPrice(CurrencyType.Hard, price);
+        group.SetPrice(CurrencyType.SoftCurrency, price);
+        group.SetPrice(CurrencyType.HardCurrency, price);
         Assert.Equal(text, PriceText(group.SoftCurrencyButton));
         Assert.Equal(text, PriceText(group.HardCurrencyButton));
         Assert.Equal(price, group.SoftCurrencyButton!.Price);
@@ -68,7 +68,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     public void A_free_price_is_open_with_an_empty_wallet_and_a_tap_buys_without_touching_the_balance()
     {
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 0);
+        group.SetPrice(CurrencyType.SoftCurrency, 0);
         Assert.False(IsLocked(group.SoftCurrencyButton));
 
         Tap(group.SoftCurrencyButton);
@@ -83,7 +83,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     {
         _scene.Soft.Add(99);
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 100);
+        group.SetPrice(CurrencyType.SoftCurrency, 100);
         Assert.True(IsLocked(group.SoftCurrencyButton));
 
         group.EnableButtons();
@@ -101,7 +101,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     {
         _scene.Soft.Add(99);
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 100);
+        group.SetPrice(CurrencyType.SoftCurrency, 100);
         var button = group.SoftCurrencyButton!;
         Assert.True(IsLocked(button));
 
@@ -111,7 +111,7 @@ public sealed class CurrencyPaymentTests : IDisposable
         Assert.True(IsLocked(button));
 
         // Pricing again, or handing the keeper over again, looks at the balance once more.
-        group.SetPrice(CurrencyType.Soft, 100);
+        group.SetPrice(CurrencyType.SoftCurrency, 100);
         Assert.False(IsLocked(button));
         _scene.Soft.Withdraw(590);
         Assert.False(IsLocked(button));
@@ -124,7 +124,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     {
         _scene.Soft.Add(100);
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 100);
+        group.SetPrice(CurrencyType.SoftCurrency, 100);
         _scene.Soft.Withdraw(40);
         Assert.False(IsLocked(group.SoftCurrencyButton));
 
@@ -138,8 +138,8 @@ public sealed class CurrencyPaymentTests : IDisposable
     public void Buttons_locked_by_hand_stay_locked_as_money_comes_in_until_they_are_priced_again()
     {
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 10);
-        group.SetPrice(CurrencyType.Hard, 10);
+        group.SetPrice(CurrencyType.SoftCurrency, 10);
+        group.SetPrice(CurrencyType.HardCurrency, 10);
         group.DisableButtons();
         Assert.True(IsLocked(group.AdButton));
 
@@ -148,7 +148,7 @@ public sealed class CurrencyPaymentTests : IDisposable
         Assert.True(IsLocked(group.SoftCurrencyButton));
         Assert.True(IsLocked(group.HardCurrencyButton));
 
-        group.SetPrice(CurrencyType.Soft, 20);
+        group.SetPrice(CurrencyType.SoftCurrency, 20);
         Assert.False(IsLocked(group.SoftCurrencyButton));
         Assert.True(IsLocked(group.HardCurrencyButton));
     }
@@ -163,7 +163,7 @@ public sealed class CurrencyPaymentTests : IDisposable
             _scene.Hide(group);
             _scene.Show(group);
         }
-        group.SetPrice(CurrencyType.Soft, 10);
+        group.SetPrice(CurrencyType.SoftCurrency, 10);
 
         Tap(group.SoftCurrencyButton);
 
@@ -177,15 +177,15 @@ public sealed class CurrencyPaymentTests : IDisposable
         _scene.Dispose();
         _scene = new PurchaseButtonsScene(withSystem: false);
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 10);
+        group.SetPrice(CurrencyType.SoftCurrency, 10);
         Assert.True(IsLocked(group.SoftCurrencyButton));
         group.EnableButtons();
 
         Tap(group.SoftCurrencyButton);
         Assert.Equal(0, _purchases);
-        Assert.True(_scene.LogSink.Contains("no Soft keeper bound"));
+        Assert.True(_scene.LogSink.Contains("no SoftCurrency keeper bound"));
 
-        group.SetPrice(CurrencyType.Soft, 0);
+        group.SetPrice(CurrencyType.SoftCurrency, 0);
         group.EnableButtons();
         Tap(group.SoftCurrencyButton);
         Assert.Equal(1, _purchases);
@@ -196,7 +196,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     {
         _scene.Soft.Add(50);
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, -20);
+        group.SetPrice(CurrencyType.SoftCurrency, -20);
         Assert.True(IsLocked(group.SoftCurrencyButton));
         Assert.True(_scene.LogSink.Contains("is negative"));
 
@@ -211,7 +211,7 @@ public sealed class CurrencyPaymentTests : IDisposable
     public void A_price_for_a_currency_the_group_lacks_changes_no_button()
     {
         var group = OpenGroup();
-        group.SetPrice(CurrencyType.Soft, 5);
+        group.SetPrice(CurrencyType.SoftCurrency, 5);
         group.SetPrice((CurrencyType)7, 999);
         Assert.Equal(5, group.SoftCurrencyButton!.Price);
         Assert.Equal(0, group.HardCurrencyButton!.Price);
@@ -221,8 +221,8 @@ public sealed class CurrencyPaymentTests : IDisposable
     public void Money_arriving_with_the_popup_open_allocates_nothing()
     {
         var group = _scene.Show(_scene.Group(PurchaseMethodTypes.SoftCurrency | PurchaseMethodTypes.HardCurrency));
-        group.SetPrice(CurrencyType.Soft, 1000);
-        group.SetPrice(CurrencyType.Hard, 1000);
+        group.SetPrice(CurrencyType.SoftCurrency, 1000);
+        group.SetPrice(CurrencyType.HardCurrency, 1000);
         var soft = _scene.Soft;
         for (int i = 0; i < 100; i++) { soft.Add(1); soft.Withdraw(1); _scene.Frame(); }
 

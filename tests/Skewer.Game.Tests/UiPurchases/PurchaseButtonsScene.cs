@@ -24,11 +24,11 @@ internal sealed class PurchaseButtonsScene : IDisposable
         Canvas.AddComponent<Canvas>();
 
         Soft = new SceneObject("SoftKeeper").AddComponent<CurrencyKeeperEntity>();
-        Soft.Setup(CurrencyType.Soft, null).Configure("soft_currency");
+        Soft.Setup(CurrencyType.SoftCurrency, null).Configure("soft_currency");
         if (withHardKeeper)
         {
             Hard = new SceneObject("HardKeeper").AddComponent<CurrencyKeeperEntity>();
-            Hard.Setup(CurrencyType.Hard, null).Configure("hard_currency");
+            Hard.Setup(CurrencyType.HardCurrency, null).Configure("hard_currency");
         }
 
         var context = new GameContext { GameEvents = new GameEvents(), GameEntitiesProvider = _registry };

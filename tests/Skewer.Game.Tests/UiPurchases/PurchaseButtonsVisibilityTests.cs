@@ -35,8 +35,8 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
     {
         _scene.Hard!.Add(hardBalance);
         var group = _scene.Group(methods, allowBoth);
-        group.SetPrice(CurrencyType.Soft, 10);
-        group.SetPrice(CurrencyType.Hard, hardPrice);
+        group.SetPrice(CurrencyType.SoftCurrency, 10);
+        group.SetPrice(CurrencyType.HardCurrency, hardPrice);
         _scene.Show(group);
 
         Assert.Equal((soft, hard, ad), (Shown(group.SoftCurrencyButton), Shown(group.HardCurrencyButton), Shown(group.AdButton)));
@@ -71,7 +71,7 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         // Registered at price 0: the wallet covers it.
         Assert.True(Shown(group.HardCurrencyButton));
 
-        group.SetPrice(CurrencyType.Hard, 50);
+        group.SetPrice(CurrencyType.HardCurrency, 50);
         Assert.True(Shown(group.HardCurrencyButton));
         Assert.False(Shown(group.AdButton));
         Assert.True(IsLocked(group.HardCurrencyButton));
@@ -82,7 +82,7 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.True(Shown(group.AdButton));
 
         // A price for a currency no button takes runs the choice at once.
-        group.SetPrice(CurrencyType.Hard, 25);
+        group.SetPrice(CurrencyType.HardCurrency, 25);
         Assert.True(Shown(group.AdButton));
         group.SetPrice((CurrencyType)7, 1);
         Assert.True(Shown(group.HardCurrencyButton));
@@ -95,7 +95,7 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         _scene.Dispose();
         _scene = new PurchaseButtonsScene(withHardKeeper: false);
         var group = _scene.Group(H | A);
-        group.SetPrice(CurrencyType.Hard, 5);
+        group.SetPrice(CurrencyType.HardCurrency, 5);
         _scene.Show(group);
 
         Assert.False(Shown(group.HardCurrencyButton));
@@ -115,7 +115,7 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.Equal(PurchaseButtonsBuilder.DefaultSpacing, gap, 3);
 
         // The ad takes the hard button's place at the next opening: two buttons again, still centred.
-        group.SetPrice(CurrencyType.Hard, 500);
+        group.SetPrice(CurrencyType.HardCurrency, 500);
         _scene.Hide(group);
         _scene.Show(group);
         var ad = group.AdButton!.GetComponent<UiRect>()!;
@@ -130,8 +130,8 @@ public sealed class PurchaseButtonsVisibilityTests : IDisposable
         Assert.Equal("gem", Icon(group.HardCurrencyButton!));
         Assert.Equal("ad", Icon(group.AdButton!));
         Assert.Equal("FREE", group.AdButton!.GetComponentInChildren<UiText>()!.Text);
-        Assert.Equal(CurrencyType.Soft, group.SoftCurrencyButton!.CurrencyType);
-        Assert.Equal(CurrencyType.Hard, group.HardCurrencyButton!.CurrencyType);
+        Assert.Equal(CurrencyType.SoftCurrency, group.SoftCurrencyButton!.CurrencyType);
+        Assert.Equal(CurrencyType.HardCurrency, group.HardCurrencyButton!.CurrencyType);
         Assert.Equal("PurchaseButtonsController", group.EntityCategoryName);
         Assert.Null(group.GetData());
     }

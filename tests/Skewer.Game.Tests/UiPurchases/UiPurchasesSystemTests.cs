@@ -13,7 +13,7 @@ public sealed class UiPurchasesSystemTests
         using var scene = new PurchaseButtonsScene(withHardKeeper: false, withSystem: false);
         scene.Soft.Add(40);
         var early = scene.Group(PurchaseMethodTypes.SoftCurrency);
-        early.SetPrice(CurrencyType.Soft, 30);
+        early.SetPrice(CurrencyType.SoftCurrency, 30);
         PopupOf(early).SetActive(true);
 
         var context = new GameContext { GameEvents = new GameEvents(), GameEntitiesProvider = new GameEntitiesProvider() };
@@ -32,7 +32,7 @@ public sealed class UiPurchasesSystemTests
         var wallet = new SceneObject("HardKeeper");
         wallet.SetActive(false);
         var hard = wallet.AddComponent<CurrencyKeeperEntity>();
-        hard.Setup(CurrencyType.Hard, null).Configure("hard_currency");
+        hard.Setup(CurrencyType.HardCurrency, null).Configure("hard_currency");
         wallet.SetActive(true);
         Assert.Same(hard, late.HardCurrencyButton.CurrencyKeeper);
         Assert.Same(hard, early.HardCurrencyButton!.CurrencyKeeper);
@@ -57,9 +57,9 @@ public sealed class UiPurchasesSystemTests
         {
             GameSceneFixture.AddSystem<UiPurchasesSystem>(root, "UiPurchasesSystem");
             var player = new SceneObject("Player");
-            new SceneObject("Soft", player.Transform).AddComponent<CurrencyKeeperEntity>().Setup(CurrencyType.Soft, null).Configure("soft_currency");
+            new SceneObject("Soft", player.Transform).AddComponent<CurrencyKeeperEntity>().Setup(CurrencyType.SoftCurrency, null).Configure("soft_currency");
             gems = new SceneObject("Hard", player.Transform).AddComponent<CurrencyKeeperEntity>();
-            gems.Setup(CurrencyType.Hard, null).Configure("hard_currency");
+            gems.Setup(CurrencyType.HardCurrency, null).Configure("hard_currency");
             popup = PopupWindowBuilder.Create<TestRewardPopup>("LevelUp", "Level up!");
             group = PurchaseButtonsBuilder.Build(popup.Window!.Body.Transform,
                 PurchaseMethodTypes.HardCurrency | PurchaseMethodTypes.Ad, RvPlacementType.LevelUp);
@@ -68,7 +68,7 @@ public sealed class UiPurchasesSystemTests
         gems!.Add(25);
         int rewards = 0;
         group!.Purchased += () => rewards++;
-        group.SetPrice(CurrencyType.Hard, 20);
+        group.SetPrice(CurrencyType.HardCurrency, 20);
 
         popup!.SceneObject.SetActive(true);
         fx.Frame();

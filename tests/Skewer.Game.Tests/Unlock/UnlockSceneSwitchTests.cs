@@ -54,7 +54,7 @@ public sealed class UnlockSceneSwitchTests : IDisposable
 
         _scene.RestaurantId = "bistro";
         _scene.Fx.Manager!.SaveGame();
-        _scene.Fx.World.LoadScene(SceneNames.Game);
+        _scene.Fx.World.LoadScene(ScenesConstants.GameScene);
         var sequence = _scene.Progression.UnlockSequence;
         var oldManager = _scene.Fx.Manager;
         for (int frame = 0; frame < 2000 && (ReferenceEquals(_scene.Fx.Manager, oldManager) || _scene.Fx.Manager?.IsGameReady != true); frame++)

@@ -123,7 +123,7 @@ public sealed class UpgradesSystemTests : IDisposable
         _storage.UpgradePlayerSpeed();
         Assert.Equal("2", _fx.Storage.GetRestaurantEntityData("zelvaro", "upgrades", "upgrades")!["player_speed_level"]);
 
-        _fx.World.LoadScene(SceneNames.Game);
+        _fx.World.LoadScene(ScenesConstants.GameScene);
         _fx.Frame();
         _fx.RunUntilReady();
         Assert.Equal(2, _storage.PlayerSpeedLevel);

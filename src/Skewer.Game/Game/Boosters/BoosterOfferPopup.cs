@@ -49,7 +49,7 @@ public class BoosterOfferPopup : PopupBase
     public void SetData(float time, string reward, int hardCurrencyPrice)
     {
         if (_timerInfo != null) _timerInfo.Text = BoosterTimeFormat.ForOffer(time);
-        _purchaseButtonsController?.SetPrice(CurrencyType.Hard, hardCurrencyPrice);
+        _purchaseButtonsController?.SetPrice(CurrencyType.HardCurrency, hardCurrencyPrice);
         if (_rewardInfo != null) _rewardInfo.Text = reward;
     }
 

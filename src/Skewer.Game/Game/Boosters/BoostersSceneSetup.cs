@@ -15,6 +15,6 @@ public static class BoostersSceneSetup
         var speedTimer = BoosterTimerWidgetBuilder.Build(hudCanvas, BoosterType.Speed, 0);
         var capacityTimer = BoosterTimerWidgetBuilder.Build(hudCanvas, BoosterType.Capacity, 1);
         return new SceneObject("BoostersSystem", systems).AddComponent<BoostersSystem>()
-            .Setup(CurrencyType.Soft, speedTimer, capacityTimer);
+            .Setup(CurrencyType.SoftCurrency, speedTimer, capacityTimer);
     }
 }

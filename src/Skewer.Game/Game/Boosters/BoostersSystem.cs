@@ -24,7 +24,7 @@ public sealed class BoostersSystem : SystemBase
     private readonly List<Booster> _boosters = new(8);
     private readonly List<BoosterTimerWidget> _timerWidgets = new(3);
     private bool _canSpawnRv;
-    private CurrencyType _rewardCurrecnyType = CurrencyType.Soft;
+    private CurrencyType _rewardCurrecnyType = CurrencyType.SoftCurrency;
     private BoostersConfig _boostersConfig = new();
     private PlayerEntity? _playerEntity;
     private ProgressionStorage? _progressionStorage;

@@ -4,10 +4,9 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// Adds the camera tours to a game scene: the tour camera (looking from where the
-/// player's camera looks, so the view keeps its bearings), the tour popup, the compass
-/// button on the HUD and the system at the end of the systems. Build it after the
-/// player's camera exists.
+/// Adds the camera tours to a game scene: the tour camera (looking the way the player's
+/// camera looks and held inside the room like it, so the view keeps its bearings), the
+/// tour popup, the compass button on the HUD and the system at the end of the systems.
 /// </summary>
 public static class CameraTargetsSceneSetup
 {
@@ -20,12 +19,8 @@ public static class CameraTargetsSceneSetup
         var camera = new SceneObject("TargetCamera").AddComponent<VirtualCamera>();
         camera.FollowOffset = new Vector3(0f, 20f, -14f);
         camera.FieldOfView = 46f;
-        var player = FindPlayerCamera(camera.SceneObject.Scene);
-        if (player != null)
-        {
-            camera.FollowOffset = player.FollowOffset;
-            camera.FieldOfView = player.FieldOfView;
-        }
+        // Seen from where the player's camera looks, held inside the room the same way.
+        RoomFramingCamera.AddToSteered(camera);
         // Glides between the points of one tour.
         camera.Damping = 0.35f;
 
@@ -55,16 +50,5 @@ public static class CameraTargetsSceneSetup
         image.Sprite = sprite;
         image.Color = colour;
         image.RaycastTarget = false;
-    }
-
-    /// <summary>The highest-ranked camera that follows something: the player's.</summary>
-    private static VirtualCamera? FindPlayerCamera(Scene scene)
-    {
-        var cameras = new List<VirtualCamera>();
-        scene.FindComponents(cameras, includeInactive: true);
-        VirtualCamera? best = null;
-        foreach (var c in cameras)
-            if (c.Follow != null && (best == null || c.Priority > best.Priority)) best = c;
-        return best;
     }
 }

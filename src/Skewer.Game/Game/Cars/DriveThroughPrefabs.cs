@@ -37,7 +37,7 @@ public static class DriveThroughPrefabs
         nav.Size = new Vector3(2.3f, 1f, 0.9f);
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.4f, 1.08f, 0), rows: 2, columns: 2);
-        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(-2.1f, 0, -0.9f), cashCapacity, zoneSize: 1.4f);
+        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(-2.1f, 0, -0.9f), cashCapacity, zoneSize: 2.2f);
 
         var counter = root.AddComponent<CounterEntity>();
         var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0.55f, 0, -1.15f));
@@ -45,7 +45,8 @@ public static class DriveThroughPrefabs
         counter.SetWorkAutomatically(worksByItself);
         counter.Configure(id, saveState: true, belongsToRestaurant: true);
         var goodsAt = goodsStack.Transform.LocalPosition;
-        CarrierSetup.AddDropZone(goodsStack, new Vector3(-0.75f, 0, -1.15f) - goodsAt, new Vector3(1.1f, 2f, 1.1f));
+        // The whole back of the window's counter takes food, the work zone included.
+        CarrierSetup.AddDropZone(goodsStack, new Vector3(0, 0, -1.15f) - goodsAt, new Vector3(2.9f, 2f, 1.4f));
 
         BuildWindowPoint(t, counter, windowPoint);
         root.SetActive(true);

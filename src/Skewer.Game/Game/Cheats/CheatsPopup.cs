@@ -219,7 +219,7 @@ public sealed class CheatsPopup : PopupBase
         var entities = GameEntity.AllEnabledEntities;
         for (int i = 0; i < entities.Count; i++)
         {
-            if (entities[i] is CurrencyKeeperEntity keeper && keeper.CurrencyType == CurrencyType.Soft && keeper.GetComponentInParent<PlayerEntity>() != null)
+            if (entities[i] is CurrencyKeeperEntity keeper && keeper.CurrencyType == CurrencyType.SoftCurrency && keeper.GetComponentInParent<PlayerEntity>() != null)
                 return _moneyKeeper = keeper;
         }
         return null;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Skewer.Engine;
 
 namespace Skewer.Game;
@@ -11,14 +10,17 @@ namespace Skewer.Game;
 /// scenes load without reading the record again.
 ///
 /// A record that could not be read is never overwritten: until a read succeeds,
-/// saves write nothing and the next load reads again. A record that is not a
-/// save is copied aside before the player starts over, so nothing is lost.
+/// saves write nothing and the next load reads again. A record that was read is
+/// copied aside, exactly as stored, before the first save may replace it: under
+/// "broken_records" for good when it was damaged or read only in part, else under
+/// "loaded_records" (replaced by the next run's copy).
 /// </summary>
 public sealed class CloudStorage : StorageBase
 {
     public const string UsersSlot = "users";
     public const string DevUsersSlot = "dev_users";
     public const string BrokenRecordsSlot = "broken_records";
+    public const string LoadedRecordsSlot = "loaded_records";
     public const string DevNameKey = "DevName";
     public const string StorageVersionKey = "StorageVersion";
 
@@ -28,6 +30,8 @@ public sealed class CloudStorage : StorageBase
     private string _currentUserDatabase;
     private bool _recordKnown;
     private bool _loading;
+    private bool _copyPending;
+    private bool _saveWhenCopied;
 
     /// <summary>Throws an ArgumentException for a user id that is not a safe name.</summary>
     /// <param name="seedWhenAbsent">The progress to start from when the player has no record yet (the save this store replaces).</param>
@@ -68,7 +72,7 @@ public sealed class CloudStorage : StorageBase
 
     public override void Load()
     {
-        if (IsReady && _recordKnown)
+        if (IsReady && (_recordKnown || _copyPending))
         {
             // Every save of this run kept the tree current; the record is not read again.
             FireDataLoadedEvent();
@@ -77,6 +81,20 @@ public sealed class CloudStorage : StorageBase
         if (_loading) return;
         _loading = true;
         string path = _currentUserDatabase;
+        try
+        {
+            ReadRecordAt(path);
+        }
+        catch
+        {
+            // A request that could not even be made must not leave every later load waiting on it.
+            _loading = false;
+            throw;
+        }
+    }
+
+    private void ReadRecordAt(string path)
+    {
         _database.GetRawJsonValue(path, result =>
         {
             _loading = false;
@@ -84,12 +102,24 @@ public sealed class CloudStorage : StorageBase
             {
                 Log.Error("Loading data is failed!");
                 Log.Warning("[Cloud] Reading the save record failed (" + result.Error + "); playing on without saving to it until it is read.");
-                // The start-up waits for the loaded notice; it must not wait for ever.
-                Data ??= new UserData();
-                FireDataLoadedEvent();
+                // The start-up waits for the loaded notice; it must not wait for ever, and nothing is saved over the record.
+                EndFailedLoad();
                 return;
             }
-            Data = ReadRecord(result.Value, path);
+            UserData tree;
+            try
+            {
+                tree = ReadRecord(result.Value, path);
+            }
+            catch (Exception e)
+            {
+                // Only the progress to start a missing record from can throw here; without it the record is not started.
+                Log.Error("Loading data is failed!");
+                Log.Warning("[Cloud] Reading the save record failed (" + e.Message + "); playing on without saving to it until it is read.");
+                EndFailedLoad();
+                return;
+            }
+            Data = tree;
             FireDataLoadedEvent();
         });
     }
@@ -98,6 +128,13 @@ public sealed class CloudStorage : StorageBase
     {
         Preferences.Store.SetInt(StorageVersionKey, StorageVersion);
         var tree = Data;
+        if (tree != null && !_recordKnown && _copyPending)
+        {
+            // The record as found is being copied aside; this save follows once the copy is safe.
+            _saveWhenCopied = true;
+            FireDataSavedEvent();
+            return;
+        }
         if (tree == null || !_recordKnown)
         {
             // Writing now would replace a record that was never read with this run's tree.
@@ -139,33 +176,67 @@ public sealed class CloudStorage : StorageBase
         {
             // No record yet: a new player, or one whose progress so far is on this device.
             // The first save creates the record from it.
+            var seed = _seedWhenAbsent?.Invoke() ?? new UserData();
             _recordKnown = true;
-            return _seedWhenAbsent?.Invoke() ?? new UserData();
+            return seed;
         }
+        UserData tree;
+        int skipped;
         try
         {
-            var tree = ParseCustomJson(json);
-            _recordKnown = true;
-            return tree;
+            tree = ParseCustomJson(json, out skipped);
         }
-        catch (FormatException e)
+        catch (Exception e)
         {
-            KeepBrokenRecord(json, e.Message);
-            Log.Error("[Cloud] The save record '" + path + "' is damaged (" + e.Message + "); kept a copy under '" + BrokenRecordsSlot + "' and starting with an empty save.");
+            // Whatever the text holds, the player starts over only once the record is safe elsewhere.
+            string copyPath = KeepRecordAside(BrokenCopyPath(), "damaged", saveOnlyOnceKept: true);
+            Log.Error("[Cloud] The save record '" + path + "' is damaged (" + e.Message + "); keeping it as '" + copyPath + "' and starting with an empty save.");
             return new UserData();
         }
+        if (skipped > 0)
+        {
+            string copyPath = KeepRecordAside(BrokenCopyPath(), "read in part", saveOnlyOnceKept: true);
+            Log.Warning("[Cloud] Loaded the save record '" + path + "' without the " + skipped.ToString(CultureInfo.InvariantCulture)
+                + (skipped == 1 ? " part" : " parts") + " it could not read; keeping it as found as '" + copyPath + "'.");
+        }
+        else
+        {
+            // The entities may still refuse a hand-edited value and save their own over it.
+            KeepRecordAside(RecordPath(LoadedRecordsSlot, _userId), "as loaded", saveOnlyOnceKept: false);
+        }
+        return tree;
     }
 
-    private void KeepBrokenRecord(string text, string problem)
+    private string BrokenCopyPath()
+        => RecordPath(BrokenRecordsSlot, _userId + "_" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Copies the record, exactly as stored, to <paramref name="copyPath"/>; no save replaces the
+    /// record before the copy has answered (saves asked for meanwhile are made then). When the copy
+    /// fails, a record that was not read whole stays as it is for the run; one that was is saved
+    /// over all the same, or a lost connection would cost the player every save of the run.
+    /// </summary>
+    private string KeepRecordAside(string copyPath, string why, bool saveOnlyOnceKept)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string copyPath = RecordPath(BrokenRecordsSlot, _userId + "_" + stamp);
-        string copy = JsonSerializer.Serialize(new Dictionary<string, string> { ["problem"] = problem, ["text"] = text });
-        _database.SetRawJsonValue(copyPath, copy, result =>
+        _copyPending = true;
+        _database.CopyValue(_currentUserDatabase, copyPath, result =>
         {
-            // Only once the copy is safe may a save replace the damaged record.
-            if (result.Succeeded) _recordKnown = true;
-            else Log.Error("[Cloud] Could not keep the damaged save record (" + result.Error + "); it is left in place and nothing is saved over it.");
+            _copyPending = false;
+            if (!result.Succeeded)
+            {
+                if (saveOnlyOnceKept)
+                {
+                    _saveWhenCopied = false;
+                    Log.Error("[Cloud] Could not keep the save record " + why + " (" + result.Error + "); it is left in place and nothing is saved over it.");
+                    return;
+                }
+                Log.Warning("[Cloud] Could not keep a copy of the save record " + why + " (" + result.Error + "); saving over it as usual.");
+            }
+            _recordKnown = true;
+            if (!_saveWhenCopied) return;
+            _saveWhenCopied = false;
+            Save();
         });
+        return copyPath;
     }
 }

@@ -15,4 +15,10 @@ public interface IRealtimeDatabase
     void SetRawJsonValue(string path, string json, Action<OnlineResult<bool>> onComplete);
 
     void RemoveValue(string path, Action<OnlineResult<bool>> onComplete);
+
+    /// <summary>
+    /// Puts what one path holds, exactly as stored, at another (replacing what was there);
+    /// answers false when the first path holds nothing.
+    /// </summary>
+    void CopyValue(string fromPath, string toPath, Action<OnlineResult<bool>> onComplete);
 }

@@ -44,6 +44,8 @@ public sealed class LocalRealtimeDatabase : IRealtimeDatabase
         _dispatcher.Run(() =>
         {
             ThrowIfOffline();
+            // A folder in the record's place is not "no record": answering absent would start the player over.
+            if (Directory.Exists(file)) throw new IOException("a folder stands where the value should be");
             if (!File.Exists(file)) return (string?)null;
             return File.ReadAllText(file);
         }, onComplete);
@@ -70,6 +72,20 @@ public sealed class LocalRealtimeDatabase : IRealtimeDatabase
         {
             ThrowIfOffline();
             if (File.Exists(file)) File.Delete(file);
+            return true;
+        }, onComplete);
+    }
+
+    public void CopyValue(string fromPath, string toPath, Action<OnlineResult<bool>> onComplete)
+    {
+        string from = FileOf(fromPath);
+        string to = FileOf(toPath);
+        _dispatcher.Run(() =>
+        {
+            ThrowIfOffline();
+            if (!File.Exists(from)) return false;
+            // The bytes as they are: a hand-edited file may hold a mark or bytes no text decodes back to.
+            AtomicFile.WriteAllBytes(to, File.ReadAllBytes(from));
             return true;
         }, onComplete);
     }

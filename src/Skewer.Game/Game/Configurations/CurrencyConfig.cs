@@ -10,8 +10,8 @@ public sealed class CurrencyConfig
 
     public ItemInfo? GetCurrencyInfo(CurrencyType currencyType) => currencyType switch
     {
-        CurrencyType.Soft => SoftCurrencyInfo,
-        CurrencyType.Hard => HardCurrencyInfo,
+        CurrencyType.SoftCurrency => SoftCurrencyInfo,
+        CurrencyType.HardCurrency => HardCurrencyInfo,
         _ => null,
     };
 }

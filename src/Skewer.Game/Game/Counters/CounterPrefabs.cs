@@ -26,14 +26,16 @@ public static class CounterPrefabs
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
         DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));
         // The cash lies on the floor at the till's end, on the pad where the player collects it.
-        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 1.4f);
+        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 2.2f);
 
         var counter = root.AddComponent<CounterEntity>();
         var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));
         counter.Set(goodsStack, cashStack, zone, delay);
         counter.SetWorkAutomatically(worksByItself);
         counter.Configure(id, saveState: true, belongsToRestaurant: true);
-        CarrierSetup.AddDropZone(goodsStack, new Vector3(-1.1f, -1.08f, -0.9f), new Vector3(1.1f, 2f, 1f));
+        // The whole back of the counter takes food, the work zone included.
+        var goodsAt = goodsStack.Transform.LocalPosition;
+        CarrierSetup.AddDropZone(goodsStack, new Vector3(0, 0, -1.0f) - goodsAt, new Vector3(2.9f, 2f, 1.4f));
         root.SetActive(true);
         return counter;
     }

@@ -13,7 +13,7 @@ public static class CashStackPrefab
     /// and a pick-up trigger around it. Call while building the scene.
     /// </summary>
     public static StackEntity Build(Transform parent, string id, ItemInfo cashKind, Vector3 localPosition, int capacity = 40,
-        int rows = 2, int columns = 2, float zoneSize = 2f)
+        int rows = 2, int columns = 2, float zoneSize = 2f, bool markerOnlyWhileHolding = false)
     {
         var obj = new SceneObject(id, parent).At(localPosition);
         bool wasActive = obj.ActiveSelf;
@@ -24,7 +24,7 @@ public static class CashStackPrefab
         stack.SetLayout(rows, columns, 0.05f, 0.02f);
         stack.Setup(cashKind, capacity);
         stack.Configure(id, saveState: true, belongsToRestaurant: true);
-        CarrierSetup.AddPickupZone(stack, new Vector3(0, 0.5f, 0), new Vector3(zoneSize, 1f, zoneSize));
+        CarrierSetup.AddPickupZone(stack, new Vector3(0, 0.5f, 0), new Vector3(zoneSize, 1f, zoneSize), markerOnlyWhileHolding);
         obj.SetActive(wasActive);
         return stack;
     }

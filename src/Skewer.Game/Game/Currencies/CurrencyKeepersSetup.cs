@@ -32,9 +32,9 @@ public static class CurrencyKeepersSetup
         var target = new SceneObject("CashTarget", wallet.Transform).At(new Vector3(0, 1.4f, 0)).Transform;
 
         var soft = new SceneObject("SoftKeeper", wallet.Transform).AddComponent<CurrencyKeeperEntity>();
-        soft.Setup(CurrencyType.Soft, currencies.SoftCurrencyInfo, target, idle).Configure(SoftKeeperId, saveState: true);
+        soft.Setup(CurrencyType.SoftCurrency, currencies.SoftCurrencyInfo, target, idle).Configure(SoftKeeperId, saveState: true);
         var hard = new SceneObject("HardKeeper", wallet.Transform).AddComponent<CurrencyKeeperEntity>();
-        hard.Setup(CurrencyType.Hard, currencies.HardCurrencyInfo, target, idle).Configure(HardKeeperId, saveState: true);
+        hard.Setup(CurrencyType.HardCurrency, currencies.HardCurrencyInfo, target, idle).Configure(HardKeeperId, saveState: true);
         // Added after the keepers, so it finds both when it gathers its listeners.
         wallet.AddComponent<TriggerHandler>();
         wallet.SetActive(wasActive);

@@ -2,6 +2,6 @@ namespace Skewer.Game;
 
 public enum CurrencyType
 {
-    Soft = 0,
-    Hard = 1,
+    SoftCurrency = 0,
+    HardCurrency = 1,
 }

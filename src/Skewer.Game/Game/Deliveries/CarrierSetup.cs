@@ -55,19 +55,22 @@ public static class CarrierSetup
         return courier;
     }
 
-    /// <summary>A floor trigger beside a holder where carriers take from it.</summary>
-    public static PickupZone AddPickupZone(ItemsHolder holder, Vector3 localCenter, Vector3 size)
+    /// <summary>A floor trigger beside a holder where carriers take from it, with its ring on the floor.</summary>
+    public static PickupZone AddPickupZone(ItemsHolder holder, Vector3 localCenter, Vector3 size, bool markerOnlyWhileHolding = false)
     {
         var zone = new SceneObject("PickupZone", holder.Transform).At(localCenter);
         zone.AddComponent<BoxCollider>().Set(size, isTrigger: true);
+        var marker = ZoneFloorMarker.AddTo(zone, size, ZoneFloorMarker.PickupColour);
+        if (markerOnlyWhileHolding) marker.ShowOnlyWhileHolding(holder);
         return zone.AddComponent<PickupZone>().Set(holder);
     }
 
-    /// <summary>A floor trigger beside a holder where carriers put into it.</summary>
+    /// <summary>A floor trigger beside a holder where carriers put into it, with its ring on the floor.</summary>
     public static DropZone AddDropZone(ItemsHolder holder, Vector3 localCenter, Vector3 size)
     {
         var zone = new SceneObject("DropZone", holder.Transform).At(localCenter);
         zone.AddComponent<BoxCollider>().Set(size, isTrigger: true);
+        ZoneFloorMarker.AddTo(zone, size, ZoneFloorMarker.DropColour);
         return zone.AddComponent<DropZone>().Set(holder);
     }
 }

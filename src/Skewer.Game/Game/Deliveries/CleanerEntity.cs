@@ -9,6 +9,15 @@ namespace Skewer.Game;
 public class CleanerEntity : ItemsTransporterEntity, ITriggerListener
 {
     private CourierEntity? _courier;
+    private ItemsHolder? _listenedHolder;
+    private readonly Action<ItemsHolder, Item> _onItemsChanged;
+    private readonly Action<ItemsHolder> _onHolderChanged;
+
+    public CleanerEntity()
+    {
+        _onItemsChanged = (_, _) => _courier?.RefreshMaxLabel();
+        _onHolderChanged = _ => _courier?.RefreshMaxLabel();
+    }
 
     public override string EntityCategoryName => "Cleaners";
 
@@ -30,9 +39,32 @@ public class CleanerEntity : ItemsTransporterEntity, ITriggerListener
 
     public override bool CanDeliverContentType(ItemInfo? kind) => true;
 
-    protected override void OnInitialized() => _courier?.SetCleaner(this);
+    // The food carrier owns the "full" sign; a full trash tower raises it as well.
+    protected override void OnInitialized()
+    {
+        _courier?.SetCleaner(this);
+        if (!HasHolder || _listenedHolder == ItemsHolder) return;
+        Unlisten();
+        _listenedHolder = ItemsHolder;
+        _listenedHolder.ItemAdded += _onItemsChanged;
+        _listenedHolder.ItemRemoved += _onItemsChanged;
+        _listenedHolder.Changed += _onHolderChanged;
+    }
 
-    protected override void OnDisposed() => ForgetZones();
+    protected override void OnDisposed()
+    {
+        Unlisten();
+        ForgetZones();
+    }
+
+    private void Unlisten()
+    {
+        if (_listenedHolder == null) return;
+        _listenedHolder.ItemAdded -= _onItemsChanged;
+        _listenedHolder.ItemRemoved -= _onItemsChanged;
+        _listenedHolder.Changed -= _onHolderChanged;
+        _listenedHolder = null;
+    }
 
     protected override void Update()
     {

@@ -60,7 +60,11 @@ public class CourierEntity : ItemsTransporterEntity, ITriggerListener
         return this;
     }
 
-    internal void SetCleaner(CleanerEntity cleaner) => _cleaner = cleaner;
+    internal void SetCleaner(CleanerEntity cleaner)
+    {
+        _cleaner = cleaner;
+        RefreshMaxLabel();
+    }
 
     internal void SetAvailable(bool available) => _isAvailable = available;
 
@@ -118,11 +122,16 @@ public class CourierEntity : ItemsTransporterEntity, ITriggerListener
         _listenedHolder = null;
     }
 
-    // The sign follows the holder through adds, removals, capacity changes and emptying.
-    private void RefreshMaxLabel()
+    /// <summary>
+    /// The sign follows the holder through adds, removals, capacity changes and emptying.
+    /// A full trash tower raises it too: the hands are just as full, and the player
+    /// would otherwise not see why a dirty table's trash stays where it is.
+    /// </summary>
+    internal void RefreshMaxLabel()
     {
         if (_maxLabel == null || _maxLabel.IsDestroyed) return;
-        _maxLabel.SetActive(HasHolder && ItemsHolder.IsFull);
+        bool full = (HasHolder && ItemsHolder.IsFull) || (_cleaner != null && _cleaner.HasHolder && _cleaner.ItemsHolder.IsFull);
+        if (_maxLabel.ActiveSelf != full) _maxLabel.SetActive(full);
     }
 
     public void OnEnteredZone(Collider other) => CarrierZones.Entered(this, other);

@@ -33,12 +33,12 @@ public static class DiningPlacements
     {
         var currencyText = o.GetString("currency") ?? "soft";
         CurrencyType currency;
-        if (string.Equals(currencyText, "soft", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.Soft;
-        else if (string.Equals(currencyText, "hard", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.Hard;
+        if (string.Equals(currencyText, "soft", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.SoftCurrency;
+        else if (string.Equals(currencyText, "hard", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.HardCurrency;
         else
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the currency \"" + currencyText + "\"; using soft.");
-            currency = CurrencyType.Soft;
+            currency = CurrencyType.SoftCurrency;
         }
         return TipJarPrefab.Build(ctx.Parent, o.Id ?? "tip_jar", o.GetInt("max", 100), currency, o.GetFloat("fill_speed", 1f),
             o.GetFloat("square_size", 1.4f)).SceneObject;

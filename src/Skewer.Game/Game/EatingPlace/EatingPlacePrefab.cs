@@ -80,8 +80,8 @@ public static class EatingPlacePrefab
         tips.SetId(id + "_tips");
 
         float zone = SeatRadius * 2 + 1f;
-        CarrierSetup.AddPickupZone(trash, new Vector3(0, 0.5f - (TableHeight + 0.05f), 0), new Vector3(zone, 1f, zone));
-        CarrierSetup.AddPickupZone(tips, new Vector3(-0.32f, 0.5f - (TableHeight + 0.05f), 0.3f), new Vector3(zone, 1f, zone));
+        CarrierSetup.AddPickupZone(trash, new Vector3(0, 0.5f - (TableHeight + 0.05f), 0), new Vector3(zone, 1f, zone), markerOnlyWhileHolding: true);
+        CarrierSetup.AddPickupZone(tips, new Vector3(-0.32f, 0.5f - (TableHeight + 0.05f), 0.3f), new Vector3(zone, 1f, zone), markerOnlyWhileHolding: true);
 
         var table = root.AddComponent<EatingPlaceEntity>();
         table.Setup(food, places, trash, tips, delayBetweenConsumingFood);

@@ -56,8 +56,8 @@ public class EnhanceableEntity : GameEntity
 
     public bool IsEnhancedToMax => _enhancementsData?.Enhancements == null || Level >= _enhancementsData.Enhancements.Length;
 
-    /// <summary>The table's display name, shown in the popup.</summary>
-    public string DisplayName => _enhancementsData?.Name ?? "";
+    /// <summary>The table's name, shown in the popup (the scene object's own name stays on <c>SceneObject.Name</c>).</summary>
+    public new string Name => _enhancementsData?.Name ?? "";
 
     public EnhancementPurchaseZone? PurchaseZone => _purchaseZone;
 

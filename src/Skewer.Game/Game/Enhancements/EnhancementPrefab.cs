@@ -23,6 +23,7 @@ public static class EnhancementPrefab
     private static readonly ColorRgba FillColour = ColorRgba.FromHex("#FFB300");
     private static readonly ColorRgba SpeedIconColour = ColorRgba.FromHex("#29B6F6");
     private static readonly ColorRgba CapacityIconColour = ColorRgba.FromHex("#66BB6A");
+    private static readonly ColorRgba UpgradeArrowColour = ColorRgba.FromHex("#43A047");
 
     /// <param name="station">A counter or machine, already built and holding its id.</param>
     /// <param name="zoneOffset">Where the zone lies, in the station's own space.</param>
@@ -34,7 +35,7 @@ public static class EnhancementPrefab
         var target = station.SceneObject.GetComponent<EnhanceableWorkspace>() ?? station.SceneObject.AddComponent<EnhanceableWorkspace>();
         target.Setup(station);
         return Attach(target, station.Transform, station.Id, zoneOffset ?? DefaultZoneOffset, levels, zoneSize, palette,
-            entityParent, ReskinButtonBuilder.StationHeight);
+            entityParent, ReskinButtonBuilder.StationHeight, ReskinButtonBuilder.StationSideOffset);
     }
 
     /// <summary>A dining table's levels: it eats faster and takes the table skins unless a palette is given.</summary>
@@ -44,11 +45,11 @@ public static class EnhancementPrefab
         var target = table.SceneObject.GetComponent<EnhanceableEatingTable>() ?? table.SceneObject.AddComponent<EnhanceableEatingTable>();
         target.Setup(table);
         return Attach(target, table.Transform, table.Id, zoneOffset ?? DefaultTableZoneOffset, levels, zoneSize,
-            palette ?? StationSkinPalette.Table, entityParent, ReskinButtonBuilder.TableHeight);
+            palette ?? StationSkinPalette.Table, entityParent, ReskinButtonBuilder.TableHeight, ReskinButtonBuilder.TableSideOffset);
     }
 
     private static EnhanceableEntity Attach(EnhanceableTarget target, Transform stationTransform, string stationId, Vector3 zoneOffset,
-        int levels, Vector2? zoneSize, StationSkinPalette? palette, Transform? entityParent, float reskinButtonHeight)
+        int levels, Vector2? zoneSize, StationSkinPalette? palette, Transform? entityParent, float reskinButtonHeight, float reskinButtonSide)
     {
         var skins = StationSkins.Build(stationTransform, levels, palette);
 
@@ -58,11 +59,20 @@ public static class EnhancementPrefab
 
         var size = zoneSize ?? DefaultZoneSize;
         var zone = BuildZone(root.Transform, zoneOffset, size);
+        // The station over the price, with an arrow: this zone levels that station up.
+        var price = zone.PriceText;
+        if (price != null)
+        {
+            var skinPalette = palette ?? StationSkins.PaletteFor(stationTransform);
+            PurchaseZonePrefab.AddIcon(price, StationSkins.StationIcon(skinPalette, hot: false), StationSkins.BaseColour(stationTransform, skinPalette),
+                PurchaseZonePrefab.IconSize, new Vector2(0f, PurchaseZonePrefab.IconRise));
+            PurchaseZonePrefab.AddIcon(price, "arrow_up", UpgradeArrowColour, 44f, new Vector2(42f, PurchaseZonePrefab.IconRise - 26f));
+        }
         var trigger = BuildReskinVolume(root.Transform);
 
         var entity = root.AddComponent<EnhanceableEntity>();
         entity.Setup(target, zone, skins, trigger);
-        entity.SetReskinButton(ReskinButtonBuilder.Build(root.Transform, stationTransform, reskinButtonHeight));
+        entity.SetReskinButton(ReskinButtonBuilder.Build(root.Transform, stationTransform, reskinButtonHeight, reskinButtonSide));
         entity.Configure(stationId + EnhanceableEntity.IdSuffix, saveState: true, belongsToRestaurant: true);
         root.SetActive(true);
         return entity;
@@ -86,7 +96,7 @@ public static class EnhancementPrefab
 
         var text = PurchaseZonePrefab.AddLabel(obj.Transform, "PriceLabel", new Vector3(0, 0.3f, 0), 56f);
         var zone = obj.AddComponent<EnhancementPurchaseZone>();
-        zone.Setup(CurrencyType.Soft, text, null, fill);
+        zone.Setup(CurrencyType.SoftCurrency, text, null, fill);
         zone.SetIcons(capacityIcon, speedIcon);
         AudioSceneBuilder.AddZoneEmitter(zone);
         HapticSceneBuilder.AddZoneEmitter(zone);

@@ -11,7 +11,9 @@ namespace Skewer.Game;
 public static class StationSkins
 {
     public const int HotSkinIndex = 2;
+    /// <summary>The picture an option shows before it has a skin; skins show the station itself.</summary>
     public const string IconSprite = "circle";
+    public const string StationIconPrefix = "station_";
 
     private static readonly ColorRgba ClassicTrim = ColorRgba.FromHex("#FFD54F");
     private static readonly ColorRgba AltTrim = ColorRgba.FromHex("#E0E0E0");
@@ -60,9 +62,9 @@ public static class StationSkins
                 new[] { classic.SceneObject, alt.SceneObject, hot.SceneObject },
                 new[]
                 {
-                    new SkinIcon(IconSprite, MainColour(baseColours), "Classic"),
-                    new SkinIcon(IconSprite, MainColour(altColours), palette.AltName),
-                    new SkinIcon(IconSprite, MainColour(hotColours), palette.HotName),
+                    new SkinIcon(StationIcon(palette, hot: false), MainColour(baseColours), "Classic"),
+                    new SkinIcon(StationIcon(palette, hot: false), MainColour(altColours), palette.AltName),
+                    new SkinIcon(StationIcon(palette, hot: true), MainColour(hotColours), palette.HotName),
                 });
         }
         return containers;
@@ -77,6 +79,17 @@ public static class StationSkins
             if (parts[i] != null) skin.Paint(parts[i]!, colours[i]);
         return skin;
     }
+
+    /// <summary>
+    /// The station drawn in the skin's main colour ("station_grill", "station_grill_hot"),
+    /// so a player picks a skin by how the station will look, not by a colour dot.
+    /// </summary>
+    public static string StationIcon(StationSkinPalette palette, bool hot)
+        => StationIconPrefix + palette.Kind + (hot ? "_hot" : "");
+
+    /// <summary>The colour of the palette's first part on the station as built (its main body), white when missing.</summary>
+    public static ColorRgba BaseColour(Transform station, StationSkinPalette palette)
+        => palette.Parts.Length > 0 ? FindPart(station, palette.Parts[0])?.Color ?? ColorRgba.White : ColorRgba.White;
 
     private static ColorRgba[] Colours(string[] hex, ColorRgba[] fallback)
     {
@@ -136,22 +149,37 @@ public static class StationSkins
         return null;
     }
 
-    // The box of the station's parts in its own space; rotations of parts are ignored.
+    // The box of the station's parts in its own space; rotations of parts are ignored. Parts sit
+    // one level down once the station is wrapped for purchase, so the whole tree is walked;
+    // floor markings, hidden signs and the skins themselves are no part of the body.
     private static (Vector3 Min, Vector3 Max) Bounds(Transform station)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (int i = 0; i < station.ChildCount; i++)
-        {
-            var child = station.GetChild(i);
-            var renderer = child.SceneObject.GetComponent<ShapeRenderer>();
-            if (renderer == null) continue;
-            var centre = child.LocalPosition + renderer.Offset;
-            var half = renderer.Size * 0.5f;
-            min = Vector3.Min(min, centre - half);
-            max = Vector3.Max(max, centre + half);
-        }
+        AddBounds(station, Vector3.Zero, ref min, ref max);
         if (min.X > max.X) return (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 1f, 0.5f));
         return (min, max);
+    }
+
+    private static void AddBounds(Transform parent, Vector3 parentOffset, ref Vector3 min, ref Vector3 max)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var obj = child.SceneObject;
+            if (!obj.ActiveSelf || obj.Name == "Skins") continue;
+            var at = parentOffset + child.LocalPosition;
+            var renderer = obj.GetComponent<ShapeRenderer>();
+            if (renderer != null && renderer.Shape != ShapeKind.Plane && renderer.Shape != ShapeKind.Ring)
+            {
+                var centre = at + renderer.Offset;
+                var half = renderer.Size * 0.5f;
+                min = Vector3.Min(min, centre - half);
+                max = Vector3.Max(max, centre + half);
+            }
+            // A stack's own slots and items are not the station's body.
+            if (obj.GetComponent<ItemsHolder>() != null) continue;
+            AddBounds(child, at, ref min, ref max);
+        }
     }
 }

@@ -17,7 +17,7 @@ public static class PurchasablePrefab
     /// scene price and size at <paramref name="zoneOffset"/> from it. Saved per restaurant as
     /// the target's id followed by "_purchase". Call while building the scene.
     /// </summary>
-    public static T Wrap<T>(GameEntity target, int price, Vector2 zoneSize, Vector3 zoneOffset, CurrencyType currency = CurrencyType.Soft,
+    public static T Wrap<T>(GameEntity target, int price, Vector2 zoneSize, Vector3 zoneOffset, CurrencyType currency = CurrencyType.SoftCurrency,
         bool hasProgressionReward = true, params SceneObject[] objectsToDisable) where T : PurchasableEntity, new()
     {
         var targetObject = target.SceneObject;
@@ -26,7 +26,9 @@ public static class PurchasablePrefab
         root.Transform.SetPositionAndRotation(targetObject.Transform.Position, targetObject.Transform.Rotation);
 
         // Zone first, so it is the first child carrying one.
-        PurchaseZonePrefab.Build(root.Transform, price, zoneSize, zoneOffset, currency);
+        bool hasIcon = PurchaseIcons.TryFor(targetObject, out var icon, out var iconColour);
+        PurchaseZonePrefab.Build(root.Transform, price, zoneSize, zoneOffset, currency,
+            iconSprite: hasIcon ? icon : null, iconColour: iconColour);
         targetObject.Transform.SetParent(root.Transform, true);
         AddAppearEffect(targetObject);
 
@@ -58,7 +60,17 @@ public static class PurchasablePrefab
         var locked = new SceneObject("Locked", zone.Transform);
         locked.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, LockedColour, new Vector3(zoneSize.X, 1f, zoneSize.Y), new Vector3(0, 0.03f, 0)).Unlit = true;
         var levelText = PurchaseZonePrefab.AddLabel(locked.Transform, "LevelLabel", new Vector3(0, 0.3f, 0), 48f);
+        // A padlock beside the level it waits for, so the grey square reads as locked, not as broken.
+        PurchaseZonePrefab.AddIcon(levelText, "lock", ColorRgba.White);
         locked.SetActive(false);
+        var priceText = priceLabel?.GetComponentInChildren<UiText>();
+        if (priceText != null)
+        {
+            // A new area shows a floor tile, whatever its decor happens to look like.
+            priceText.Transform.Find("Icon")?.SceneObject.SetActive(false);
+            PurchaseIcons.ForArea(out var icon, out var iconColour);
+            PurchaseZonePrefab.AddIcon(priceText, icon, iconColour, PurchaseZonePrefab.IconSize, new Vector2(0f, PurchaseZonePrefab.IconRise));
+        }
         if (priceLabel != null && unlocked != null) priceLabel.Transform.SetParent(unlocked.Transform, false);
         area.SetLockParts(locked, unlocked, zone.GetComponent<BoxCollider>(), levelText);
         root.SetActive(true);

@@ -15,7 +15,7 @@ public class PurchaseZone : Component
     public const float ScaledUpSize = 1.2f;
 
     private int _price = DefaultPrice;
-    private CurrencyType _currencyType = CurrencyType.Soft;
+    private CurrencyType _currencyType = CurrencyType.SoftCurrency;
     private UiText? _priceText;
     private UiImage? _progressImage;
     private Transform? _floorFill;

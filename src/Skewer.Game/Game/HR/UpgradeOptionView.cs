@@ -116,8 +116,8 @@ public sealed class UpgradeOptionView : Component, IUpgradeOptionView
             var next = upgrades[_currentLevel + 1];
             SetActive(buttons.SceneObject, true);
             buttons.EnableButtons();
-            buttons.SetPrice(CurrencyType.Soft, next.SoftPrice);
-            buttons.SetPrice(CurrencyType.Hard, next.HardPrice);
+            buttons.SetPrice(CurrencyType.SoftCurrency, next.SoftPrice);
+            buttons.SetPrice(CurrencyType.HardCurrency, next.HardPrice);
         }
         else
         {

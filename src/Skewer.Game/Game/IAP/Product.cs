@@ -1,3 +1,5 @@
+using Skewer.Game.Rewards;
+
 namespace Skewer.Game;
 
 /// <summary>One product of the shop's catalogue.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Rewards;
 
 namespace Skewer.Game;
 
@@ -57,7 +58,7 @@ public sealed class ProductsStorageEntity : GameEntity
                 {
                     new NoAdsReward(),
                     new HardCurrencyReward { Amount = configs.StarterPackHardCurrencyReward },
-                    new SoftCurrencyProductReward { Amount = configs.StarterPackSoftCurrencyReward },
+                    new Rewards.SoftCurrencyReward { Amount = configs.StarterPackSoftCurrencyReward },
                     new GlovesReward { IsTemporary = true },
                 },
                 new IAPTimer(configs.StarterPackCapacityBoosterTime), new IAPTimer(configs.StarterPackOfferTime)),

@@ -10,7 +10,7 @@ namespace Skewer.Game;
 /// device preferences, reports each change and fetches the remote configuration
 /// again when the type changes while the game runs.
 /// </summary>
-public sealed class LiveOpsManager : Component
+public sealed partial class LiveOpsManager : Component
 {
     public const string DefaultUserType = "default";
     public const string UsersCollection = "users";
@@ -21,7 +21,7 @@ public sealed class LiveOpsManager : Component
     private IDocumentDatabase? _database;
     private ICloudAuth? _auth;
     private ICloudAnalytics? _analytics;
-    private LiveOpsUserData? _userData;
+    private UserData? _userData;
     private IDisposable? _listener;
 
     /// <summary>The type read from the record; null until the first read.</summary>
@@ -78,11 +78,11 @@ public sealed class LiveOpsManager : Component
             var snapshot = read.Value!;
             if (snapshot.Exists)
             {
-                _userData = new LiveOpsUserData { UserType = TypeOf(snapshot) };
+                _userData = new UserData { UserType = TypeOf(snapshot) };
                 OnRecordKnown(id);
                 return;
             }
-            var created = new LiveOpsUserData { UserType = DefaultUserType };
+            var created = new UserData { UserType = DefaultUserType };
             _database.SetDocument(UsersCollection, id, new Dictionary<string, string> { [UserTypeField] = DefaultUserType }, write =>
             {
                 if (IsDestroyed) return;
@@ -125,7 +125,7 @@ public sealed class LiveOpsManager : Component
         if (IsDestroyed) return;
         // A record deleted on the server counts as the default type; it is not written again.
         string userType = snapshot.Exists ? TypeOf(snapshot) : DefaultUserType;
-        _userData ??= new LiveOpsUserData();
+        _userData ??= new UserData();
         _userData.UserType = userType;
         string oldType = GameDataLoader.LiveOpsUserData;
         if (!string.IsNullOrEmpty(oldType) && !string.Equals(oldType, userType, StringComparison.Ordinal))

@@ -54,7 +54,7 @@ public sealed class GameLoader : Component
         {
             Log.Error("No navigation manager in the loading scene; loading the game scene directly.");
             Finished = true;
-            World.LoadScene(SceneNames.Game);
+            World.LoadScene(ScenesConstants.GameScene);
             yield break;
         }
         navigation.UpdateLoadingProgress(0f);

@@ -94,7 +94,7 @@ public static class LoadingSceneBuilder
         AddImage(ad, PopupStyle.PanelFrame, 40f);
         AddImage(UiRect.Create("Face", ad.Transform).Stretch(12f, 12f, 12f, 12f), PopupStyle.PanelFace, 30f);
         PopupWindowBuilder.AddBodyText(ad.Transform, "Ad", 60f);
-        var adCallback = ad.SceneObject.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdType.apploader);
+        var adCallback = ad.SceneObject.AddComponent<ImmersiveAdCallback>().Setup(ImmersiveAdCallback.ImmersiveAdType.apploader);
         ad.SceneObject.AddComponent<ImmersiveAdWiring>();
         ad.SceneObject.SetActive(false);
 

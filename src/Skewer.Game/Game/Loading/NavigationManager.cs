@@ -84,7 +84,7 @@ public class NavigationManager : PersistentSingleton<NavigationManager>
     {
         ShowLoadingScreen();
         yield return new WaitForSecondsRealtime(_hideTime);
-        World.LoadScene(SceneNames.Game);
+        World.LoadScene(ScenesConstants.GameScene);
         TweenProgress(1f);
     }
 

@@ -81,8 +81,9 @@ public static class MachinePrefabs
         machine.SetId(id);
         root.AddComponent<WorkplaceAnimationController>().Set(machine, beltAnimator);
         StationLooks.WorkZone(machine, t, id + "_work_zone", new Vector3(0, 0, -1.2f));
-        CarrierSetup.AddDropZone(input, new Vector3(0, -0.8f, 1.1f), new Vector3(1.1f, 2f, 1.1f));
-        CarrierSetup.AddPickupZone(crates, new Vector3(0, -0.6f, 1.1f), new Vector3(1.1f, 2f, 1.1f));
+        // Each end table is reached from its front and its outer side.
+        CarrierSetup.AddDropZone(input, new Vector3(-0.3f, -0.8f, 0.7f), new Vector3(1.7f, 2f, 1.8f));
+        CarrierSetup.AddPickupZone(crates, new Vector3(0.3f, -0.6f, 0.7f), new Vector3(1.7f, 2f, 1.8f));
         return End(root, machine);
     }
 
@@ -110,7 +111,8 @@ public static class MachinePrefabs
         machine.Set(output, sign, delay);
         machine.SetWorkAutomatically(true);
         machine.SetId(id);
-        CarrierSetup.AddPickupZone(output, new Vector3(0, -stackAt.Y, 1.0f), new Vector3(1.1f, 2f, 1.0f));
+        // Around the shelf's front and both its sides, so walking up from beside the machine takes too.
+        CarrierSetup.AddPickupZone(output, new Vector3(0, -stackAt.Y, 0.35f), new Vector3(2.0f, 2f, 2.0f));
         return End(root, machine);
     }
 }

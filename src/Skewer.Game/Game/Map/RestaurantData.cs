@@ -9,7 +9,7 @@ public sealed class RestaurantData
     public string Id { get; init; } = "";
 
     /// <summary>The scene that holds a restaurant; every restaurant is built in the same one.</summary>
-    public string SceneName { get; init; } = SceneNames.Game;
+    public string SceneName { get; init; } = ScenesConstants.GameScene;
 
     /// <summary>Shown on the map card and in the unlock popup.</summary>
     public string DisplayName { get; init; } = "";

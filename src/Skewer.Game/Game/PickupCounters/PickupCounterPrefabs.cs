@@ -35,7 +35,7 @@ public static class PickupCounterPrefabs
         var goods = goodsObject.AddComponent<PickupHolder>();
         goods.SetSlots(slotTargets).Setup(packed, slotTargets.Length);
         goods.Configure(id + "_goods", saveState: true, belongsToRestaurant: true);
-        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 1.4f);
+        var cashStack = CashStackPrefab.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 2.2f);
 
         var counter = root.AddComponent<PickUpCounterEntity>();
         counter.Set(first, second, goods, cashStack, packingDelay, servingDelay);

@@ -107,6 +107,9 @@ public sealed class MoveInput : Component
             return;
         }
 
+        // Let go and pressed again within one frame: the old drag ends before the new one starts.
+        bool releasedBeforePress = input.PointerReleased && input.PointerHeld;
+        if (releasedBeforePress) EndDrag();
         if (input.PointerPressed && !World.Ui.PressStartedOverUi) BeginDrag(input.PointerPosition);
 
         if (input.PointerHeld && _isJoystickActive)
@@ -120,7 +123,7 @@ public sealed class MoveInput : Component
             _inputValue = new Vector2(offset.X, -offset.Y) / _maxRadius;
         }
 
-        if (input.PointerReleased) EndDrag();
+        if (input.PointerReleased && !releasedBeforePress) EndDrag();
     }
 
     private void BeginDrag(Vector2 point)

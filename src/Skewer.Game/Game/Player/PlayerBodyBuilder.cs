@@ -69,6 +69,10 @@ public static class PlayerBodyBuilder
         board.Transform.LocalRotation = Quaternion.Identity;
         board.SetActive(false);
 
+        // A tall station between the camera and the cook would hide the one thing the player steers.
+        foreach (var renderer in model.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+            if (!ReferenceEquals(renderer.SceneObject, shadow)) renderer.SeenThroughOccluders = true;
+
         var host = character.SceneObject;
         var hoverboard = host.AddComponent<Hoverboard>().Setup(animator, board);
         var gloves = host.AddComponent<Gloves>().Setup(leftGlove, rightGlove);

@@ -19,6 +19,8 @@ public sealed class PlayerNavMeshMovement : Component
     private const float ProbeStep = 0.05f;
     private const float ArriveTolerance = 0.01f;
     private const float MinSlideShare = 0.1f;
+    // The player's and a seated customer's half widths: closer than this they would overlap.
+    private const float SeatedClearance = 0.62f;
 
     private MoveInput? _moveInput;
     private NavAgent? _agent;
@@ -29,6 +31,7 @@ public sealed class PlayerNavMeshMovement : Component
     private Vector3 _moveDirection;
     private bool _isMoving;
     private bool _isBlocked;
+    private readonly List<NpcPlace> _seats = new();
 
     public MoveInput? MoveInput => _moveInput;
     public NavAgent? Agent => _agent;
@@ -78,6 +81,9 @@ public sealed class PlayerNavMeshMovement : Component
     {
         // The carriers' helper adds the relay after the towers exist; one added earlier would miss them.
         _relay = GetComponent<CharacterMovementRelay>() ?? SceneObject.AddComponent<CharacterMovementRelay>();
+        // Every table, bought or not, is in the scene from the start.
+        _seats.Clear();
+        World.ActiveScene.FindComponents(_seats, includeInactive: true);
     }
 
     protected override void Update()
@@ -108,6 +114,12 @@ public sealed class PlayerNavMeshMovement : Component
             return;
         }
         direction /= length;
+        if (!SlidePastSeatedCustomers(Transform.Position, ref direction))
+        {
+            _isBlocked = true;
+            Stop(agent);
+            return;
+        }
         _moveDirection = direction * amount;
         float dt = World.Time.DeltaTime;
         TurnToward(agent, direction, dt);
@@ -130,6 +142,32 @@ public sealed class PlayerNavMeshMovement : Component
             _isMoving = true;
             _relay?.SetMoving(true);
         }
+    }
+
+    /// <summary>
+    /// Seated customers are not carved out of the walkable surface (they come and
+    /// go all the time), so the player would walk through them: touching one, the
+    /// part of the step that heads into it is taken away and the rest slides past.
+    /// False when nothing of the step is left.
+    /// </summary>
+    private bool SlidePastSeatedCustomers(Vector3 position, ref Vector3 direction)
+    {
+        for (int i = 0; i < _seats.Count; i++)
+        {
+            var seat = _seats[i];
+            if (!seat.IsOccupied || !seat.IsActiveAndEnabled) continue;
+            var toSeat = MathUtil.Flat(seat.Transform.Position - position);
+            float distance = toSeat.Length();
+            if (distance >= SeatedClearance || distance < 1e-4f) continue;
+            var normal = toSeat / distance;
+            float into = Vector3.Dot(direction, normal);
+            if (into <= 0f) continue;
+            direction -= normal * into;
+            float left = direction.Length();
+            if (left < MinSlideShare) return false;
+            direction /= left;
+        }
+        return true;
     }
 
     private void Stop(NavAgent agent)

@@ -19,7 +19,7 @@ public static class PlayerPlacements
     private static SceneObject InitialMoney(PlacementContext ctx, LayoutObject o)
     {
         var cash = ApplicationConfigs.Assets.Currency.SoftCurrencyInfo;
-        var stack = CashStackPrefab.Build(ctx.Parent, o.Id ?? "initial_money", cash, Vector3.Zero, o.GetInt("capacity", 60), rows: 3, columns: 4, zoneSize: 2.4f);
+        var stack = CashStackPrefab.Build(ctx.Parent, o.Id ?? "initial_money", cash, Vector3.Zero, o.GetInt("capacity", 60), rows: 3, columns: 4, zoneSize: 2.4f, markerOnlyWhileHolding: true);
         var restaurant = ctx.Parent.SceneObject.GetComponentInParent<RestaurantEntity>();
         if (restaurant != null) restaurant.InitialMoneyStack = stack;
         return stack.SceneObject;

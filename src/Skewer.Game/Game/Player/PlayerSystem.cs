@@ -137,7 +137,7 @@ public sealed class PlayerSystem : SystemBase
         long amount = (long)missing * Math.Max(1, cash.Price);
         if (amount > int.MaxValue) amount = int.MaxValue;
         Log.Warning("Only " + laid.ToString(CultureInfo.InvariantCulture) + " of " + count.ToString(CultureInfo.InvariantCulture) + " starting cash items were laid; the rest is paid straight in.");
-        Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, (int)amount);
+        Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, (int)amount);
         return true;
     }
 

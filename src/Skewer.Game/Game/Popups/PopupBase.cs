@@ -8,7 +8,7 @@ namespace Skewer.Game;
 /// and <see cref="Close"/> only ask, and the scene's <see cref="PopupsSystem"/> decides
 /// when it is shown or hidden.
 /// </summary>
-public abstract class PopupBase : Component
+public abstract class PopupBase : Component, IUiInteractionGate
 {
     private const float HiddenPanelScale = 0.5f;
 
@@ -17,6 +17,8 @@ public abstract class PopupBase : Component
     private Transform? _popup;
     private float _appearDuration = PopupStyle.AppearDuration;
     private Action? _deactivateIfStillClosed;
+    private double _takesPressesFrom;
+    private bool _goingAway;
 
     public event Action<PopupBase>? OpenRequested;
     public event Action<PopupBase>? CloseRequested;
@@ -40,6 +42,12 @@ public abstract class PopupBase : Component
 
     /// <summary>True from the show step until the hide step.</summary>
     public bool IsOpened { get; private set; }
+
+    /// <summary>
+    /// The window's buttons take presses only once it has finished popping in, and no more
+    /// while it goes away: a thumb already on its way to the floor must not buy what it never saw.
+    /// </summary>
+    public bool AllowsUiInteraction => !_goingAway && World.Time.UnscaledTime >= _takesPressesFrom;
 
     /// <summary>Whether game time stops while this popup is shown.</summary>
     public virtual bool StopsTime => true;
@@ -92,6 +100,9 @@ public abstract class PopupBase : Component
     {
         KillOwnTweens();
         SceneObject.SetActive(true);
+        // Counted on the same unscaled clock as the animation, so no stopped tween can leave it dead.
+        _goingAway = false;
+        _takesPressesFrom = World.Time.UnscaledTime + (_canvasGroup != null || _popup != null ? _appearDuration : 0f);
         if (_canvasGroup != null)
         {
             _canvasGroup.Alpha = 0f;
@@ -108,6 +119,7 @@ public abstract class PopupBase : Component
     protected virtual void PlayDisappearAnimation()
     {
         KillOwnTweens();
+        _goingAway = true;
         _deactivateIfStillClosed ??= DeactivateIfStillClosed;
         Tween? last = null;
         if (_canvasGroup != null)

@@ -52,6 +52,33 @@ public sealed class PopupsSystem : SystemBase
         _activePopup = null;
     }
 
+    public override void OnExecute()
+    {
+        if (World.Input.IsKeyPressed(Key.Escape)) PressTopCloseButton();
+    }
+
+    /// <summary>
+    /// Escape does what a tap on the close button of the topmost shown window would do, and only
+    /// when such a tap could land there (not while that window pops in, nor under a tutorial overlay).
+    /// Without one it does nothing: the key never leaves the game.
+    /// </summary>
+    private void PressTopCloseButton()
+    {
+        PopupWindow? top = null;
+        for (int i = 0; i < _popups.Length; i++)
+        {
+            var popup = _popups[i];
+            var window = popup.Window;
+            if (!popup.IsOpened || window == null || !window.Root.ActiveInHierarchy) continue;
+            if (top == null || window.Canvas.SortingOrder > top.Canvas.SortingOrder) top = window;
+        }
+        if (top == null) return;
+        var close = top.CloseButton;
+        if (!close.SceneObject.ActiveInHierarchy || !close.IsEffectivelyInteractable) return;
+        if (!ReferenceEquals(World.Ui.ControlAt(close.Rect.GetScreenRect().Center), close)) return;
+        close.Click();
+    }
+
     private void OnPopupOpenRequested(PopupBase popup)
     {
         if (popup == _activePopup) return;

@@ -61,7 +61,7 @@ public sealed class SharingSystem : SystemBase
         }
         _sharingStorage.SetRewardClaimed();
         _service.OptIn(ConsentTrigger);
-        Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, Reward);
+        Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, Reward);
         AnalyticsService.TrackEvent(AgreeEvent, new Dictionary<string, string> { [PlaceParameter] = PLACEMENT });
     }
 

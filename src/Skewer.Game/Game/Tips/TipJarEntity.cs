@@ -22,7 +22,7 @@ public class TipJarEntity : GameEntity
     private int _maxAmountOfMoney = 100;
     private ParticleEffect? _explodeEffect;
     private Animator? _animator;
-    private CurrencyType _currencyType = CurrencyType.Soft;
+    private CurrencyType _currencyType = CurrencyType.SoftCurrency;
     private UiText? _moneyAmountText;
     private SceneObject? _moneyView;
     private Transform? _moneyLevel;

@@ -22,7 +22,7 @@ public static class TipJarPrefab
     private static readonly ColorRgba SquareBase = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba SquareFill = ColorRgba.FromHex("#F6C744");
 
-    public static TipJarEntity Build(Transform parent, string id, int maxAmountOfMoney = 100, CurrencyType currency = CurrencyType.Soft,
+    public static TipJarEntity Build(Transform parent, string id, int maxAmountOfMoney = 100, CurrencyType currency = CurrencyType.SoftCurrency,
         float fillSpeed = 1f, float squareSize = 1.4f)
     {
         var root = new SceneObject(id, parent);
@@ -36,7 +36,7 @@ public static class TipJarPrefab
         var glass = new SceneObject("Jar", t).At(new Vector3(0, StandHeight, 0));
         var coins = new SceneObject("Coins", glass.Transform);
         var level = new SceneObject("CoinsLevel", coins.Transform);
-        Shape(level.Transform, "Pile", ShapeKind.Cylinder, currency == CurrencyType.Soft ? CoinColour : GemColour,
+        Shape(level.Transform, "Pile", ShapeKind.Cylinder, currency == CurrencyType.SoftCurrency ? CoinColour : GemColour,
             new Vector3(JarDiameter - 0.06f, JarHeight - 0.08f, JarDiameter - 0.06f), new Vector3(0, (JarHeight - 0.08f) / 2 + 0.02f, 0));
         Shape(glass.Transform, "Glass", ShapeKind.Cylinder, GlassColour, new Vector3(JarDiameter, JarHeight, JarDiameter), new Vector3(0, JarHeight / 2, 0));
         Shape(glass.Transform, "Lid", ShapeKind.Cylinder, LidColour, new Vector3(JarDiameter * 0.8f, 0.06f, JarDiameter * 0.8f), new Vector3(0, JarHeight + 0.03f, 0));
@@ -48,7 +48,7 @@ public static class TipJarPrefab
         look.Glass = glass.Transform;
         var burst = new SceneObject("Burst", glass.Transform).At(new Vector3(0, JarHeight / 2, 0)).AddComponent<ParticleEffect>();
         burst.Kind = "burst";
-        burst.Color = currency == CurrencyType.Soft ? CoinColour : GemColour;
+        burst.Color = currency == CurrencyType.SoftCurrency ? CoinColour : GemColour;
         burst.Duration = 0.6f;
 
         var label = PurchaseZonePrefab.AddLabel(t, "MoneyLabel", new Vector3(0, StandHeight + JarHeight + 0.45f, 0), 44f);

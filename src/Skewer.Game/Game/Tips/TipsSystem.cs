@@ -202,7 +202,7 @@ public sealed class TipsSystem : SystemBase
     private void OpenPopupFor(TipJarEntity jar)
     {
         if (jar.MoneyInside <= 0 || jar.IsDestroyed) return;
-        var popup = jar.CurrencyType == CurrencyType.Soft ? _tipsPopup : _vipPopup;
+        var popup = jar.CurrencyType == CurrencyType.SoftCurrency ? _tipsPopup : _vipPopup;
         if (popup == null)
         {
             Log.Error("TipsSystem: no tips popup for jars of " + jar.CurrencyType + "; the jar cannot be claimed.");

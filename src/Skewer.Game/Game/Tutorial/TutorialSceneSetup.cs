@@ -37,8 +37,8 @@ public static class TutorialSceneSetup
 
     private static TutorialSystem BuildViews(Transform systems, Transform hudCanvas)
     {
-        var caption = TutorialViewsBuilder.BuildCaption(hudCanvas);
         var arrows = TutorialViewsBuilder.BuildArrows();
+        var caption = TutorialViewsBuilder.BuildCaption(hudCanvas, arrows);
         var (canvas, group, pointer) = TutorialViewsBuilder.BuildOverlay();
         var progress = new SceneObject("TutorialProgress").AddComponent<TutorialProgressStorage>();
         progress.Configure(TutorialProgressStorage.DefaultId, saveState: true, belongsToRestaurant: true);

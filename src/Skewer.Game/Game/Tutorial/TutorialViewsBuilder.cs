@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// <summary>Builds the tutorial's caption, arrows, highlight overlay and presentation camera.</summary>
 public static class TutorialViewsBuilder
 {
-    public static TutorialTextView BuildCaption(Transform hudCanvas)
+    public static TutorialTextView BuildCaption(Transform hudCanvas, TutorialArrowController? arrows = null)
     {
         var root = UiRect.Create("TutorialCaption", hudCanvas)
             .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TutorialLook.CaptionTopOffset), TutorialLook.CaptionSize);
@@ -20,6 +20,8 @@ public static class TutorialViewsBuilder
         label.Color = PopupStyle.BodyText;
         label.Alignment = UiTextAlignment.MiddleCenter;
         var view = root.SceneObject.AddComponent<TutorialTextView>().Setup(label, panel.Transform);
+        var canvas = hudCanvas.SceneObject.GetComponent<Canvas>();
+        if (canvas != null) root.SceneObject.AddComponent<TutorialCaptionPlacement>().Setup(root, canvas, arrows);
         root.SceneObject.SetActive(false);
         return view;
     }

@@ -48,8 +48,8 @@ public static class PurchaseButtonsBuilder
         // Wired while switched off, so the group binds and registers only once it is complete.
         group.SetActive(false);
 
-        var soft = AddCurrencyButton(groupRect.Transform, SoftButtonName, SoftButtonColor, CoinSprite, CurrencyType.Soft, size);
-        var hard = AddCurrencyButton(groupRect.Transform, HardButtonName, HardButtonColor, GemSprite, CurrencyType.Hard, size);
+        var soft = AddCurrencyButton(groupRect.Transform, SoftButtonName, SoftButtonColor, CoinSprite, CurrencyType.SoftCurrency, size);
+        var hard = AddCurrencyButton(groupRect.Transform, HardButtonName, HardButtonColor, GemSprite, CurrencyType.HardCurrency, size);
         var adButton = AddButtonWithIcon(groupRect.Transform, AdButtonName, AdButtonColor, AdSprite, AdButtonText, size, out _);
         var ad = adButton.SceneObject.AddComponent<RvAdButton>().Setup(placement);
 

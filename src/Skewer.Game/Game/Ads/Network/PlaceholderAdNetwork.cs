@@ -337,7 +337,7 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
                     bool failed = FailAllLoads;
                     panel.State = failed ? PanelState.Failed : PanelState.Loaded;
                     _panels[i] = panel;
-                    if (failed) panel.Placement.OnLoadFailed("No fill for the " + panel.Placement.ImmersiveAdType + " panel");
+                    if (failed) panel.Placement.OnLoadFailed("No fill for the " + panel.Placement.PlacementType + " panel");
                     else panel.Placement.OnLoad();
                     continue;
                 }

@@ -25,7 +25,7 @@ public static class AdPanelPlacements
     private static SceneObject? Panel(PlacementContext ctx, LayoutObject o)
     {
         string? typeName = o.GetString("ad_type");
-        if (!Enum.TryParse<ImmersiveAdType>(typeName, ignoreCase: false, out var type) || !Enum.IsDefined(type))
+        if (!Enum.TryParse<ImmersiveAdCallback.ImmersiveAdType>(typeName, ignoreCase: false, out var type) || !Enum.IsDefined(type))
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names no ad placement (\"" + typeName + "\"); skipped.");
             return null;

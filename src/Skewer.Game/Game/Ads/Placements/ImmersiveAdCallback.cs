@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>One in-scene ad panel: remembers whether its ad loaded and reports shown and not-shown.</summary>
-public sealed class ImmersiveAdCallback : Component
+public sealed partial class ImmersiveAdCallback : Component
 {
     public const string EventPrefix = "native_immersive_";
 
@@ -11,7 +11,7 @@ public sealed class ImmersiveAdCallback : Component
     private bool _loaded;
 
     public bool Loaded => _loaded;
-    public ImmersiveAdType ImmersiveAdType => _immersiveAdType;
+    public ImmersiveAdType PlacementType => _immersiveAdType;
 
     public ImmersiveAdCallback Setup(ImmersiveAdType type)
     {

@@ -12,9 +12,9 @@ public abstract class AdUnitWaterfall
     public const float DelayBetweenCheckForReady = 1f;
 
     // Highest revenue first; a static delegate, so sorting allocates nothing.
-    private static readonly Comparison<AdUnitWrapper> ByRevenueDescending = (a, b) => b.Revenue.CompareTo(a.Revenue);
+    private static readonly Comparison<AdUnitState> ByRevenueDescending = (a, b) => b.Revenue.CompareTo(a.Revenue);
 
-    private readonly List<AdUnitWrapper> _adUnitsList = new();
+    private readonly List<AdUnitState> _adUnitsList = new();
     private readonly IAdNetwork _network;
     private double _nextCheckTime;
 
@@ -31,14 +31,17 @@ public abstract class AdUnitWaterfall
                 Log.Warning("[Ads] " + Format + " unit list holds an empty unit id at line " + (i + 1) + "; it is skipped.");
                 continue;
             }
-            _adUnitsList.Add(new AdUnitWrapper(id));
+            _adUnitsList.Add(CreateUnit(id));
         }
     }
 
     public abstract AdFormat Format { get; }
 
+    /// <summary>The format's own record of a unit.</summary>
+    protected abstract AdUnitState CreateUnit(string adUnitId);
+
     /// <summary>The waterfall in its current order.</summary>
-    public IReadOnlyList<AdUnitWrapper> Units => _adUnitsList;
+    public IReadOnlyList<AdUnitState> Units => _adUnitsList;
 
     /// <summary>Schedules the first load of every unit.</summary>
     public abstract void PreloadAll();
@@ -133,9 +136,9 @@ public abstract class AdUnitWaterfall
     }
 
     /// <summary>Counts the failure and schedules a reload; true when the unit is to be dropped.</summary>
-    protected abstract bool HandleLoadFailure(AdUnitWrapper unit);
+    protected abstract bool HandleLoadFailure(AdUnitState unit);
 
-    private AdUnitWrapper? Find(string adUnitId)
+    private AdUnitState? Find(string adUnitId)
     {
         for (int i = 0; i < _adUnitsList.Count; i++)
             if (string.Equals(_adUnitsList[i].AdUnitId, adUnitId, StringComparison.Ordinal)) return _adUnitsList[i];

@@ -11,16 +11,24 @@ public sealed class IntController : AdUnitWaterfall
 
     public override AdFormat Format => AdFormat.Interstitial;
 
+    protected override AdUnitState CreateUnit(string adUnitId) => new AdUnitWrapper(adUnitId);
+
     public override void PreloadAll()
     {
         for (int i = 0; i < Units.Count; i++) Units[i].TimeBeforeLoad = i * LoadStagger;
     }
 
-    protected override bool HandleLoadFailure(AdUnitWrapper unit)
+    protected override bool HandleLoadFailure(AdUnitState unit)
     {
         if (unit.ReloadAfterFailAttempts >= FailuresBeforeDrop - 1) return true;
         unit.ReloadAfterFailAttempts++;
         unit.TimeBeforeLoad = ReloadAfterFailDelay;
         return false;
+    }
+
+    /// <summary>One interstitial unit of the waterfall.</summary>
+    public sealed class AdUnitWrapper : AdUnitState
+    {
+        public AdUnitWrapper(string adUnitId) : base(adUnitId) { }
     }
 }

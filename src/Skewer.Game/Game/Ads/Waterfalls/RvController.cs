@@ -17,6 +17,8 @@ public sealed class RvController : AdUnitWaterfall
 
     public override AdFormat Format => AdFormat.Rewarded;
 
+    protected override AdUnitState CreateUnit(string adUnitId) => new AdUnitWrapper(adUnitId);
+
     public override void PreloadAll()
     {
         float countdown = 0f;
@@ -24,7 +26,7 @@ public sealed class RvController : AdUnitWaterfall
         {
             var rule = Rules[Math.Min(i, Rules.Length - 1)];
             countdown = i == 0 ? 0f : countdown + rule.StartStep;
-            var unit = Units[i];
+            var unit = (AdUnitWrapper)Units[i];
             unit.TimeBeforeLoad = countdown;
             unit.MaxReloadAttempts = rule.MaxReloadAttempts;
             unit.ReloadDelay = rule.ReloadDelay;
@@ -32,8 +34,9 @@ public sealed class RvController : AdUnitWaterfall
         }
     }
 
-    protected override bool HandleLoadFailure(AdUnitWrapper unit)
+    protected override bool HandleLoadFailure(AdUnitState state)
     {
+        var unit = (AdUnitWrapper)state;
         unit.ReloadAfterFailAttempts++;
         if (unit.MaxReloadAttempts >= 0 && unit.ReloadAfterFailAttempts >= unit.MaxReloadAttempts) return true;
         unit.TimeBeforeLoad = unit.IsDelayConstant ? unit.ReloadDelay : MathF.Min(unit.ReloadDelay, 2f * unit.ReloadAfterFailAttempts);
@@ -41,4 +44,18 @@ public sealed class RvController : AdUnitWaterfall
     }
 
     private readonly record struct UnitRule(float StartStep, int MaxReloadAttempts, float ReloadDelay, bool IsDelayConstant);
+
+    /// <summary>One rewarded unit of the waterfall, with its own reload rule.</summary>
+    public sealed class AdUnitWrapper : AdUnitState
+    {
+        public AdUnitWrapper(string adUnitId) : base(adUnitId) { }
+
+        /// <summary>Consecutive failures after which the unit is dropped; -1 never drops it.</summary>
+        public int MaxReloadAttempts { get; set; } = -1;
+
+        /// <summary>The longest (or the constant) wait before a reload after a failure.</summary>
+        public float ReloadDelay { get; set; }
+
+        public bool IsDelayConstant { get; set; }
+    }
 }

@@ -60,7 +60,7 @@ public sealed partial class MoneyTrackingAnalyticsHelper : AnalyticsHelper
         var registry = Context.GameEntitiesProvider;
         var keepers = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>();
         for (int i = 0; i < keepers.Count && _softCurrencyKeeper == null; i++)
-            if (keepers[i].CurrencyType == CurrencyType.Soft) _softCurrencyKeeper = keepers[i];
+            if (keepers[i].CurrencyType == CurrencyType.SoftCurrency) _softCurrencyKeeper = keepers[i];
         if (_softCurrencyKeeper != null) _softCurrencyKeeper.ValueChanged += _onMoneyCollected;
 
         _collectingMoneyProcesses.Clear();

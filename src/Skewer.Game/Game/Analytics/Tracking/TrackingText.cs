@@ -6,7 +6,7 @@ namespace Skewer.Game;
 public static class TrackingText
 {
     // Amounts and levels repeat all game long; their texts are made once.
-    private const int CachedTexts = 4096;
+    private const int CachedTexts = 1 << 16;
     private static readonly string?[] Texts = new string?[CachedTexts];
 
     public static string Of(int value)

@@ -100,8 +100,8 @@ public sealed class RuntimeDebugPanel : Component
             else if (entity is ProgressionStorage p) progression ??= p;
             else if (entity is CurrencyKeeperEntity keeper && keeper.GetComponentInParent<PlayerEntity>() != null)
             {
-                if (keeper.CurrencyType == CurrencyType.Soft) soft ??= keeper;
-                else if (keeper.CurrencyType == CurrencyType.Hard) hard ??= keeper;
+                if (keeper.CurrencyType == CurrencyType.SoftCurrency) soft ??= keeper;
+                else if (keeper.CurrencyType == CurrencyType.HardCurrency) hard ??= keeper;
             }
             string category = entity.EntityCategoryName;
             _categoryCounts[category] = _categoryCounts.TryGetValue(category, out int n) ? n + 1 : 1;

@@ -128,7 +128,7 @@ public sealed class HardCurrencySystem : SystemBase
         if (_gift != null) _gift.MarkClaimed();
         else _claimedWithoutRecord = true;
         int amount = GiftAmount;
-        if (amount > 0) Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Hard, amount);
+        if (amount > 0) Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.HardCurrency, amount);
         else Log.Warning("The premium-currency gift is " + amount + "; nothing is granted.");
         Context.GameEvents.SaveGame();
     }

@@ -120,7 +120,7 @@ public sealed class EnhancementPopup : PopupBase, IEnhancementPopup
                 option.SetData(capacity, speed, stars, preselected, icons![i]);
         }
 
-        if (_name != null) _name.Text = entity.DisplayName;
+        if (_name != null) _name.Text = entity.Name;
         if (_level != null) _level.Text = EnhancementLabels.Level(entity.Level);
         if (CanvasGroup != null) CanvasGroup.Interactable = true;
         _choiceArmed = true;

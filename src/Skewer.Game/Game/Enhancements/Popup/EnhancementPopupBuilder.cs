@@ -6,7 +6,9 @@ namespace Skewer.Game;
 /// <summary>
 /// Makes the enhancement popup in the shared popup look: the station's name as its title,
 /// the level under it and three skin cards side by side. The third card is the hot skin,
-/// paid with premium currency or a rewarded ad instead of a free select button.
+/// paid with premium currency or a rewarded ad instead of a free select button. The panel
+/// sits at the bottom (or, on a wide screen, the right) over a light backdrop, so the
+/// previewed station stays in sight beside it.
 /// </summary>
 public static class EnhancementPopupBuilder
 {
@@ -17,8 +19,9 @@ public static class EnhancementPopupBuilder
     public const string PurchaseButtonsId = "hot_enhancement_skin";
     public const int OptionCount = 3;
 
-    public static readonly Vector2 PanelSize = new(960f, 1320f);
-    private static readonly Vector2 CardSize = new(272f, 940f);
+    public static readonly Vector2 PanelSize = new(960f, 1080f);
+    private static readonly Vector2 CardSize = new(272f, 720f);
+    private static readonly ColorRgba LightBackdrop = new(0.09f, 0.04f, 0.02f, 0.18f);
     private const float CardSpacing = 28f;
     private static readonly Vector2 CardButtonSize = new(236f, 110f);
 
@@ -33,6 +36,8 @@ public static class EnhancementPopupBuilder
     {
         var popup = PopupWindowBuilder.Create<EnhancementPopup>(PopupName, "", PanelSize, PopupQueueType.WaitInQueue, parent: parent);
         var window = popup.Window!;
+        window.Root.AddComponent<EnhancementPopupLayout>().Setup(window.Panel, PanelSize);
+        window.Backdrop.Color = LightBackdrop;
         // The close button applies the outlined option before closing, so it goes through the popup.
         window.CloseButton.RemoveAllListeners();
         var body = window.Body.Transform;
@@ -95,17 +100,17 @@ public static class EnhancementPopupBuilder
         Image(UiRect.Create("Face", card.Transform).Stretch(), null, colour, 32f);
 
         var skinName = PopupWindowBuilder.AddBodyText(card.Transform, "", 42f);
-        skinName.Rect.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(CardSize.X - 20f, 56f));
+        skinName.Rect.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(CardSize.X - 20f, 56f));
 
         var icon = UiRect.Create("SkinIcon", card.Transform)
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(190f));
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(170f));
         var iconImage = Image(icon, StationSkins.IconSprite, ColorRgba.White, 0f);
 
-        var speed = Stat(card.Transform, "Speed", -360f);
-        var capacity = Stat(card.Transform, "Capacity", -420f);
+        var speed = Stat(card.Transform, "Speed", -262f);
+        var capacity = Stat(card.Transform, "Capacity", -316f);
 
         var starsRow = UiRect.Create("Stars", card.Transform)
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -490f), new Vector2(CardSize.X - 40f, 80f));
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -372f), new Vector2(CardSize.X - 40f, 70f));
         var star = UiRect.Create("Star", starsRow.Transform)
             .SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(70f));
         Image(star, "star", PopupStyle.YellowButton, 0f);

@@ -32,7 +32,7 @@ public sealed class HotEnhancementOption : EnhancementOption
         if (buttons == null) return;
         // Unlocks what the last choice locked; the price hands the gem button back to the balance.
         buttons.EnableButtons();
-        buttons.SetPrice(CurrencyType.Hard, hardCurrencyPrice);
+        buttons.SetPrice(CurrencyType.HardCurrency, hardCurrencyPrice);
     }
 
     /// <summary>After a choice nothing more can be paid while the popup fades out.</summary>

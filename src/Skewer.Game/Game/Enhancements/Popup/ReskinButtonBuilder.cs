@@ -8,9 +8,16 @@ public static class ReskinButtonBuilder
 {
     public const string ObjectName = "ReskinButton";
 
-    /// <summary>How high above the station's foot the button floats: over a machine's hood, over a table's top.</summary>
-    public const float StationHeight = 2.4f;
-    public const float TableHeight = 1.7f;
+    /// <summary>
+    /// How high above the station's foot the button floats, beside the station rather than
+    /// over it: over the middle it would cover the cook working just behind the station.
+    /// </summary>
+    public const float StationHeight = 1.1f;
+    public const float TableHeight = 0.9f;
+
+    /// <summary>How far to the station's right on screen the button's centre stands, in reference units.</summary>
+    public const float StationSideOffset = 200f;
+    public const float TableSideOffset = 160f;
 
     /// <summary>Above the zone price labels, below the HUD and the popups.</summary>
     public const int SortingOrder = 2;
@@ -21,7 +28,7 @@ public static class ReskinButtonBuilder
 
     /// <param name="parent">The enhancement entity's object.</param>
     /// <param name="station">What the button floats above.</param>
-    public static ReskinButton Build(Transform parent, Transform station, float height = StationHeight)
+    public static ReskinButton Build(Transform parent, Transform station, float height = StationHeight, float sideOffset = StationSideOffset)
     {
         var canvasObject = new SceneObject(ObjectName, parent);
         canvasObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
@@ -32,6 +39,7 @@ public static class ReskinButtonBuilder
         var anchor = buttonObject.AddComponent<WorldAnchor>();
         anchor.Target = station;
         anchor.WorldOffset = new Vector3(0f, height, 0f);
+        anchor.ScreenOffset = new Vector2(sideOffset, 0f);
 
         float radius = ButtonSize.Y * 0.5f;
         var lip = UiRect.Create("Lip", rect.Transform).Stretch(0f, PopupStyle.ButtonLipDepth, 0f, -PopupStyle.ButtonLipDepth);

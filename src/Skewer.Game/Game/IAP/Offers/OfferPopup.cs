@@ -1,4 +1,5 @@
 using Skewer.Engine;
+using Skewer.Game.Rewards;
 
 namespace Skewer.Game;
 

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>A capacity booster for the product's effect time.</summary>
 public sealed class GlovesReward : Reward

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>Hard currency from a shop product.</summary>
 public sealed class HardCurrencyReward : Reward

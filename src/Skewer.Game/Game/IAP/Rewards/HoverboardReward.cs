@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>A speed booster without end.</summary>
 public sealed class HoverboardReward : Reward

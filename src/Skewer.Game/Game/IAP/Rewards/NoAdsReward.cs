@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>Advertising off.</summary>
 public sealed class NoAdsReward : Reward

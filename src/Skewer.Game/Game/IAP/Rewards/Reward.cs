@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>One thing a shop product gives.</summary>
 public abstract class Reward

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>
 /// Applies product rewards through the hub and the ads facade: when bought, again at
@@ -28,11 +28,11 @@ public sealed class RewardsHandler : Component
             case NoAdsReward:
                 SwitchAdsOff();
                 break;
-            case SoftCurrencyProductReward soft:
-                PayCurrency(CurrencyType.Soft, soft.Amount);
+            case Rewards.SoftCurrencyReward soft:
+                PayCurrency(CurrencyType.SoftCurrency, soft.Amount);
                 break;
             case HardCurrencyReward hard:
-                PayCurrency(CurrencyType.Hard, hard.Amount);
+                PayCurrency(CurrencyType.HardCurrency, hard.Amount);
                 break;
             case HoverboardReward:
                 events?.ActivateBooster(BoosterType.Speed, -1f);
@@ -49,7 +49,7 @@ public sealed class RewardsHandler : Component
     public void ReactivateReward(Reward? reward)
     {
         // Currencies were paid when the product was bought.
-        if (reward is SoftCurrencyProductReward or HardCurrencyReward) return;
+        if (reward is Rewards.SoftCurrencyReward or HardCurrencyReward) return;
         ActivateReward(reward);
     }
 

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Rewards;
 
 /// <summary>The cash a product gives; other rewards leave the label as it is.</summary>
 public sealed class SoftCurrencyRewardView : AmountRewardView
@@ -11,5 +11,5 @@ public sealed class SoftCurrencyRewardView : AmountRewardView
         return this;
     }
 
-    protected override int? AmountOf(Reward? reward) => reward is SoftCurrencyProductReward soft ? soft.Amount : null;
+    protected override int? AmountOf(Reward? reward) => reward is Rewards.SoftCurrencyReward soft ? soft.Amount : null;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Rewards;
 
 namespace Skewer.Game;
 

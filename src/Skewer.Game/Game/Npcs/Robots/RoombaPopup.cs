@@ -58,7 +58,7 @@ public sealed class RoombaPopup : PopupBase
         if (_chargeValueSlider != null) _chargeValueSlider.Value = chargeValue;
         if (_chargeValueText != null) _chargeValueText.Text = RoombaTexts.ChargePercent(chargeValue);
         if (_timerText != null) _timerText.Text = RoombaTexts.FullChargeTime(time);
-        _chargeButton?.SetPrice(CurrencyType.Hard, hardCurrencyPrice);
+        _chargeButton?.SetPrice(CurrencyType.HardCurrency, hardCurrencyPrice);
     }
 
     protected override void OnOpened()

@@ -99,7 +99,7 @@ public sealed class LevelUpPopup : PopupBase
             // Unlocks the ad button locked by the last claim; the price hands the
             // currency buttons back to the balance.
             buttons.EnableButtons();
-            buttons.SetPrice(CurrencyType.Hard, price);
+            buttons.SetPrice(CurrencyType.HardCurrency, price);
         }
         OffersMultipliedClaim = LevelUpRewardRules.OffersMultipliedClaim(rewards);
         SetShown(_multipliedClaimRoot ?? buttons?.SceneObject, OffersMultipliedClaim);

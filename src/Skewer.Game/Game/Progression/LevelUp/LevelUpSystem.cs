@@ -173,7 +173,7 @@ public sealed class LevelUpSystem : SystemBase
         int amount = multiplied ? LevelUpRewardRules.MultipliedClaimAmount(entry) : LevelUpRewardRules.SingleClaimAmount(entry);
         // Up to the claimed level: a later level still waiting keeps its area for its own claim.
         Unlock(level);
-        if (amount > 0) Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.Soft, amount);
+        if (amount > 0) Context.GameEvents.RewardPlayerWithCurrency(CurrencyType.SoftCurrency, amount);
         RewardClaimed?.Invoke(level, amount, multiplied);
         PresentNextLevel();
     }

@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// <summary>
 /// The HUD's top bar: the money counter at the top left, the premium counter next
 /// to it (hidden in the first restaurant until its reveal), the settings button at
-/// the top right, and the star bar centred under them. Also the premium-currency
+/// the top right, and the star bar centred under them (beside them on a wide screen). Also the premium-currency
 /// system with its gift popup and the gift's saved record.
 /// </summary>
 public static class HudBuilder
@@ -20,12 +20,13 @@ public static class HudBuilder
     public static HudParts Build(Transform hudCanvas, Transform systems, UiButton? settingsButton = null,
         string hardCurrencyRevealTarget = DefaultHardCurrencyRevealTarget)
     {
-        var soft = CurrencyCounterBuilder.Build(hudCanvas, "SoftCurrencyCounter", CurrencyType.Soft, HudStyle.CoinSprite,
+        var soft = CurrencyCounterBuilder.Build(hudCanvas, "SoftCurrencyCounter", CurrencyType.SoftCurrency, HudStyle.CoinSprite,
             HudStyle.SoftCounterPosition, HudStyle.SoftCounterSize, HudStyle.SoftRewardText);
-        var hard = CurrencyCounterBuilder.Build(hudCanvas, "HardCurrencyCounter", CurrencyType.Hard, HudStyle.GemSprite,
+        var hard = CurrencyCounterBuilder.Build(hudCanvas, "HardCurrencyCounter", CurrencyType.HardCurrency, HudStyle.GemSprite,
             HudStyle.HardCounterPosition, HudStyle.HardCounterSize, HudStyle.HardRewardText);
         var starsBar = ProgressbarWidgetBuilder.Build(hudCanvas, HudStyle.StarsBarTopOffset);
         if (settingsButton != null) PlaceSettingsButton(settingsButton);
+        hudCanvas.SceneObject.AddComponent<HudOrientationLayout>().Setup(starsBar.GetComponent<UiRect>());
 
         var gift = new SceneObject("HardCurrencyGift").AddComponent<HardCurrencyGiftEntity>();
         gift.Configure(HardCurrencyGiftEntity.DefaultId, saveState: true, belongsToRestaurant: true);

@@ -30,7 +30,8 @@ public static class HudStyle
     public const float RewardAmountFontSize = 96f;
     public const float FlyingIconSize = 92f;
 
-    public static readonly ColorRgba CounterBack = ColorRgba.FromHex("#3A1E10").WithAlpha(0.66f);
+    // Opaque: a world label behind a pill must never read as part of its number.
+    public static readonly ColorRgba CounterBack = ColorRgba.FromHex("#4A2C1C");
     public static readonly ColorRgba CounterText = ColorRgba.White;
     public static readonly ColorRgba CounterOutline = ColorRgba.FromHex("#4A2410");
     public static readonly ColorRgba SoftRewardText = ColorRgba.FromHex("#FFD23A");

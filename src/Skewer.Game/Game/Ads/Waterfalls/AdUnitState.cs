@@ -1,9 +1,9 @@
 namespace Skewer.Game;
 
-/// <summary>One ad unit of a waterfall: its last loaded ad, readiness and reload state.</summary>
-public sealed class AdUnitWrapper
+/// <summary>What every waterfall keeps of one ad unit: its last loaded ad, readiness and reload state.</summary>
+public abstract class AdUnitState
 {
-    public AdUnitWrapper(string adUnitId) => AdUnitId = adUnitId;
+    protected AdUnitState(string adUnitId) => AdUnitId = adUnitId;
 
     public string AdUnitId { get; }
 
@@ -17,14 +17,6 @@ public sealed class AdUnitWrapper
 
     /// <summary>Seconds until the next load request; below zero when none is pending.</summary>
     public float TimeBeforeLoad { get; set; } = -1f;
-
-    /// <summary>Consecutive failures after which the unit is dropped; -1 never drops it.</summary>
-    public int MaxReloadAttempts { get; set; } = -1;
-
-    /// <summary>The longest (or the constant) wait before a reload after a failure.</summary>
-    public float ReloadDelay { get; set; }
-
-    public bool IsDelayConstant { get; set; }
 
     public double Revenue => AdInfo?.Revenue ?? 0d;
 }

@@ -1,8 +1,0 @@
-namespace Skewer.Game;
-
-internal interface IEntitiesContainer
-{
-    Type EntityType { get; }
-    void AddEntity(GameEntity entity);
-    void RemoveEntity(GameEntity entity);
-}

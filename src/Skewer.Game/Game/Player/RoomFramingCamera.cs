@@ -1,0 +1,152 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Points the player's follow camera at the cook but keeps the view over the restaurant's
+/// floor: the point it looks at is held inside the room so the screen never fills with street,
+/// and the distance follows the screen's shape (pulled back on a narrow portrait screen so the
+/// counter, its queue and the nearby machines fit together; the room across a wide screen).
+/// A jump of the cook (spawn, restaurant change) cuts the camera there instead of panning.
+/// A camera that others steer (the tours) is held the same way around whatever it is told to follow.
+/// </summary>
+public sealed class RoomFramingCamera : Component
+{
+    /// <summary>Name of the floor whose rectangle is the room.</summary>
+    public const string RoomFloorName = "floor_main";
+
+    private const float PitchDegrees = 55f;
+    private const float FieldOfView = 46f;
+    private const float PortraitViewWidth = 12.5f;
+    private const float MinViewWidth = 10f;
+    private const float WallMargin = 1f;
+    private const float WideSideMargin = 2f;
+    private const float JumpDistance = 3f;
+    private const int LookForRoomEveryFrames = 15;
+
+    private readonly List<NavFloor> _floors = new(8);
+    private VirtualCamera? _camera;
+    private Transform? _subject;
+    private bool _steered;
+    private Transform? _focus;
+    private NavFloor? _room;
+    private Vector3 _lastSubjectPosition;
+    private bool _hasLastPosition;
+    private int _framesToLook;
+
+    /// <summary>Where the camera looks this frame: its subject (the cook), held inside the room.</summary>
+    public Vector3 Focus => _focus?.Position ?? Vector3.Zero;
+
+    public NavFloor? Room => _room;
+
+    public static RoomFramingCamera AddTo(VirtualCamera camera, Transform player)
+    {
+        var framing = Add(camera);
+        framing._subject = player;
+        framing._focus!.Position = player.Position;
+        camera.Follow = framing._focus;
+        camera.LookAt = framing._focus;
+        framing.Frame();
+        return framing;
+    }
+
+    /// <summary>For a camera others point (a tour): what it is told to follow stays its subject, seen from inside the room.</summary>
+    public static RoomFramingCamera AddToSteered(VirtualCamera camera)
+    {
+        var framing = Add(camera);
+        framing._steered = true;
+        framing.Frame();
+        return framing;
+    }
+
+    private static RoomFramingCamera Add(VirtualCamera camera)
+    {
+        var framing = camera.SceneObject.AddComponent<RoomFramingCamera>();
+        framing._camera = camera;
+        framing._focus = new SceneObject("CameraFocus", camera.Transform).Transform;
+        camera.FieldOfView = FieldOfView;
+        return framing;
+    }
+
+    protected override void LateUpdate() => Frame();
+
+    private void Frame()
+    {
+        if (_camera == null || _focus == null) return;
+        // A steered camera was pointed somewhere new: that is the subject now, looked at through the held focus.
+        if (_steered && _camera.Follow != null && !ReferenceEquals(_camera.Follow, _focus))
+        {
+            _subject = _camera.Follow;
+            _focus.Position = _subject.Position;
+            _camera.Follow = _focus;
+            _camera.LookAt = _focus;
+        }
+        if (_subject == null || _subject.SceneObject.IsDestroyed) return;
+        FindRoom();
+        var subject = _subject.Position;
+        float aspect = World.Screen.Aspect > 0.01f ? World.Screen.Aspect : 1f;
+        float halfTanV = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float halfTanH = halfTanV * aspect;
+
+        float roomWidth = _room != null ? _room.Size.X : PortraitViewWidth;
+        // A wide screen shows the whole width of the room; a narrow one as much as keeps the cook readable.
+        float viewWidth = aspect >= 1f ? roomWidth + WideSideMargin : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
+        if (viewWidth < MinViewWidth) viewWidth = MinViewWidth;
+        float distance = viewWidth * 0.5f / halfTanH;
+
+        float pitch = PitchDegrees * MathUtil.Deg2Rad;
+        float height = distance * MathF.Sin(pitch);
+        float back = distance * MathF.Cos(pitch);
+        _camera.FollowOffset = new Vector3(0f, height, -back);
+
+        var focus = subject;
+        if (_room != null)
+        {
+            var centre = _room.Transform.Position + _room.Center;
+            float halfX = _room.Size.X * 0.5f + WallMargin, halfZ = _room.Size.Z * 0.5f + WallMargin;
+            focus.X = Hold(focus.X, centre.X - halfX + viewWidth * 0.5f, centre.X + halfX - viewWidth * 0.5f);
+            // How far the ground shows below and above the point looked at, along the room's depth.
+            float halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
+            float near = back - height / MathF.Tan(pitch + halfV);
+            float far = pitch - halfV > 0.05f ? height / MathF.Tan(pitch - halfV) - back : halfZ * 2f;
+            // A room shallower than the view keeps its front wall on the screen's bottom edge:
+            // what spills past the back wall sits under the top bar.
+            float front = centre.Z - halfZ + near;
+            focus.Z = MathF.Max(front, Hold(focus.Z, front, centre.Z + halfZ - far));
+        }
+        _focus.Position = focus;
+
+        // Tours glide from point to point; only the cook's own camera cuts when the cook jumps.
+        bool jumped = _hasLastPosition && Vector3.DistanceSquared(subject, _lastSubjectPosition) > JumpDistance * JumpDistance;
+        if (!_steered && (!_hasLastPosition || jumped)) _camera.SnapToTarget();
+        _lastSubjectPosition = subject;
+        _hasLastPosition = true;
+    }
+
+    /// <summary>The value held between the two limits; the middle when the room is smaller than the view.</summary>
+    private static float Hold(float value, float min, float max)
+    {
+        if (min > max) return (min + max) * 0.5f;
+        return value < min ? min : value > max ? max : value;
+    }
+
+    private void FindRoom()
+    {
+        if (_room != null && !_room.IsDestroyed && _room.SceneObject.ActiveInHierarchy) return;
+        _room = null;
+        if (--_framesToLook > 0) return;
+        _framesToLook = LookForRoomEveryFrames;
+        _floors.Clear();
+        World.ActiveScene.FindComponents(_floors, includeInactive: false);
+        for (int i = 0; i < _floors.Count; i++)
+        {
+            if (_floors[i].SceneObject.Name != RoomFloorName) continue;
+            _room = _floors[i];
+            // The view changes at once when the room appears: cut rather than sweep in from the street.
+            _hasLastPosition = false;
+            break;
+        }
+        _floors.Clear();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Skewer.Engine;
+using Skewer.Game;
+using Skewer.Game.Tests.Game;
+
+namespace Skewer.Game.Tests.Player;
+
+/// <summary>The shipped first restaurant: wherever the cook walks, the follow camera shows the room, not the street.</summary>
+public sealed class RoomFramingCameraTests : ShippedGameTest
+{
+    private const float Step = 1f / 60f;
+
+    public RoomFramingCameraTests()
+        : base("framing")
+    {
+    }
+
+    private static Vector3 GroundUnder(World world, Vector2 screenPoint)
+    {
+        var (origin, direction) = world.Cameras.ScreenPointToRay(screenPoint);
+        Assert.True(direction.Y < -1e-3f, "the screen's edge looks above the horizon");
+        float t = -origin.Y / direction.Y;
+        return origin + direction * t;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void With_the_cook_in_any_corner_the_screen_shows_the_room_and_the_cook(int width, int height)
+    {
+        var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
+        world.Screen.Resize(width, height);
+        for (int i = 0; i < 2000 && GameBootstrap.FindManager(world) is not { IsGameReady: true }; i++) world.Step(Step);
+        var framing = world.ActiveScene!.FindComponent<RoomFramingCamera>()!;
+        var player = GameBootstrap.FindManager(world)!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
+        // Tours of new zones are not this camera's business: they stay off for the test.
+        world.ActiveScene.FindComponent<CameraController>()!.Camera!.SceneObject.SetActive(false);
+        world.ActiveScene.FindComponent<TutorialCamera>()?.SceneObject.SetActive(false);
+        for (int i = 0; i < 120; i++) world.Step(Step);
+        Assert.Same(framing.GetComponent<VirtualCamera>(), world.Cameras.LiveCamera);
+        var room = framing.Room;
+        Assert.NotNull(room);
+        var centre = room!.Transform.Position + room.Center;
+        var half = room.Size * 0.5f;
+
+        foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1), Vector2.Zero })
+        {
+            var spot = centre + new Vector3(corner.X * (half.X - 1.5f), 0f, corner.Y * (half.Z - 1.5f));
+            player.Transform.Position = spot;
+            for (int i = 0; i < 90; i++) world.Step(Step);
+            var at = player.Transform.Position;
+
+            var seen = world.Cameras.WorldToScreen(at);
+            Assert.InRange(seen.X, 0f, width);
+            Assert.InRange(seen.Y, 0f, height);
+            // The bottom corners of the screen fall on the floor or its walls, not out on the street.
+            float frontLimit = centre.Z - half.Z - 1.5f;
+            Assert.True(GroundUnder(world, new Vector2(0f, height)).Z >= frontLimit, "street below the room at " + corner);
+            Assert.True(GroundUnder(world, new Vector2(width, height)).Z >= frontLimit, "street below the room at " + corner);
+            float sideLimit = half.X + 1.5f;
+            float wide = MathF.Max(MathF.Abs(GroundUnder(world, new Vector2(0f, height * 0.5f)).X - centre.X),
+                MathF.Abs(GroundUnder(world, new Vector2(width, height * 0.5f)).X - centre.X));
+            Assert.True(wide <= sideLimit, "the view runs past the side walls at " + corner);
+        }
+    }
+
+    [Fact]
+    public void From_the_first_frame_that_shows_the_room_the_view_is_on_the_cook_with_no_sweep_in()
+    {
+        var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
+        RoomFramingCamera? framing = null;
+        CameraController? tours = null;
+        int checkedFrames = 0;
+        for (int i = 0; i < 2000 && checkedFrames < 60; i++)
+        {
+            world.Step(Step);
+            framing ??= world.ActiveScene?.FindComponent<RoomFramingCamera>();
+            tours ??= world.ActiveScene?.FindComponent<CameraController>();
+            if (framing?.Room == null || world.Cameras.LiveCamera != framing.GetComponent<VirtualCamera>()) continue;
+            if (tours is { IsOpened: true }) break;
+            var pose = world.Cameras.CurrentPose;
+            Assert.True(Vector3.Distance(pose.Target, framing.Focus) < 0.05f, "the view sweeps in at frame " + i + ": looks at " + pose.Target + ", the cook's view is " + framing.Focus);
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 0, "the room never showed on the cook's camera");
+    }
+}
