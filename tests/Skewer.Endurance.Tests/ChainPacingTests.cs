@@ -12,8 +12,8 @@ public sealed class ChainPacingTests
     private static readonly string[] Chain = { "zelvaro", "seaside", "hearthpine" };
     private const double LongestWaitMinutes = 5;
 
-    // Long enough for the bot to finish the last restaurant's levels; the soak's coarse step keeps it short.
-    private const string GameSeconds = "11700";
+    // Three and a half game hours, the longest the bot should take over the whole chain; the soak's coarse step keeps it short.
+    private const string GameSeconds = "12600";
     private const string Step = "0.05";
 
     [Fact]
