@@ -6,7 +6,7 @@ namespace Skewer.Game;
 /// <summary>
 /// Adds the camera tours to a game scene: the tour camera (looking from where the
 /// player's camera looks, so the view keeps its bearings), the tour popup, the compass
-/// button on the HUD and the system at the end of the systems. Build it after the
+/// button on the HUD and the system. Build it after the
 /// player's camera exists.
 /// </summary>
 public static class CameraTargetsSceneSetup
