@@ -72,6 +72,8 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     public void Open()
     {
         Assert.True(_gate != null, "the scene was not loaded held");
+        // Popups the test built while held belong to the scene as if it had been built with them.
+        Context.PopupsProvider?.CollectPopups();
         _gate!.IsInitialized = true;
         RunUntilReady();
     }
