@@ -5,7 +5,8 @@ namespace Skewer.Game.Tests.Game;
 
 /// <summary>
 /// A "Game" scene with a manager, a providers root and the systems a test asks
-/// for, stepped by hand at a fixed frame time.
+/// for, stepped by hand at a fixed frame time. The harnesses of each game area
+/// build on its bare, held form (<see cref="LoadHeld"/>), so every test runs the real start-up.
 /// </summary>
 internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
 {
