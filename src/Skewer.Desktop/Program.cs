@@ -16,9 +16,15 @@ if (options.ShowHelp)
 Skewer.Engine.Log.AddSink(new Skewer.Engine.ConsoleLogSink());
 Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStress
     ? DemoScene.CreateWorld
-    // "full": the first restaurant with everything bought, on a save kept in memory (the frame-rate check).
+    // "full": the first restaurant with everything bought, on a save kept in memory, already in full
+    // swing when the window shows it (the frame-rate and steady-allocation check).
     : options.Scene == "full"
-        ? o => Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir })
+        ? o =>
+        {
+            var world = Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
+            Skewer.Game.EverythingBoughtRestaurant.RunUntilBusy(world);
+            return world;
+        }
         : o => Skewer.Game.GameBootstrap.CreateApplicationWorld(o.DataDir);
 if (options.Restaurant != null)
 {

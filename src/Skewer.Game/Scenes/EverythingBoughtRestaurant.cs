@@ -39,6 +39,22 @@ public static class EverythingBoughtRestaurant
         return world;
     }
 
+    /// <summary>
+    /// Plays the restaurant unseen until everything is bought and then for a few minutes more,
+    /// so what is shown next is a late player's restaurant in full swing: queues as long as they
+    /// get, every pool as big as it needs to be. Frame-cost figures taken after it are steady state.
+    /// </summary>
+    public static void RunUntilBusy(World world, float seconds = DefaultBusySeconds, float dt = 1f / 60f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        const int readyFrameLimit = 3000;
+        for (int i = 0; i < readyFrameLimit && !IsComplete(world); i++) world.Step(dt);
+        for (float t = 0f; t < seconds; t += dt) world.Step(dt);
+    }
+
+    /// <summary>Game seconds <see cref="RunUntilBusy"/> plays after everything is bought.</summary>
+    public const float DefaultBusySeconds = 300f;
+
     /// <summary>True once the game is ready and the stations and upgrades have been raised to the top.</summary>
     public static bool IsComplete(World world) => world.ActiveScene.FindComponent<Finisher>() is { Done: true };
 

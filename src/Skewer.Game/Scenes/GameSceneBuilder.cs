@@ -5,7 +5,8 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Builds the "Game" scene: the game manager with its providers root and
-/// systems, and the restaurant around it.
+/// systems, and the restaurant around it. Objects are built in the order their
+/// wiring needs; the systems then take the places <see cref="GameSceneSystems"/> gives them.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -23,7 +24,6 @@ public static class GameSceneBuilder
 
         var systems = new SceneObject("Systems", managerObject.Transform);
         new SceneObject("ConfigsSystem", systems.Transform).AddComponent<ConfigsSystem>();
-        // Second, so every later system finds the restaurant it builds.
         var map = new SceneObject("MapSystem", systems.Transform).AddComponent<MapSystem>();
         new SceneObject("ItemsMoverSystem", systems.Transform).AddComponent<ItemsMoverSystem>().Setup(0.35f, 1f);
         new SceneObject("StacksSystem", systems.Transform).AddComponent<StacksSystem>();
@@ -85,9 +85,9 @@ public static class GameSceneBuilder
         SharingSceneSetup.Build(systems.Transform);
         new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();
         AdsSceneSetup.Build(systems.Transform, hud.Transform);
-        // Last, so its steps see what every other system did this frame.
         TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
         TrackingSceneSetup.Build(analytics.Transform, map);
+        GameSceneSystems.Arrange(systems.Transform);
         managerObject.SetActive(true);
     }
 

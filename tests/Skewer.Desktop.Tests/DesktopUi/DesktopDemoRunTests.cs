@@ -8,29 +8,16 @@ namespace Skewer.Desktop.Tests.DesktopUi;
 /// <summary>
 /// Runs the real window on a virtual screen (xvfb-run, never the desktop's own display)
 /// over the demo HUD and reads its --report line. Without xvfb-run there is nothing to run,
-/// and the test passes without checking. Empty stand-ins for the ALSA library make raylib
+/// and the test is reported skipped. Empty stand-ins for the ALSA library make raylib
 /// fall back to its silent device, which reports ready, so the real sound backend plays the demo's sounds.
 /// </summary>
 public sealed class DesktopDemoRunTests
 {
-    private static string? FindOnPath(string program)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var folder in path.Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0) continue;
-            var candidate = Path.Combine(folder, program);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    [Fact]
+    [VirtualScreenFact]
     public async Task Demo_hud_stops_allocating_once_every_label_was_seen_and_the_screenshot_is_not_flat()
     {
-        var xvfb = FindOnPath("xvfb-run");
+        var xvfb = VirtualScreenFactAttribute.XvfbRun!;
         var desktop = Path.Combine(AppContext.BaseDirectory, "Skewer.Desktop.dll");
-        if (xvfb == null || !OperatingSystem.IsLinux()) return;
 
         var folder = Path.Combine(Path.GetTempPath(), "skewer-desktopui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Boosters;
 
 /// <summary>
-/// A registry with a progression store, the real player (carriers, idle checker,
+/// The bare game scene with a progression store, the real player (carriers, idle checker,
 /// trigger), booster spots, the three offers shown by the real popups system (so an
 /// offer stops time and waits for a tap), the two HUD countdowns and the boosters
-/// system, stepped at 1/50 s with the system run after each step as the game manager
-/// runs it.
+/// system, stepped at 1/50 s; the start-up waits for <see cref="Start"/>.
 /// </summary>
 internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
 {
@@ -21,54 +21,47 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
 
     public BoostersWorld(int stars = 18)
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
-        var providers = new SceneObject("Providers");
-        Pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
-        Context = new GameContext
+        Fx.LoadHeld(root =>
         {
-            GameEvents = new GameEvents(), ItemsPool = Pool, GameEntitiesProvider = new GameEntitiesProvider(),
-            ConfigsProvider = ConfigsProvider.AddStandardTo(providers),
-        };
+            root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
+            var hud = new SceneObject("Hud");
+            hud.AddComponent<UiRect>().Stretch();
+            hud.AddComponent<Canvas>();
+            SpeedPopup = BoosterOfferPopupBuilder.Build<SpeedBoosterOfferPopup>(BoosterType.Speed);
+            CapacityPopup = BoosterOfferPopupBuilder.Build<CapacityBoosterOfferPopup>(BoosterType.Capacity);
+            MoneyPopup = BoosterOfferPopupBuilder.Build<MoneyBoosterOfferPopup>(BoosterType.Money);
+            SpeedTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Speed, 0);
+            CapacityTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Capacity, 1);
+            // Built with the scene, as the game builds it, so it moves before the systems look at it.
+            var input = JoystickViewBuilder.Build();
+            Player = PlayerBuilder.Build(new Vector3(0, 0, -20), ItemKinds.Trash, ItemKinds.Trash, UpgradeCapacity, input);
+            Player.UpgradeSpeed(UpgradeSpeed);
+            Player.UpgradeCapacity(UpgradeCapacity);
+            Popups = GameSceneFixture.AddSystem<PopupsSystem>(root, "PopupsSystem");
+            System = GameSceneFixture.AddSystem<BoostersSystem>(root, "BoostersSystem").Setup(CurrencyType.SoftCurrency, SpeedTimer, CapacityTimer);
+        });
+        foreach (var popup in new BoosterOfferPopup[] { SpeedPopup, CapacityPopup, MoneyPopup }) popup.Opened += Opened.Add;
         Context.GameEvents.RewardWithCurrencyRequest += (type, amount) => Rewards.Add((type, amount));
 
         Progression = new SceneObject("Progression").AddComponent<ProgressionStorage>();
         Progression.SetConfigsData("zelvaro", new Dictionary<string, int[]> { ["zelvaro"] = new[] { 10, 20, 30 } });
         Progression.AddStarsToCurrentRestaurant(stars);
-
-        var input = JoystickViewBuilder.Build();
-        Player = PlayerBuilder.Build(new Vector3(0, 0, -20), ItemKinds.Trash, ItemKinds.Trash, UpgradeCapacity, input);
-        Player.UpgradeSpeed(UpgradeSpeed);
-        Player.UpgradeCapacity(UpgradeCapacity);
-
-        var hud = new SceneObject("Hud");
-        hud.AddComponent<UiRect>().Stretch();
-        hud.AddComponent<Canvas>();
-        SpeedPopup = BoosterOfferPopupBuilder.Build<SpeedBoosterOfferPopup>(BoosterType.Speed);
-        CapacityPopup = BoosterOfferPopupBuilder.Build<CapacityBoosterOfferPopup>(BoosterType.Capacity);
-        MoneyPopup = BoosterOfferPopupBuilder.Build<MoneyBoosterOfferPopup>(BoosterType.Money);
-        foreach (var popup in new BoosterOfferPopup[] { SpeedPopup, CapacityPopup, MoneyPopup }) popup.Opened += Opened.Add;
-        SpeedTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Speed, 0);
-        CapacityTimer = BoosterTimerWidgetBuilder.Build(hud.Transform, BoosterType.Capacity, 1);
-        Popups = new SceneObject("PopupsSystem").AddComponent<PopupsSystem>();
-        System = new SceneObject("BoostersSystem").AddComponent<BoostersSystem>().Setup(CurrencyType.SoftCurrency, SpeedTimer, CapacityTimer);
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public GameContext Context { get; }
-    public ItemsPool Pool { get; }
+    public GameSceneFixture Fx { get; } = new(Dt);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public GameContext Context => Fx.Context;
+    public ItemsPool Pool => Context.ItemsPool!;
     public ProgressionStorage Progression { get; }
-    public PlayerEntity Player { get; }
-    public BoosterOfferPopup SpeedPopup { get; }
-    public BoosterOfferPopup CapacityPopup { get; }
-    public BoosterOfferPopup MoneyPopup { get; }
-    public BoosterTimerWidget SpeedTimer { get; }
-    public BoosterTimerWidget CapacityTimer { get; }
-    public BoostersSystem System { get; }
-    public PopupsSystem Popups { get; }
+    public PlayerEntity Player { get; private set; } = null!;
+    public BoosterOfferPopup SpeedPopup { get; private set; } = null!;
+    public BoosterOfferPopup CapacityPopup { get; private set; } = null!;
+    public BoosterOfferPopup MoneyPopup { get; private set; } = null!;
+    public BoosterTimerWidget SpeedTimer { get; private set; } = null!;
+    public BoosterTimerWidget CapacityTimer { get; private set; } = null!;
+    public BoostersSystem System { get; private set; } = null!;
+    public PopupsSystem Popups { get; private set; } = null!;
     public BoostersConfig Config => ApplicationConfigs.Assets.Boosters;
     public List<(CurrencyType Type, int Amount)> Rewards { get; } = new();
     public List<PopupBase> Opened { get; } = new();
@@ -76,26 +69,10 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
     public Booster Spot(BoosterType type, Vector3 at, string? id = null)
         => BoosterPrefab.Build(null, type, id ?? type + "_" + at.X + "_" + at.Z, at);
 
-    /// <summary>Initialise and game ready, as the game manager runs them; the popups are collected as the scene holds them.</summary>
-    public void Start()
-    {
-        Context.PopupsProvider = new SceneObject("Popups").AddComponent<PopupsProvider>();
-        Context.PopupsProvider.CollectPopups();
-        Context.GameEntitiesProvider.Initialize(Context);
-        foreach (SystemBase system in new SystemBase[] { Popups, System })
-        {
-            var routine = system.Initialize(Context);
-            while (routine.MoveNext()) { }
-        }
-        System.IsGameReady = true;
-        System.OnGameReady();
-    }
+    /// <summary>Lets the start-up run through every phase to game ready; the scene's provider has collected the popups.</summary>
+    public void Start() => Fx.Open();
 
-    public void Frame()
-    {
-        World.Step(Dt);
-        System.OnExecute();
-    }
+    public void Frame() => Fx.Frame();
 
     /// <summary>Puts the player somewhere and lets it stand there until it counts as idle.</summary>
     public void StandAt(Vector3 at)
@@ -132,14 +109,5 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        System.OnDispose();
-        Popups.OnDispose();
-        Context.GameEntitiesProvider.Dispose();
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
+    public void Dispose() => Fx.Dispose();
 }

@@ -1,29 +1,29 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Currencies;
 
 /// <summary>
-/// The items world with the currency and purchase systems ticked after the item
-/// mover, at 1/64 s frames; flights take 0.25 s (16 frames) on a straight line.
+/// The items world, without deliveries, with the currency and purchase systems after the
+/// item mover, started at once, at 1/64 s frames; flights take 0.25 s (16 frames) on a straight line.
 /// </summary>
 internal sealed class MoneyWorld : IDisposable
 {
     public MoneyWorld(float collectDelay = 0.125f, float coinInterval = 0.0625f, float purchaseDuration = 1f)
     {
-        W = new ItemsWorld(moveDuration: 0.25f);
-        var configs = new SceneObject("Configs").AddComponent<ConfigsProvider>();
-        configs.Register(Prices);
-        W.Context.ConfigsProvider = configs;
-        Currencies = new SceneObject("CurrenciesSystem").AddComponent<CurrenciesSystem>().Setup(collectDelay, Widget);
-        Purchases = new SceneObject("PurchaseSystem").AddComponent<PurchaseSystem>().Setup(coinInterval, purchaseDuration);
-        W.StartSystems(mover: true, delivery: false);
-        Run(Currencies.Initialize(W.Context));
-        Run(Purchases.Initialize(W.Context));
-        W.Ticker.Systems.Add(Currencies);
-        W.Ticker.Systems.Add(Purchases);
+        CurrenciesSystem currencies = null!;
+        PurchaseSystem purchases = null!;
+        W = new ItemsWorld(moveDuration: 0.25f, delivery: false, beforeLoad: fx => fx.OverridingConfigs.Add(Prices), addSystems: root =>
+        {
+            currencies = GameSceneFixture.AddSystem<CurrenciesSystem>(root, "CurrenciesSystem").Setup(collectDelay, Widget);
+            purchases = GameSceneFixture.AddSystem<PurchaseSystem>(root, "PurchaseSystem").Setup(coinInterval, purchaseDuration);
+        });
+        Currencies = currencies;
+        Purchases = purchases;
+        W.StartSystems();
     }
 
     public ItemsWorld W { get; }
@@ -65,11 +65,6 @@ internal sealed class MoneyWorld : IDisposable
     public void Frame() => W.Frame();
 
     public void Frames(int n) => W.Frames(n);
-
-    private static void Run(System.Collections.IEnumerator routine)
-    {
-        while (routine.MoveNext()) { }
-    }
 
     public void Dispose() => W.Dispose();
 }

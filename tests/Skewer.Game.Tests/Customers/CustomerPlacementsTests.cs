@@ -9,6 +9,8 @@ public sealed class CustomerPlacementsTests : IDisposable
 {
     private readonly ItemsWorld _w = new();
 
+    public CustomerPlacementsTests() => _w.StartSystems();
+
     public void Dispose() => _w.Dispose();
 
     private const string Layout = """

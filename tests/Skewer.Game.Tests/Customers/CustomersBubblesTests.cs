@@ -7,12 +7,12 @@ namespace Skewer.Game.Tests.Customers;
 
 public sealed class CustomersBubblesTests : IDisposable
 {
-    private readonly ItemsWorld _w = new(moveDuration: 0.25f);
+    private readonly ItemsWorld _w = new(moveDuration: 0.25f, delivery: false);
     private readonly CustomersBubbles _bubbles;
 
     public CustomersBubblesTests()
     {
-        _w.StartSystems(delivery: false);
+        _w.StartSystems();
         _bubbles = CustomersBubblesBuilder.Build();
     }
 

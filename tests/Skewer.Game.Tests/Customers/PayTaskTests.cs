@@ -12,9 +12,7 @@ public sealed class PayTaskTests : IDisposable
 
     public PayTaskTests()
     {
-        var configs = new SceneObject("Configs").AddComponent<ConfigsProvider>();
-        configs.RegisterAll(ApplicationConfigs.Assets.All);
-        _w.Context.ConfigsProvider = configs;
+        _w.StartSystems();
         _npc = _w.Make<TestNpc>("npc", _ => { });
         _upgrades = _w.Make<UpgradesStorageEntity>("upgrades", _ => { });
         _w.Kebab.Price = 4;

@@ -13,6 +13,7 @@ public sealed class SearchForCounterTaskTests : IDisposable
 
     public SearchForCounterTaskTests()
     {
+        _w.StartSystems();
         _counter = CounterPrefabs.BuildCounter(new SceneObject("Restaurant").Transform, "c", _w.Kebab, _w.Cash);
         _point = _w.Make<ClientCounterActionPoint>("queue", p =>
         {

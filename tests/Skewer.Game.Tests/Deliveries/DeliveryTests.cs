@@ -158,33 +158,6 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
-    public void A_carrier_that_starts_inside_a_zone_pairs_without_leaving_it()
-    {
-        var stack = _w.Stack("stack", _w.Kebab, 6);
-        stack.InstantlySpawnItemsInHolder(3);
-        var zone = new SceneObject("zone");
-        zone.AddComponent<BoxCollider>().Set(new Vector3(2, 2, 2), isTrigger: true);
-        zone.AddComponent<PickupZone>().Set(stack);
-
-        using var late = new ItemsWorldLateDelivery(_w);
-        var carrier = new Carrier(_w, _w.Kebab);
-        carrier.Body.AddComponent<Rigidbody>();
-        carrier.Body.AddComponent<SphereCollider>().Set(0.4f, isTrigger: true);
-        carrier.Body.AddComponent<TriggerHandler>();
-        carrier.On();
-        _w.Frames(3);
-        Assert.Equal(new[] { (ItemsHolder)stack }, carrier.Courier.ActivePickups);
-
-        late.StartNow();
-        _w.Frames(40);
-        Assert.Equal(3, carrier.Tower.Count);
-
-        carrier.Body.Transform.Position = new Vector3(20, 0, 0);
-        _w.Frames(2);
-        Assert.Empty(_w.Delivery.Pairings);
-    }
-
-    [Fact]
     public void Pairings_go_with_a_carrier_that_leaves_and_with_a_destroyed_holder()
     {
         var a = _w.Stack("a", _w.Kebab, 6);
@@ -239,25 +212,4 @@ public sealed class DeliveryTests : IDisposable
         _w.Frame();
         Assert.Equal(new[] { at + 1 }, _moveFrames);
     }
-}
-
-/// <summary>Holds the delivery system back so a test can start it after carriers have announced themselves.</summary>
-internal sealed class ItemsWorldLateDelivery : IDisposable
-{
-    private readonly ItemsWorld _w;
-
-    public ItemsWorldLateDelivery(ItemsWorld w)
-    {
-        _w = w;
-        w.Delivery.OnDispose();
-        w.Ticker.Systems.Remove(w.Delivery);
-    }
-
-    public void StartNow()
-    {
-        _w.Delivery.OnInitialize();
-        _w.Ticker.Systems.Add(_w.Delivery);
-    }
-
-    public void Dispose() { }
 }

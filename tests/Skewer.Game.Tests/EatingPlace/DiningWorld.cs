@@ -1,13 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.EatingPlace;
 
 /// <summary>
-/// A world with the item pool, a registry, the configuration assets and tables
-/// built by the prefab; customers run the dining part of the tree, with the food
-/// put on the table at once in place of walking there.
+/// The bare game scene, started, with tables built by the prefab; customers run the
+/// dining part of the tree, with the food put on the table at once in place of walking there.
 /// </summary>
 internal sealed class DiningWorld : IDisposable
 {
@@ -15,27 +15,21 @@ internal sealed class DiningWorld : IDisposable
 
     public DiningWorld()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
         var assets = ApplicationConfigs.Assets;
         Kebab = assets.Prices.ProductsInfo[0];
         Drink = assets.Prices.ProductsInfo[1];
         Cash = assets.Currency.SoftCurrencyInfo;
-        var providers = new SceneObject("Providers");
-        Pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
-        Configs = ConfigsProvider.AddStandardTo(providers);
-        Context = new GameContext { GameEvents = new GameEvents(), ItemsPool = Pool, GameEntitiesProvider = new GameEntitiesProvider(), ConfigsProvider = Configs };
-        Context.GameEntitiesProvider.Initialize(Context);
+        Fx.LoadHeld(root => root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates());
+        Fx.Open();
         Runner = new NpcTreeRunner<CharacterNpc>((npc, status) => Finished.Add((npc, status, World.Time.FrameCount)));
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public GameContext Context { get; }
-    public ItemsPool Pool { get; }
-    public ConfigsProvider Configs { get; }
+    public GameSceneFixture Fx { get; } = new(Dt);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public GameContext Context => Fx.Context;
+    public ItemsPool Pool => Context.ItemsPool!;
+    public ConfigsProvider Configs => Context.ConfigsProvider!;
     public ItemInfo Kebab { get; }
     public ItemInfo Drink { get; }
     public ItemInfo Cash { get; }
@@ -129,11 +123,7 @@ internal sealed class DiningWorld : IDisposable
     public void Dispose()
     {
         Runner.StopAll(retire: false);
-        Context.GameEntitiesProvider.Dispose();
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
+        Fx.Dispose();
     }
 }
 

@@ -9,6 +9,8 @@ public sealed class EnhancementPlacementsTests : IDisposable
 {
     private readonly StationsWorld _w = new();
 
+    public EnhancementPlacementsTests() => _w.Start();
+
     public void Dispose() => _w.Dispose();
 
     [Fact]

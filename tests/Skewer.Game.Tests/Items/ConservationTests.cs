@@ -14,8 +14,8 @@ public sealed class ConservationTests
     [InlineData(2024)]
     public void Every_item_made_is_idle_in_a_slot_or_in_flight_after_random_play(int seed)
     {
-        using var w = new ItemsWorld(moveDuration: 0.25f);
-        w.StartSystems(delivery: false);
+        using var w = new ItemsWorld(moveDuration: 0.25f, delivery: false);
+        w.StartSystems();
         var random = new Random(seed);
         var kebabs = new List<ItemsHolder>
         {

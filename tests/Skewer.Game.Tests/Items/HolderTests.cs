@@ -8,6 +8,8 @@ public sealed class HolderTests : IDisposable
 {
     private readonly ItemsWorld _w = new();
 
+    public HolderTests() => _w.StartSystems();
+
     public void Dispose() => _w.Dispose();
 
     private Item Spawn(ItemInfo kind) => _w.Pool.SpawnItem(kind)!;

@@ -6,9 +6,9 @@ namespace Skewer.Game.Tests.Items;
 
 public sealed class ItemFlightTests : IDisposable
 {
-    private readonly ItemsWorld _w = new(moveDuration: 0.25f);
+    private readonly ItemsWorld _w = new(moveDuration: 0.25f, delivery: false);
 
-    public ItemFlightTests() => _w.StartSystems(delivery: false);
+    public ItemFlightTests() => _w.StartSystems();
 
     public void Dispose() => _w.Dispose();
 
@@ -108,8 +108,8 @@ public sealed class ItemFlightTests : IDisposable
         // An arc that is still up at the moment the speed curve reaches 1.
         using var w = new ItemsWorld(moveDuration: 0.25f,
             speed: KeyframeCurve.Linear(0, 0, 0.5f, 1f),
-            arc: new KeyframeCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)));
-        w.StartSystems(delivery: false);
+            arc: new KeyframeCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)), delivery: false);
+        w.StartSystems();
         var target = new SceneObject("target").Transform;
         var item = w.Pool.SpawnItem(w.Kebab)!;
         w.Events.MoveItem(item, target, ItemTransfer.NoCallback);
@@ -124,8 +124,8 @@ public sealed class ItemFlightTests : IDisposable
     [InlineData(-1f, "flight duration -1 is not a positive number")]
     public void A_broken_duration_is_reported_at_load_and_flights_still_land(float duration, string message)
     {
-        using var w = new ItemsWorld(moveDuration: duration);
-        w.StartSystems(delivery: false);
+        using var w = new ItemsWorld(moveDuration: duration, delivery: false);
+        w.StartSystems();
         Assert.True(w.Logged(message));
         var item = w.Pool.SpawnItem(w.Kebab)!;
         w.Events.MoveItem(item, new SceneObject("t").Transform, ItemTransfer.NoCallback);
@@ -136,8 +136,8 @@ public sealed class ItemFlightTests : IDisposable
     [Fact]
     public void Curves_that_never_land_or_land_off_the_slot_are_reported_and_replaced()
     {
-        using var w = new ItemsWorld(speed: KeyframeCurve.Linear(0, 0, 1, 0.9f), arc: KeyframeCurve.Constant(0.5f));
-        w.StartSystems(delivery: false);
+        using var w = new ItemsWorld(speed: KeyframeCurve.Linear(0, 0, 1, 0.9f), arc: KeyframeCurve.Constant(0.5f), delivery: false);
+        w.StartSystems();
         Assert.True(w.Logged("the speed curve does not reach 1"));
         Assert.True(w.Logged("the arc curve does not return to 0"));
         var target = new SceneObject("t").Transform;

@@ -1,23 +1,23 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Items;
 
 /// <summary>
-/// A world with the scene's pool, a registry, the item mover and the delivery
-/// system ticked once per frame at an exact binary frame time (1/64 s).
+/// The bare game scene with the scene's pool, the item mover and (unless left out) the
+/// delivery system, plus any systems a harness adds after them, at an exact binary frame
+/// time (1/64 s). The start-up is held until <see cref="StartSystems"/>, so a test can
+/// put its entities in the scene first.
 /// </summary>
 internal sealed class ItemsWorld : IDisposable
 {
     public const float Dt = 1f / 64f;
 
-    public ItemsWorld(float moveDuration = 0.25f, float delay = 0.25f, KeyframeCurve? speed = null, KeyframeCurve? arc = null)
+    public ItemsWorld(float moveDuration = 0.25f, float delay = 0.25f, KeyframeCurve? speed = null, KeyframeCurve? arc = null,
+        bool delivery = true, Action<SceneObject>? addSystems = null, Action<GameSceneFixture>? beforeLoad = null)
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
         var assets = ApplicationConfigs.Assets;
         Kebab = assets.Prices.ProductsInfo[0];
         Drink = assets.Prices.ProductsInfo[1];
@@ -25,44 +25,35 @@ internal sealed class ItemsWorld : IDisposable
         Cash = assets.Currency.SoftCurrencyInfo;
         Trash = ItemKinds.Trash;
 
-        Pool = new SceneObject("Pool").AddComponent<ItemsPool>().AddStandardTemplates();
-        Context = new GameContext { GameEvents = new GameEvents(), ItemsPool = Pool, GameEntitiesProvider = new GameEntitiesProvider() };
-        Context.GameEntitiesProvider.Initialize(Context);
-
-        var systems = new SceneObject("Systems");
-        Mover = systems.AddComponent<ItemsMoverSystem>().Setup(moveDuration, 1f, arc ?? ItemsMoverSystem.DefaultArc(), speed ?? KeyframeCurve.Linear(0, 0, 1, 1));
-        Delivery = new SceneObject("Delivery", systems.Transform).AddComponent<DeliverySystem>().Setup(delay);
-        Ticker = systems.AddComponent<SystemTicker>();
+        beforeLoad?.Invoke(Fx);
+        Fx.LoadHeld(root =>
+        {
+            root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
+            Mover = GameSceneFixture.AddSystem<ItemsMoverSystem>(root, "ItemsMover")
+                .Setup(moveDuration, 1f, arc ?? ItemsMoverSystem.DefaultArc(), speed ?? KeyframeCurve.Linear(0, 0, 1, 1));
+            Delivery = GameSceneFixture.AddSystem<DeliverySystem>(root, "Delivery").Setup(delay);
+            // A delivery system switched off is not found, so the game runs without it.
+            if (!delivery) Delivery.SceneObject.SetActive(false);
+            addSystems?.Invoke(root);
+        });
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public GameContext Context { get; }
+    public GameSceneFixture Fx { get; } = new(Dt);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public GameContext Context => Fx.Context;
     public GameEvents Events => Context.GameEvents;
-    public ItemsPool Pool { get; }
-    public ItemsMoverSystem Mover { get; }
-    public DeliverySystem Delivery { get; }
-    public SystemTicker Ticker { get; }
+    public ItemsPool Pool => Context.ItemsPool!;
+    public ItemsMoverSystem Mover { get; private set; } = null!;
+    public DeliverySystem Delivery { get; private set; } = null!;
     public ItemInfo Kebab { get; }
     public ItemInfo Drink { get; }
     public ItemInfo Box { get; }
     public ItemInfo Cash { get; }
     public ItemInfo Trash { get; }
 
-    /// <summary>Starts the systems (mover first, then deliveries), as the game manager would.</summary>
-    public void StartSystems(bool mover = true, bool delivery = true)
-    {
-        if (mover) Run(Mover.Initialize(Context));
-        if (delivery) Run(Delivery.Initialize(Context));
-        Ticker.Systems.Clear();
-        if (mover) Ticker.Systems.Add(Mover);
-        if (delivery) Ticker.Systems.Add(Delivery);
-    }
-
-    private static void Run(System.Collections.IEnumerator routine)
-    {
-        while (routine.MoveNext()) { }
-    }
+    /// <summary>Lets the start-up run: the systems in scene order through every phase to game ready.</summary>
+    public void StartSystems() => Fx.Open();
 
     /// <summary>An entity set up while switched off, then switched on, so it initialises with its scene data.</summary>
     public T Make<T>(string name, Action<T> setup, Vector3 position = default, Transform? parent = null) where T : GameEntity, new()
@@ -89,23 +80,5 @@ internal sealed class ItemsWorld : IDisposable
 
     public bool Logged(string text) => LogSink.Contains(text);
 
-    public void Dispose()
-    {
-        Context.GameEntitiesProvider.Dispose();
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
-}
-
-/// <summary>Runs the given systems' per-frame step in order, as the game manager does once the game is ready.</summary>
-internal sealed class SystemTicker : Component
-{
-    public List<SystemBase> Systems { get; } = new();
-
-    protected internal override void Update()
-    {
-        for (int i = 0; i < Systems.Count; i++) Systems[i].OnExecute();
-    }
+    public void Dispose() => Fx.Dispose();
 }

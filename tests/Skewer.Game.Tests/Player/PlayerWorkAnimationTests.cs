@@ -28,6 +28,7 @@ public sealed class PlayerWorkAnimationTests : IDisposable
         _animator = player.AddComponent<Animator>();
         _worker = StationLooks.AddWorker(new SceneObject("carriers", player.Transform), "player_worker");
         _helper = PlayerWorkAnimationHelper.AddTo(_worker, _animator, MinWorkingTime);
+        _w.Start();
     }
 
     public void Dispose() => _w.Dispose();

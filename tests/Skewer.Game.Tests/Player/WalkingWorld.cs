@@ -1,12 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Player;
 
 /// <summary>
-/// A 12 x 12 m floor with its walkable surface, the joystick on its canvas and
-/// the player built as the game builds it, stepped at 1/50 s.
+/// The bare game scene, started, with a 12 x 12 m floor and its walkable surface, the
+/// joystick on its canvas and the player built as the game builds it, stepped at 1/50 s.
 /// </summary>
 internal sealed class WalkingWorld : IDisposable
 {
@@ -15,30 +16,30 @@ internal sealed class WalkingWorld : IDisposable
 
     public WalkingWorld(Action<SceneObject>? addObstacles = null, bool buildSurface = true)
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
+        Fx.LoadHeld(_ =>
+        {
+            var restaurant = new SceneObject("Restaurant");
+            Surface = restaurant.AddComponent<NavSurface>();
+            Surface.CellSize = 0.1f;
+            var floor = new SceneObject("Floor", restaurant.Transform);
+            floor.AddComponent<NavFloor>().Size = new Vector3(12f, 0f, 12f);
+            addObstacles?.Invoke(restaurant);
+            if (buildSurface) Surface.Build();
 
-        var restaurant = new SceneObject("Restaurant");
-        Surface = restaurant.AddComponent<NavSurface>();
-        Surface.CellSize = 0.1f;
-        var floor = new SceneObject("Floor", restaurant.Transform);
-        floor.AddComponent<NavFloor>().Size = new Vector3(12f, 0f, 12f);
-        addObstacles?.Invoke(restaurant);
-        if (buildSurface) Surface.Build();
-
-        Input = JoystickViewBuilder.Build(maxRadius: 100f);
-        var kinds = ApplicationConfigs.Assets.Prices.ProductsInfo;
-        Player = PlayerBuilder.Build(Vector3.Zero, kinds[0], ItemKinds.Trash, 4, Input, speed: Speed);
-        World.Step(Dt);
+            Input = JoystickViewBuilder.Build(maxRadius: 100f);
+            var kinds = ApplicationConfigs.Assets.Prices.ProductsInfo;
+            Player = PlayerBuilder.Build(Vector3.Zero, kinds[0], ItemKinds.Trash, 4, Input, speed: Speed);
+        });
+        Fx.Open();
+        Fx.Frame();
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public NavSurface Surface { get; }
-    public MoveInput Input { get; }
-    public PlayerEntity Player { get; }
+    public GameSceneFixture Fx { get; } = new(Dt);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public NavSurface Surface { get; private set; } = null!;
+    public MoveInput Input { get; private set; } = null!;
+    public PlayerEntity Player { get; private set; } = null!;
     public Vector3 Position => Player.Transform.Position;
 
     public static void Wall(SceneObject parent, Vector3 center, Vector3 size)
@@ -77,11 +78,5 @@ internal sealed class WalkingWorld : IDisposable
         World.Step(Dt);
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
+    public void Dispose() => Fx.Dispose();
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Robots;
 
 /// <summary>
-/// A floor on the real navigation layer with the registry, the item pool, the robot
-/// configuration, tables built by the game's prefab, robot stations, the charge
-/// popup, the HUD timer and the automatic-cleaning system, stepped by hand.
+/// The bare game scene with a floor on the real navigation layer, the robot configuration,
+/// tables built by the game's prefab, robot stations, the charge popup, the HUD timer and
+/// the automatic-cleaning system, stepped by hand; the start-up waits for <see cref="Start"/>.
 /// Flights land one frame after they are asked for.
 /// </summary>
 internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
@@ -16,49 +17,43 @@ internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
 
     public float FrameTime => Dt;
 
-    private readonly List<(Item Item, Action<Item> Done)> _flying = new(64);
-    private readonly List<(Item Item, Action<Item> Done)> _landing = new(64);
+    private FlightLander _lander = null!;
 
     public RobotsWorld(float fullChargeTime = 120f)
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         ApplicationConfigs.Assets.Roomba.FullChargeTimeInSeconds = fullChargeTime;
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
-        var providers = new SceneObject("Providers");
-        Pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
-        Context = new GameContext
+        Fx.LoadHeld(root =>
         {
-            GameEvents = new GameEvents(), ItemsPool = Pool, GameEntitiesProvider = new GameEntitiesProvider(),
-            ConfigsProvider = ConfigsProvider.AddStandardTo(providers),
-        };
-        Context.GameEntitiesProvider.Initialize(Context);
-        Context.GameEvents.MoveItemRequest += (item, _, done) => _flying.Add((item, done));
+            root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
+            // Built with the scene, so flights land before the systems run in the frame.
+            _lander = new SceneObject("Flights").AddComponent<FlightLander>();
 
-        var restaurant = new SceneObject("Restaurant").AddComponent<RestaurantEntity>();
-        restaurant.Configure("zelvaro");
-        var floor = new SceneObject("Floor", restaurant.Transform).AddComponent<NavFloor>();
-        floor.Size = new Vector3(30f, 0f, 30f);
-        restaurant.NavSurface.Build();
+            var restaurant = new SceneObject("Restaurant").AddComponent<RestaurantEntity>();
+            restaurant.Configure("zelvaro");
+            var floor = new SceneObject("Floor", restaurant.Transform).AddComponent<NavFloor>();
+            floor.Size = new Vector3(30f, 0f, 30f);
+            restaurant.NavSurface.Build();
 
-        var hud = new SceneObject("Hud");
-        hud.AddComponent<UiRect>().Stretch();
-        hud.AddComponent<Canvas>();
-        Widget = RoombaWidgetBuilder.Build(hud.Transform);
-        Popup = RoombaPopupBuilder.Build(chargeAnimationTime: 0.5f);
+            var hud = new SceneObject("Hud");
+            hud.AddComponent<UiRect>().Stretch();
+            hud.AddComponent<Canvas>();
+            Widget = RoombaWidgetBuilder.Build(hud.Transform);
+            Popup = RoombaPopupBuilder.Build(chargeAnimationTime: 0.5f);
+            System = GameSceneFixture.AddSystem<AutoCleaningSystem>(root, "AutoCleaningSystem").Setup(Popup, Widget);
+        });
+        Context.GameEvents.MoveItemRequest += (item, _, done) => _lander.Flying.Add((item, done));
         Popup.OpenRequested += p => Opened.Add(p);
         Popup.CloseRequested += p => p.SceneObject.SetActive(false);
-        System = new SceneObject("AutoCleaningSystem").AddComponent<AutoCleaningSystem>().Setup(Popup, Widget);
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public GameContext Context { get; }
-    public ItemsPool Pool { get; }
-    public RoombaPopup Popup { get; }
-    public RoombaWidget Widget { get; }
-    public AutoCleaningSystem System { get; }
+    public GameSceneFixture Fx { get; } = new(Dt);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public GameContext Context => Fx.Context;
+    public ItemsPool Pool => Context.ItemsPool!;
+    public RoombaPopup Popup { get; private set; } = null!;
+    public RoombaWidget Widget { get; private set; } = null!;
+    public AutoCleaningSystem System { get; private set; } = null!;
     public List<PopupBase> Opened { get; } = new();
 
     public RoombaStationEntity Station(string id, Vector3 at)
@@ -82,30 +77,11 @@ internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
         return table;
     }
 
-    /// <summary>Initialise and game ready, as the game manager runs them.</summary>
-    public void Start()
-    {
-        var routine = System.Initialize(Context);
-        while (routine.MoveNext()) { }
-        System.IsGameReady = true;
-        System.OnGameReady();
-    }
+    /// <summary>Lets the start-up run through every phase to game ready.</summary>
+    public void Start() => Fx.Open();
 
-    /// <summary>One game frame: the world steps, flights asked for last frame land, then the system runs.</summary>
-    public void Frame()
-    {
-        World.Step(Dt);
-        for (int i = 0; i < _landing.Count; i++)
-        {
-            var (item, done) = _landing[i];
-            if (item.Busy) item.SetBusy(false);
-            done(item);
-        }
-        _landing.Clear();
-        _landing.AddRange(_flying);
-        _flying.Clear();
-        System.OnExecute();
-    }
+    /// <summary>One game frame: flights asked for last frame land, then the game manager runs the system.</summary>
+    public void Frame() => Fx.Frame();
 
     /// <summary>The robot stands plugged in: on its park position, unrotated.</summary>
     public static bool IsHome(RoombaNpc roomba) => roomba.Transform.LocalPosition == Vector3.Zero && !roomba.IsMoving;
@@ -118,13 +94,26 @@ internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
         return new SceneObject("Carriers", player.Transform).AddComponent<SphereCollider>();
     }
 
-    public void Dispose()
+    public void Dispose() => Fx.Dispose();
+
+    /// <summary>Stands in for the item mover: a flight lands one frame after it is asked for.</summary>
+    private sealed class FlightLander : Component
     {
-        System.OnDispose();
-        Context.GameEntitiesProvider.Dispose();
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
+        private readonly List<(Item Item, Action<Item> Done)> _landing = new(64);
+
+        public List<(Item Item, Action<Item> Done)> Flying { get; } = new(64);
+
+        protected internal override void Update()
+        {
+            for (int i = 0; i < _landing.Count; i++)
+            {
+                var (item, done) = _landing[i];
+                if (item.Busy) item.SetBusy(false);
+                done(item);
+            }
+            _landing.Clear();
+            _landing.AddRange(Flying);
+            Flying.Clear();
+        }
     }
 }

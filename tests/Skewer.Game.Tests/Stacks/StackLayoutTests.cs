@@ -7,7 +7,7 @@ namespace Skewer.Game.Tests.Stacks;
 
 public sealed class StackLayoutTests : IDisposable
 {
-    private readonly ItemsWorld _w = new();
+    private readonly ItemsWorld _w = new(delivery: false);
 
     public void Dispose() => _w.Dispose();
 
@@ -58,7 +58,7 @@ public sealed class StackLayoutTests : IDisposable
     [Fact]
     public void A_landing_item_drops_into_the_gap_left_below_it()
     {
-        _w.StartSystems(delivery: false);
+        _w.StartSystems();
         var stack = _w.Stack("s", _w.Kebab, 6, fillTheGaps: true);
         var source = _w.Stack("src", _w.Kebab, 6, new Vector3(5, 0, 0));
         stack.InstantlySpawnItemsInHolder(3);
@@ -82,7 +82,7 @@ public sealed class StackLayoutTests : IDisposable
     [Fact]
     public void Without_gap_filling_the_landed_item_stays_in_its_slot()
     {
-        _w.StartSystems(delivery: false);
+        _w.StartSystems();
         var stack = _w.Stack("s", _w.Kebab, 6);
         var source = _w.Stack("src", _w.Kebab, 6, new Vector3(5, 0, 0));
         stack.InstantlySpawnItemsInHolder(3);

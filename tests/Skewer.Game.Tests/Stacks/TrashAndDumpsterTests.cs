@@ -7,9 +7,9 @@ namespace Skewer.Game.Tests.Stacks;
 
 public sealed class TrashAndDumpsterTests : IDisposable
 {
-    private readonly ItemsWorld _w = new();
+    private readonly ItemsWorld _w = new(delivery: false);
 
-    public TrashAndDumpsterTests() => _w.StartSystems(delivery: false);
+    public TrashAndDumpsterTests() => _w.StartSystems();
 
     public void Dispose() => _w.Dispose();
 

@@ -1,52 +1,48 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Tips;
 
-/// <summary>A registry with a progression store, the tips configuration, the two popups, the widget and the tips system.</summary>
+/// <summary>
+/// The bare game scene with a progression store, the two popups, the widget and the tips
+/// system, at 1/64 s frames; the start-up waits for <see cref="Start"/>.
+/// </summary>
 internal sealed class TipsWorld : IDisposable
 {
     public TipsWorld(int minLevelToUnlock = 1, int restaurantLevel = 1)
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        World = new World { RethrowExceptions = true };
-        Log.AddSink(LogSink);
         ApplicationConfigs.Assets.Tips.MinLevelToUnlock = minLevelToUnlock;
-        var providers = new SceneObject("Providers");
-        var pool = providers.AddComponent<ItemsPool>().AddStandardTemplates();
-        Context = new GameContext
+        Fx.LoadHeld(root =>
         {
-            GameEvents = new GameEvents(), ItemsPool = pool, GameEntitiesProvider = new GameEntitiesProvider(),
-            ConfigsProvider = ConfigsProvider.AddStandardTo(providers),
-        };
-        Context.GameEntitiesProvider.Initialize(Context);
+            root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
+            var hud = new SceneObject("Hud");
+            hud.AddComponent<UiRect>().Stretch();
+            hud.AddComponent<Canvas>();
+            Widget = TipsWidgetBuilder.Build(hud.Transform);
+            Popup = TipsPopupBuilder.Build<TipsPopup>();
+            VipPopup = TipsPopupBuilder.Build<VipTipsPopup>(name: "VipTipsPopup");
+            System = GameSceneFixture.AddSystem<TipsSystem>(root, "TipsSystem").Setup(Popup, VipPopup, Widget);
+        });
         Context.GameEvents.RewardWithCurrencyRequest += (type, amount) => Rewards.Add((type, amount));
+        Popup.OpenRequested += p => Opened.Add(p);
+        VipPopup.OpenRequested += p => Opened.Add(p);
 
         Progression = new SceneObject("Progression").AddComponent<ProgressionStorage>();
         Progression.SetConfigsData("zelvaro", new Dictionary<string, int[]> { ["zelvaro"] = new[] { 10, 20, 30 } });
         Progression.SetCurrentRestaurantLevel(restaurantLevel);
-
-        var hud = new SceneObject("Hud");
-        hud.AddComponent<UiRect>().Stretch();
-        hud.AddComponent<Canvas>();
-        Widget = TipsWidgetBuilder.Build(hud.Transform);
-        Popup = TipsPopupBuilder.Build<TipsPopup>();
-        VipPopup = TipsPopupBuilder.Build<VipTipsPopup>(name: "VipTipsPopup");
-        Popup.OpenRequested += p => Opened.Add(p);
-        VipPopup.OpenRequested += p => Opened.Add(p);
-        System = new SceneObject("TipsSystem").AddComponent<TipsSystem>().Setup(Popup, VipPopup, Widget);
     }
 
-    public World World { get; }
-    public MemoryLogSink LogSink { get; } = new();
-    public GameContext Context { get; }
+    public GameSceneFixture Fx { get; } = new(1f / 64f);
+    public World World => Fx.World;
+    public MemoryLogSink LogSink => Fx.LogSink;
+    public GameContext Context => Fx.Context;
     public ProgressionStorage Progression { get; }
-    public TipsWidget Widget { get; }
-    public TipsPopup Popup { get; }
-    public TipsPopup VipPopup { get; }
-    public TipsSystem System { get; }
+    public TipsWidget Widget { get; private set; } = null!;
+    public TipsPopup Popup { get; private set; } = null!;
+    public TipsPopup VipPopup { get; private set; } = null!;
+    public TipsSystem System { get; private set; } = null!;
     public List<(CurrencyType Type, int Amount)> Rewards { get; } = new();
     public List<PopupBase> Opened { get; } = new();
 
@@ -57,14 +53,8 @@ internal sealed class TipsWorld : IDisposable
         return jar;
     }
 
-    /// <summary>Initialise and game ready, as the game manager runs them.</summary>
-    public void Start()
-    {
-        var routine = System.Initialize(Context);
-        while (routine.MoveNext()) { }
-        System.IsGameReady = true;
-        System.OnGameReady();
-    }
+    /// <summary>Lets the start-up run through every phase to game ready.</summary>
+    public void Start() => Fx.Open();
 
     /// <summary>The player's press on a popup's plain claim button.</summary>
     public static void ClaimOnce(TipsPopup popup)
@@ -80,15 +70,7 @@ internal sealed class TipsWorld : IDisposable
         popup.PurchaseButtonsController!.AdButton!.OnButtonClicked();
     }
 
-    public void Frame() => World.Step(1f / 64f);
+    public void Frame() => Fx.Frame();
 
-    public void Dispose()
-    {
-        System.OnDispose();
-        Context.GameEntitiesProvider.Dispose();
-        World.Dispose();
-        Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-    }
+    public void Dispose() => Fx.Dispose();
 }

@@ -4,7 +4,7 @@ using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Tracking;
 
-/// <summary>The items world with a recorder in the analytics slots and tracking components ticked every frame.</summary>
+/// <summary>The items world, started, with a recorder in the analytics slots and tracking components ticked every frame.</summary>
 internal sealed class TrackingWorld : IDisposable
 {
     private readonly HelperTicker _ticker;
@@ -12,6 +12,7 @@ internal sealed class TrackingWorld : IDisposable
     public TrackingWorld()
     {
         W = new ItemsWorld();
+        W.StartSystems();
         Recorder = new TrackingRecorder();
         _ticker = new SceneObject("Analytics").AddComponent<HelperTicker>();
     }

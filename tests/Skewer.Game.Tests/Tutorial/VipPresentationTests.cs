@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Tutorial;
@@ -8,7 +9,7 @@ namespace Skewer.Game.Tests.Tutorial;
 /// <summary>The one-off shot of the first VIP customer after the tutorial, shown by the real popups system.</summary>
 public sealed class VipPresentationTests : IDisposable
 {
-    private readonly ItemsWorld _w = new();
+    private readonly ItemsWorld _w;
     private readonly TutorialCamera _camera;
     private readonly TutorialTextView _caption;
     private readonly PopupsSystem _popups;
@@ -23,25 +24,19 @@ public sealed class VipPresentationTests : IDisposable
 
     public VipPresentationTests()
     {
+        PopupsSystem popups = null!;
+        _w = new ItemsWorld(addSystems: root => popups = GameSceneFixture.AddSystem<PopupsSystem>(root, "PopupsSystem"));
+        _popups = popups;
         _camera = TutorialViewsBuilder.BuildCamera();
         _camera.Opened += _opened.Add;
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
         _caption = TutorialViewsBuilder.BuildCaption(hud.Transform);
         _reward = PopupWindowBuilder.Create<RewardPopup>("Reward", "REWARD", queueType: PopupQueueType.WaitInQueue);
-        var provider = new SceneObject("Popups").AddComponent<PopupsProvider>();
-        provider.CollectPopups();
-        _w.Context.PopupsProvider = provider;
-        _popups = new SceneObject("PopupsSystem").AddComponent<PopupsSystem>();
-        var init = _popups.Initialize(_w.Context);
-        while (init.MoveNext()) { }
+        _w.StartSystems();
     }
 
-    public void Dispose()
-    {
-        _popups.OnDispose();
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
     private VipCustomerAction Presentation(Dictionary<string, string>? saved = null)
         => _w.Make<VipCustomerAction>("post_ftue", a =>

@@ -8,6 +8,8 @@ namespace Skewer.Game.Tests.Tutorial;
 public sealed class WorldStepTests : IDisposable
 {
     private readonly ItemsWorld _w = new();
+
+    public WorldStepTests() => _w.StartSystems();
     private readonly TutorialsContext _overlay = new(null, null, null);
 
     public void Dispose() => _w.Dispose();

@@ -1,12 +1,14 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Work;
 
 /// <summary>
-/// The items world with the station systems ticked after the item mover, at
-/// 1/64 s frames. Stations are made with the same builders the restaurant uses.
+/// The items world, without deliveries, with the station systems after the item mover,
+/// at 1/64 s frames; the start-up waits for <see cref="Start"/>. Stations are made with the
+/// same builders the restaurant uses.
 /// </summary>
 internal sealed class StationsWorld : IDisposable
 {
@@ -14,12 +16,13 @@ internal sealed class StationsWorld : IDisposable
 
     public StationsWorld()
     {
-        Items = new ItemsWorld(moveDuration: 0.25f);
-        var systems = new SceneObject("StationSystems");
-        Spawners = systems.AddComponent<SpawnerMachinesSystem>();
-        Packing = new SceneObject("Packing", systems.Transform).AddComponent<TovelPackingMachinesSystem>();
-        Counters = new SceneObject("Counters", systems.Transform).AddComponent<CountersSystem>();
-        Pickups = new SceneObject("Pickups", systems.Transform).AddComponent<PickupCountersSystem>();
+        Items = new ItemsWorld(moveDuration: 0.25f, delivery: false, addSystems: root =>
+        {
+            Spawners = GameSceneFixture.AddSystem<SpawnerMachinesSystem>(root, "SpawnerMachines");
+            Packing = GameSceneFixture.AddSystem<TovelPackingMachinesSystem>(root, "Packing");
+            Counters = GameSceneFixture.AddSystem<CountersSystem>(root, "Counters");
+            Pickups = GameSceneFixture.AddSystem<PickupCountersSystem>(root, "Pickups");
+        });
         Root = new SceneObject("Restaurant").Transform;
     }
 
@@ -28,25 +31,14 @@ internal sealed class StationsWorld : IDisposable
     public GameContext Context => Items.Context;
     public GameEvents Events => Items.Events;
     public ItemsPool Pool => Items.Pool;
-    public SpawnerMachinesSystem Spawners { get; }
-    public TovelPackingMachinesSystem Packing { get; }
-    public CountersSystem Counters { get; }
-    public PickupCountersSystem Pickups { get; }
+    public SpawnerMachinesSystem Spawners { get; private set; } = null!;
+    public TovelPackingMachinesSystem Packing { get; private set; } = null!;
+    public CountersSystem Counters { get; private set; } = null!;
+    public PickupCountersSystem Pickups { get; private set; } = null!;
     public Transform Root { get; }
 
-    /// <summary>Starts the mover and the station systems in scene order, then the game-ready step.</summary>
-    public void Start()
-    {
-        Items.StartSystems(delivery: false);
-        SystemBase[] stations = { Spawners, Packing, Counters, Pickups };
-        foreach (var system in stations)
-        {
-            var routine = system.Initialize(Context);
-            while (routine.MoveNext()) { }
-            Items.Ticker.Systems.Add(system);
-        }
-        foreach (var system in stations) system.OnGameReady();
-    }
+    /// <summary>Runs the start-up: the mover and the station systems in scene order through every phase to game ready.</summary>
+    public void Start() => Items.StartSystems();
 
     public void Frame() => Items.Frame();
 

@@ -9,7 +9,7 @@ public static class AdsSceneSetup
     public const string GateObjectId = "table_2";
     public const float FirstIntAdAppearDelay = 30f;
 
-    /// <param name="systems">The manager's systems object; the ads system goes at its end.</param>
+    /// <param name="systems">The manager's systems object; the ads system goes under it.</param>
     /// <param name="hudCanvas">The HUD canvas object.</param>
     public static AdsSystem Build(Transform systems, Transform hudCanvas)
     {

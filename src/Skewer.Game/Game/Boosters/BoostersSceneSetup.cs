@@ -5,7 +5,7 @@ namespace Skewer.Game;
 /// <summary>Adds the boosters to the game scene: the system, the three offers and the two HUD countdowns.</summary>
 public static class BoostersSceneSetup
 {
-    /// <param name="systems">The manager's systems object; the boosters system goes at its end.</param>
+    /// <param name="systems">The manager's systems object; the boosters system goes under it.</param>
     /// <param name="hudCanvas">The HUD canvas object.</param>
     public static BoostersSystem Build(Transform systems, Transform hudCanvas)
     {

@@ -6,7 +6,8 @@ namespace Skewer.Game;
 /// <summary>
 /// Adds the camera tours to a game scene: the tour camera (looking the way the player's
 /// camera looks and held inside the room like it, so the view keeps its bearings), the
-/// tour popup, the compass button on the HUD and the system at the end of the systems.
+/// tour popup, the compass button on the HUD and the system. Build it after the player's
+/// camera exists.
 /// </summary>
 public static class CameraTargetsSceneSetup
 {

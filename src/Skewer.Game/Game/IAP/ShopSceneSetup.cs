@@ -6,12 +6,11 @@ namespace Skewer.Game;
 
 /// <summary>
 /// Adds the shop to the game scene: the catalogue's saved entity, the in-app purchase
-/// system (before the offers, so owned products are left out of the first offer),
-/// the store with its HUD button, the offers and the starter pack's countdown.
+/// system, the store with its HUD button, the offers and the starter pack's countdown.
 /// </summary>
 public static class ShopSceneSetup
 {
-    /// <param name="systems">The manager's systems object; the four systems go at its end.</param>
+    /// <param name="systems">The manager's systems object; the four systems go under it.</param>
     /// <param name="hudCanvas">The HUD canvas object.</param>
     public static IAPSystem Build(Transform systems, Transform hudCanvas)
     {

@@ -5,7 +5,7 @@ namespace Skewer.Game;
 /// <summary>Wires the first-time tutorial and the VIP presentation into a game scene.</summary>
 public static class TutorialSceneSetup
 {
-    /// <param name="systems">The manager's systems object; the tutorial system goes at its end.</param>
+    /// <param name="systems">The manager's systems object; the tutorial system goes under it.</param>
     /// <param name="hudCanvas">The HUD canvas, where the caption shows.</param>
     /// <param name="restaurant">The built restaurant, whose objects the steps point at.</param>
     public static TutorialSystem Build(Transform systems, Transform hudCanvas, Transform restaurant, PlayerUpgradesPopup? upgradesPopup)

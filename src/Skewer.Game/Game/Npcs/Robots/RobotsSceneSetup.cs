@@ -5,7 +5,7 @@ namespace Skewer.Game;
 /// <summary>Adds the automatic-cleaning system with its charge popup and HUD timer to a game scene.</summary>
 public static class RobotsSceneSetup
 {
-    /// <param name="systems">The manager's systems object; the system goes at its end.</param>
+    /// <param name="systems">The manager's systems object; the system goes under it.</param>
     /// <param name="hudCanvas">The HUD canvas object that holds the timer.</param>
     public static AutoCleaningSystem Build(Transform systems, Transform hudCanvas)
     {

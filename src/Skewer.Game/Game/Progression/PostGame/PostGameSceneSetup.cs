@@ -2,7 +2,7 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Adds the post-game goal to a game scene: its system at the end of the systems, its saved record and its HUD bar.</summary>
+/// <summary>Adds the post-game goal to a game scene: its system, its saved record and its HUD bar.</summary>
 public static class PostGameSceneSetup
 {
     public static PostGameProgressionSystem Build(Transform systems, Transform hudCanvas)

@@ -15,7 +15,7 @@ public static class HudBuilder
     public const string DefaultHardCurrencyRevealTarget = "hr_room";
 
     /// <param name="hudCanvas">The HUD canvas object.</param>
-    /// <param name="systems">The manager's systems object; the premium-currency system goes at its end.</param>
+    /// <param name="systems">The manager's systems object; the premium-currency system goes under it.</param>
     /// <param name="settingsButton">The settings button, moved to the top right; left where it is when null.</param>
     public static HudParts Build(Transform hudCanvas, Transform systems, UiButton? settingsButton = null,
         string hardCurrencyRevealTarget = DefaultHardCurrencyRevealTarget)

@@ -1,9 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
 using Skewer.Game.Tests.Game;
-using Skewer.Headless;
 
-namespace Skewer.Game.Tests.Ads;
+namespace Skewer.Headless.Tests;
 
 /// <summary>The whole game with the placeholder ad network installed, played by the bot from a fresh save.</summary>
 public sealed class PlaceholderAdsBotTests : ShippedGameTest

@@ -2,10 +2,9 @@ using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
 using Skewer.Game.Tests.Game;
-using Skewer.Headless;
 using Xunit.Abstractions;
 
-namespace Skewer.Game.Tests.Bot;
+namespace Skewer.Headless.Tests;
 
 /// <summary>
 /// The whole game, started as a first-time player starts it, played by the bot

@@ -3,10 +3,9 @@ using System.Text.RegularExpressions;
 using Skewer.Engine;
 using Skewer.Game;
 using Skewer.Game.Tests.Game;
-using Skewer.Headless;
 using Xunit.Abstractions;
 
-namespace Skewer.Game.Tests.Tutorial;
+namespace Skewer.Headless.Tests;
 
 /// <summary>
 /// The shipped first restaurant with its tutorial, played by the bot through the joystick

@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
-using Skewer.Game.Tests.Map;
 using Skewer.Game.Tests.Game;
 
-namespace Skewer.Game.Tests.Bot;
+namespace Skewer.Game.Tests.Map;
 
 /// <summary>
 /// Every floor zone a player has to stand in, in every shipped restaurant with everything

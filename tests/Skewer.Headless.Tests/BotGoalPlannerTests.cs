@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
-using Skewer.Headless;
 
-namespace Skewer.Game.Tests.Bot;
+namespace Skewer.Headless.Tests;
 
 public sealed class BotGoalPlannerTests : IDisposable
 {
