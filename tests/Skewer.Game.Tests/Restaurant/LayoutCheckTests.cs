@@ -18,7 +18,7 @@ public sealed class LayoutCheckTests : IDisposable
         var layout = RestaurantLayouts.Load(id);
         Assert.NotNull(layout);
         var problems = RestaurantLayoutCheck.Check(layout!, GameSceneBuilder.Placements);
-        Assert.Equal(new List<string>(), problems.ConvertAll(p => p.ToString()));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     // A misspelt key or a value of the wrong type is one problem naming the file, the object and the key;
@@ -27,6 +27,7 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData("\"capacty\": 2", "capacty", "unknown key", 6)]
     [InlineData("\"capacity\": \"two\", \"delay\": 1", "capacity", "should be a whole number", 6)]
     [InlineData("\"capacity\": 2.5", "capacity", "should be a whole number", 6)]
+    [InlineData("\"capacity\": null", "capacity", "should be a whole number", 6)]
     [InlineData("\"capacity\": 3, \"delay\": true", "delay", "should be a number", 3)]
     [InlineData("\"capacity\": 3, \"yaw\": \"north\"", "yaw", "should be a number", 3)]
     [InlineData("\"purchase\": { \"zone\": [0, -2], \"prise\": 10 }", "purchase.prise", "unknown key", 6)]
@@ -53,16 +54,29 @@ public sealed class LayoutCheckTests : IDisposable
     {
         var layout = Parse("""
             { "type": "group", "id": "g", "children": [ { "type": "grill" }, { "type": "decor", "size": [1, 2, 3, 4], "color": "red" } ] },
-            { "type": "wall", "height": 3 }
+            { "type": "wall", "height": 3, "purchase": { "\uD800": 1 } }
             """);
         var problems = RestaurantLayoutCheck.Check(layout, Registry()).ConvertAll(p => (p.Object, p.Key ?? ""));
-        Assert.Equal(new[] { ("grill at [0][0]", "type"), ("decor at [0][1]", "size"), ("decor at [0][1]", "color"), ("wall at [1]", "height") }, problems);
+        Assert.Equal(new[] { ("grill at [0][0]", "type"), ("decor at [0][1]", "size"), ("decor at [0][1]", "color"), ("wall at [1]", "height"), ("wall at [1]", "") }, problems);
 
         RestaurantSceneBuilder.Build(layout, Registry(), _w.Root, _w.Pool);
         var decor = _w.Root.Find("g")!.Find("Decor")!.SceneObject.GetComponent<ShapeRenderer>()!;
         Assert.Equal(new DecorSettings().Size, decor.Size);
         Assert.Equal(new DecorSettings().Color, decor.Color);
         Assert.NotNull(_w.Root.Find("Wall"));
+    }
+
+    // Every kind's settings can be read, and an object giving none of them is no problem.
+    [Fact]
+    public void Every_kind_of_the_game_reads_its_settings_and_an_object_with_none_is_clean()
+    {
+        var empty = Parse("""{ "type": "any" }""").Objects[0];
+        foreach (var kind in GameSceneBuilder.Placements.Kinds)
+        {
+            var problems = new List<LayoutProblem>();
+            Assert.IsType(kind.SettingsType, kind.ReadSettings(empty, "test.json", problems));
+            Assert.Empty(problems);
+        }
     }
 
     private static PlacementRegistry Registry() => StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()));

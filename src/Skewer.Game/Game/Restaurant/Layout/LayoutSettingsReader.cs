@@ -26,16 +26,26 @@ public static class LayoutSettingsReader
         if (json.ValueKind != JsonValueKind.Object) return settings;
         foreach (var member in json.EnumerateObject())
         {
-            string key = keyPrefix + member.Name;
-            if (!shape.Keys.TryGetValue(member.Name, out var property))
+            if (KeyOf(member) is not { } name)
+            {
+                problems.Add(new LayoutProblem(file, obj, null, "a key of unreadable text; ignored."));
+                continue;
+            }
+            string key = keyPrefix + name;
+            if (!shape.Keys.TryGetValue(name, out var property))
             {
                 bool callers = false;
-                for (int i = 0; i < ownKeys.Count; i++) callers |= ownKeys[i] == member.Name;
+                for (int i = 0; i < ownKeys.Count; i++) callers |= ownKeys[i] == name;
                 if (!callers) problems.Add(new LayoutProblem(file, obj, key, "unknown key; ignored (" + shape.KnownKeysText(ownKeys) + ")."));
                 continue;
             }
             var site = new Site(file, obj, key, problems);
-            if (TryReadValue(property.PropertyType, member.Value, site, out var value))
+            object? value = null;
+            // "null" only stands for a setting that is unset by default.
+            bool read = member.Value.ValueKind == JsonValueKind.Null
+                ? shape.MayBeNull.Contains(name)
+                : TryReadValue(property.PropertyType, member.Value, site, out value);
+            if (read)
                 property.SetValue(settings, value);
             else
                 site.Report("should be " + Expected(property.PropertyType) + ", not " + Shown(member.Value) + "; the default " + ShownDefault(property.GetValue(settings)) + " is used.");
@@ -50,15 +60,23 @@ public static class LayoutSettingsReader
         return raw.Length <= 40 ? raw : raw.Substring(0, 37) + "...";
     }
 
+    /// <summary>The key's name; null for text no string can hold (a lone surrogate).</summary>
+    public static string? KeyOf(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static bool TryReadValue(Type type, JsonElement value, Site site, out object? result)
     {
         result = null;
-        var underlying = Nullable.GetUnderlyingType(type);
-        if (underlying != null || !type.IsValueType)
-        {
-            if (value.ValueKind == JsonValueKind.Null) return true;
-            type = underlying ?? type;
-        }
+        type = Nullable.GetUnderlyingType(type) ?? type;
         if (type == typeof(int))
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i)) return false;
@@ -119,6 +137,16 @@ public static class LayoutSettingsReader
         return true;
     }
 
+    // What TryReadValue reads: a settings type of any other kind of property is a mistake in the code, caught at its first read.
+    private static bool IsReadable(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(int) || type == typeof(float) || type == typeof(bool) || type == typeof(string)
+            || type == typeof(ColorRgba) || type == typeof(Vector3)) return true;
+        if (IsList(type)) return IsReadable(type.GetGenericArguments()[0]);
+        return type.IsClass && type.GetConstructor(Type.EmptyTypes) != null;
+    }
+
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     /// <summary>What a value of the type looks like in a layout file, for problems.</summary>
@@ -131,7 +159,7 @@ public static class LayoutSettingsReader
         if (type == typeof(string)) return "a text";
         if (type == typeof(ColorRgba)) return "a colour \"#RRGGBB\"";
         if (type == typeof(Vector3)) return "a point [x, z] or [x, y, z]";
-        if (IsList(type)) return "a list of " + Expected(type.GetGenericArguments()[0]) + " entries";
+        if (IsList(type)) return "a list (each entry " + Expected(type.GetGenericArguments()[0]) + ")";
         return "a group of settings { ... }";
     }
 
@@ -157,7 +185,8 @@ public static class LayoutSettingsReader
         float f => f.ToString(CultureInfo.InvariantCulture),
         int i => i.ToString(CultureInfo.InvariantCulture),
         Vector3 v => "[" + v.X.ToString(CultureInfo.InvariantCulture) + ", " + v.Y.ToString(CultureInfo.InvariantCulture) + ", " + v.Z.ToString(CultureInfo.InvariantCulture) + "]",
-        ColorRgba => "colour",
+        ColorRgba c => "\"#" + c.R8.ToString("X2", CultureInfo.InvariantCulture) + c.G8.ToString("X2", CultureInfo.InvariantCulture)
+            + c.B8.ToString("X2", CultureInfo.InvariantCulture) + (c.A8 == 255 ? "" : c.A8.ToString("X2", CultureInfo.InvariantCulture)) + "\"",
         IList list => list.Count == 0 ? "(empty)" : "list",
         _ => "settings",
     };
@@ -171,12 +200,20 @@ public static class LayoutSettingsReader
     private sealed class SettingsShape
     {
         public readonly Dictionary<string, PropertyInfo> Keys = new(StringComparer.Ordinal);
+        public readonly HashSet<string> MayBeNull = new(StringComparer.Ordinal);
 
         public SettingsShape(Type type)
         {
+            var nullability = new NullabilityInfoContext();
             foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
-                    Keys[JsonNamingPolicy.SnakeCaseLower.ConvertName(property.Name)] = property;
+            {
+                if (property.SetMethod is not { IsPublic: true } || property.GetIndexParameters().Length != 0) continue;
+                if (!IsReadable(property.PropertyType))
+                    throw new InvalidOperationException(type.Name + "." + property.Name + " is of a type layout files cannot hold.");
+                string key = JsonNamingPolicy.SnakeCaseLower.ConvertName(property.Name);
+                Keys[key] = property;
+                if (nullability.Create(property).WriteState == NullabilityState.Nullable) MayBeNull.Add(key);
+            }
         }
 
         public string KnownKeysText(IReadOnlyList<string> ownKeys)

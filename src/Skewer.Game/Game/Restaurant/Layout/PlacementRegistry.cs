@@ -21,5 +21,7 @@ public sealed class PlacementRegistry
         return this;
     }
 
+    public IEnumerable<PlacementKind> Kinds => _kinds.Values;
+
     public bool TryGet(string type, out PlacementKind kind) => _kinds.TryGetValue(type, out kind!);
 }

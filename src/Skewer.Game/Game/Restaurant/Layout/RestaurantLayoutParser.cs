@@ -40,8 +40,8 @@ public static class RestaurantLayoutParser
             if (id.Length == 0) Log.Warning("Restaurant layout " + source + " has no id.");
             var layout = new RestaurantLayout { Id = id, Source = source };
             foreach (var member in root.EnumerateObject())
-                if (Array.IndexOf(HeadKeys, member.Name) < 0)
-                    Report(layout, "the file", member.Name, "unknown key; ignored.");
+                if (LayoutSettingsReader.KeyOf(member) is not { } key) Report(layout, "the file", null, "a key of unreadable text; ignored.");
+                else if (Array.IndexOf(HeadKeys, key) < 0) Report(layout, "the file", key, "unknown key; ignored.");
             if (root.TryGetProperty("objects", out var objects))
             {
                 if (objects.ValueKind == JsonValueKind.Array) ReadObjects(layout, objects, layout.Objects, "");
