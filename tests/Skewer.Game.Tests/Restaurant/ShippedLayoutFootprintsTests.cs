@@ -16,6 +16,7 @@ public sealed class ShippedLayoutFootprintsTests : IDisposable
 {
     // Floats of the layout may meet edge to edge; only a real overlap counts.
     private const float Slack = 0.01f;
+    private const float CharacterWidth = 0.6f;
 
     private readonly MemoryLogSink _log = new();
     private readonly World _world = new() { RethrowExceptions = true };
@@ -92,6 +93,13 @@ public sealed class ShippedLayoutFootprintsTests : IDisposable
         for (int i = 0; i < bodies.Count; i++)
             for (int j = i + 1; j < bodies.Count; j++)
                 if (!walls.Contains(bodies[i].Owner.SceneObject.Name) || !walls.Contains(bodies[j].Owner.SceneObject.Name)) Report(faults, bodies[i], bodies[j]);
+        // Where characters stand to be served, to queue, to sit or to pick up: a body there would hold them off.
+        foreach (var point in root.GetComponentsInChildren<ActionPoint>(includeInactive: true))
+            for (int slot = 0; slot < Math.Max(1, point.QueueLimit); slot++)
+            {
+                var spot = Footprint.Of(root, point.Transform, point.Transform.InverseTransformPoint(point.GetQueuePosition(slot)), new Vector3(CharacterWidth, 1f, CharacterWidth));
+                foreach (var body in bodies) Report(faults, spot, body);
+            }
         foreach (var room in roomZones)
             foreach (var zone in floorZones) Report(faults, room, zone);
         floorZones.AddRange(roomZones);
