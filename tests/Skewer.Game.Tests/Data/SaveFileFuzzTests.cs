@@ -23,8 +23,6 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
     {
     }
 
-    private sealed record Progress(int Stars, int Level, int Money);
-
     [Fact]
     public void Every_damaged_save_starts_the_game_keeps_its_bytes_and_loses_no_other_progress()
         => Run(LocalStorage.FilePath, "bot_gamedata.json", StarsPath, MoneyPath, 1201);
@@ -42,27 +40,11 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
 
         var mutations = SaveMutations.Of(fixture, text, seed);
         Assert.True(mutations.Count >= 150, mutations.Count + " mutations");
-        var failures = new List<string>();
-        for (int i = 0; i < mutations.Count; i++)
-        {
-            var mutation = mutations[i];
-            var progress = Start("case" + i, fileName, mutation, out string? problem);
-            if (problem != null)
-            {
-                failures.Add(mutation.Name + ": " + problem);
-                continue;
-            }
-            if (mutation.DamagedPath == null) continue;
-            if (starsPath != null && mutation.Leaves(starsPath) && (progress.Stars != intact.Stars || progress.Level != intact.Level))
-                failures.Add(mutation.Name + ": stars " + progress.Stars + " level " + progress.Level + " instead of " + intact.Stars + " and " + intact.Level);
-            if (mutation.Leaves(moneyPath) && progress.Money != intact.Money)
-                failures.Add(mutation.Name + ": money " + progress.Money + " instead of " + intact.Money);
-        }
-        Assert.True(failures.Count == 0, failures.Count + " of " + mutations.Count + " cases failed:\n" + string.Join("\n", failures.Take(30)));
+        FuzzProgress.CheckAll(mutations, intact, starsPath, moneyPath, (string folder, SaveMutation mutation, out string? problem) => Start(folder, fileName, mutation, out problem));
     }
 
     /// <summary>Starts the shipped game on the file in a folder of its own; the progress it loaded, and what went wrong, if anything.</summary>
-    private Progress Start(string folderName, string fileName, SaveMutation mutation, out string? problem)
+    private FuzzProgress Start(string folderName, string fileName, SaveMutation mutation, out string? problem)
     {
         string folder = Path.Combine(DataDirectory, folderName);
         Directory.CreateDirectory(folder);
@@ -89,16 +71,16 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
             if (manager is not { IsGameReady: true }) problem = "the game never became ready";
             else if (world.ExceptionCount > 0) problem = world.ExceptionCount + " exceptions";
             else if (!Survives(folder, path, mutation)) problem = "the file as found is nowhere in the data folder";
-            if (manager == null) return new Progress(0, 0, 0);
+            if (manager == null) return new FuzzProgress(0, 0, 0);
             var registry = manager.GameContext.GameEntitiesProvider;
             var progression = registry.GetSingleEntity<ProgressionStorage>()!;
             var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
-            return new Progress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
+            return new FuzzProgress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
         }
         catch (Exception e)
         {
             problem = e.GetType().Name + ": " + e.Message;
-            return new Progress(0, 0, 0);
+            return new FuzzProgress(0, 0, 0);
         }
         finally
         {

@@ -38,8 +38,6 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
 
     private enum Place { DeviceSave, DeviceOldSave, CloudRecord }
 
-    private sealed record Progress(int Stars, int Level, int Money);
-
     [Fact]
     public void Every_damaged_device_save_seeding_the_first_cloud_record_starts_the_game_and_is_left_as_it_was()
         => Run(Place.DeviceSave, "bot_gamedata.json", StarsPath, MoneyPath, seed: 1301, every: 3);
@@ -63,23 +61,7 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
         var all = SaveMutations.Of(fixture, text, seed);
         // Every kind of damage, a share of each: the cases that need a whole file (encodings, empty, a folder) come last and are all taken.
         var mutations = all.Where((m, i) => i % every == 0 || i >= all.Count - 12).ToList();
-        var failures = new List<string>();
-        for (int i = 0; i < mutations.Count; i++)
-        {
-            var mutation = mutations[i];
-            var progress = Start("case" + i, place, mutation, out string? problem);
-            if (problem != null)
-            {
-                failures.Add(mutation.Name + ": " + problem);
-                continue;
-            }
-            if (mutation.DamagedPath == null) continue;
-            if (starsPath != null && mutation.Leaves(starsPath) && (progress.Stars != intact.Stars || progress.Level != intact.Level))
-                failures.Add(mutation.Name + ": stars " + progress.Stars + " level " + progress.Level + " instead of " + intact.Stars + " and " + intact.Level);
-            if (mutation.Leaves(moneyPath) && progress.Money != intact.Money)
-                failures.Add(mutation.Name + ": money " + progress.Money + " instead of " + intact.Money);
-        }
-        Assert.True(failures.Count == 0, failures.Count + " of " + mutations.Count + " cases failed:\n" + string.Join("\n", failures.Take(30)));
+        FuzzProgress.CheckAll(mutations, intact, starsPath, moneyPath, (string folder, SaveMutation mutation, out string? problem) => Start(folder, place, mutation, out problem));
     }
 
     private static string CloudFolder(string folder) => Path.Combine(folder, OnlineSettings.CloudFolderName);
@@ -95,7 +77,7 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
     };
 
     /// <summary>Starts the application on the damaged bytes in a data folder of its own; the progress it loaded, and what went wrong, if anything.</summary>
-    private Progress Start(string folderName, Place place, SaveMutation mutation, out string? problem)
+    private FuzzProgress Start(string folderName, Place place, SaveMutation mutation, out string? problem)
     {
         string folder = Path.Combine(DataDirectory, folderName);
         // The player signed in on an earlier run, so the record path is known before the start.
@@ -122,7 +104,7 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
             for (int i = 0; i < 400 && GameBootstrap.FindManager(world) is not { IsGameReady: true }; i++) world.Step(Frame);
             var manager = GameBootstrap.FindManager(world);
             // What loaded, taken before play goes on and a restored value has its effects.
-            var progress = manager is { IsGameReady: true } ? ProgressOf(manager) : new Progress(0, 0, 0);
+            var progress = manager is { IsGameReady: true } ? ProgressOf(manager) : new FuzzProgress(0, 0, 0);
             // Long enough for the save made when the game is ready, and whatever must come before it, to land.
             for (int i = 0; i < 10; i++) world.Step(Frame);
             if (manager is not { IsGameReady: true }) problem = "the game never became ready";
@@ -135,7 +117,7 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
         catch (Exception e)
         {
             problem = e.GetType().Name + ": " + e.Message;
-            return new Progress(0, 0, 0);
+            return new FuzzProgress(0, 0, 0);
         }
         finally
         {
@@ -143,12 +125,12 @@ public sealed class ShippedStartSaveFuzzTests : ShippedGameTest
         }
     }
 
-    private static Progress ProgressOf(GameManager manager)
+    private static FuzzProgress ProgressOf(GameManager manager)
     {
         var registry = manager.GameContext.GameEntitiesProvider;
         var progression = registry.GetSingleEntity<ProgressionStorage>()!;
         var wallet = registry.GetListOfEntitiesOfType<CurrencyKeeperEntity>().First(k => k.CurrencyType == CurrencyType.SoftCurrency);
-        return new Progress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
+        return new FuzzProgress(progression.GetStarsInRestaurant(Restaurant), progression.GetRestaurantLevel(Restaurant), wallet.Value);
     }
 
     private string? UnexpectedError()

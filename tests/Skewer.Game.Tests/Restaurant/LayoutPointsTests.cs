@@ -26,9 +26,11 @@ public sealed class LayoutPointsTests : IDisposable
     [InlineData("""{ "type": "x" }""", "", false)]
     public void A_point_list_keeps_its_points_in_order_and_skips_what_is_not_a_point(string json, string expected, bool logsBadEntry)
     {
-        var points = Single(json).GetPoints("points");
+        var problems = new List<LayoutProblem>();
+        var points = ((SpawnPointsSettings)LayoutSettingsReader.Read(typeof(SpawnPointsSettings), Single(json).Settings, "test.json", "x", "",
+            PlacementKind.PlacedObjectKeys, problems)).Points;
         Assert.Equal(expected, string.Join(";", points.ConvertAll(p => FormattableString.Invariant($"{p.X},{p.Y},{p.Z}"))));
-        Assert.Equal(logsBadEntry, _log.Contains("an entry of \"points\" is not a point"));
+        Assert.Equal(logsBadEntry, problems.Any(p => p.Message.Contains("an entry of \"points\" is not a point", StringComparison.Ordinal)));
     }
 
     [Fact]

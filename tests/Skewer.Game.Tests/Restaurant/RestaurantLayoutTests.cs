@@ -69,8 +69,10 @@ public sealed class RestaurantLayoutTests : IDisposable
             """, "test.json")!;
         Assert.Equal("", layout.Id);
         Assert.Equal(new[] { "ok", null }, layout.Objects.Select(o => o.Id));
-        Assert.Null(layout.Objects[0].GetString("shape"));
-        Assert.Null(layout.Objects[1].Color);
+        // The unreadable texts are reported and their settings keep their defaults.
+        var problems = RestaurantLayoutCheck.Check(layout, CommonPlacements.AddTo(new PlacementRegistry()));
+        Assert.Contains(problems, p => p.Object == "decor 'ok'" && p.Key == "shape");
+        Assert.Contains(problems, p => p.Object == "decor at [2]" && p.Key == "color");
         Assert.True(_log.Contains("has no type"));
     }
 

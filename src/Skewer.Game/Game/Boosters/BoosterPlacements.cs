@@ -5,11 +5,11 @@ namespace Skewer.Game;
 /// <summary>Layout type "booster": a spot where a booster of its "booster" setting ("speed", "capacity" or "money") can appear.</summary>
 public static class BoosterPlacements
 {
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("booster", Booster);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<BoosterSettings>("booster", Booster);
 
-    private static SceneObject? Booster(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Booster(PlacementContext ctx, LayoutObject o, BoosterSettings s)
     {
-        string? kind = o.GetString("booster");
+        string? kind = s.Booster;
         if (!TryParse(kind, out var type))
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has the booster kind \"" + (kind ?? "") + "\", which is not speed, capacity or money; skipped.");

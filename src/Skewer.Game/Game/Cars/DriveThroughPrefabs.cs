@@ -12,7 +12,8 @@ namespace Skewer.Game;
 public static class DriveThroughPrefabs
 {
     public static CounterEntity Build(Transform parent, string id, ItemInfo goods, ItemInfo cash, Vector3 windowPoint,
-        int goodsCapacity = 4, int cashCapacity = 60, float delay = 0.6f, bool worksByItself = false)
+        int goodsCapacity = DriveThroughCounterSettings.DefaultGoodsCapacity, int cashCapacity = DriveThroughCounterSettings.DefaultCashCapacity,
+        float delay = DriveThroughCounterSettings.DefaultDelay, bool worksByItself = false)
     {
         var root = new SceneObject(id, parent);
         root.SetActive(false);

@@ -11,7 +11,8 @@ namespace Skewer.Game;
 public static class CounterPrefabs
 {
     public static CounterEntity BuildCounter(Transform parent, string id, ItemInfo goods, ItemInfo cash,
-        int goodsCapacity = 8, int cashCapacity = 40, float delay = 0.5f, bool worksByItself = false)
+        int goodsCapacity = CounterSettings.DefaultGoodsCapacity, int cashCapacity = CounterSettings.DefaultCashCapacity,
+        float delay = CounterSettings.DefaultDelay, bool worksByItself = false)
     {
         var root = new SceneObject(id, parent);
         root.SetActive(false);

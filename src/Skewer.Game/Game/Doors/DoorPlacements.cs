@@ -13,16 +13,18 @@ public static class DoorPlacements
     private const float LeafThickness = 0.08f;
     private const float HingeGap = 0.04f;
 
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("door", Build);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<DoorSettings>("door", Build);
 
-    public static SceneObject Build(PlacementContext ctx, LayoutObject o)
+    public static SceneObject Build(PlacementContext ctx, LayoutObject o, DoorSettings s)
     {
-        var size = o.Size ?? new Vector3(3f, 2.2f, 1.6f);
-        float width = size.X > 0.2f ? size.X : 3f;
-        float height = size.Y > 0.2f ? size.Y : 2.2f;
-        float depth = size.Z > 0.1f ? size.Z : 1.6f;
-        var leafColour = CommonPlacements.Colour(o.Color, "#8D5A3B");
-        var glassColour = CommonPlacements.Colour(o.GetString("glass_color"), "#BFE6F2");
+        var size = s.Size;
+        // A doorway too small to walk through keeps the default's measure on that side.
+        var standard = new DoorSettings().Size;
+        float width = size.X > 0.2f ? size.X : standard.X;
+        float height = size.Y > 0.2f ? size.Y : standard.Y;
+        float depth = size.Z > 0.1f ? size.Z : standard.Z;
+        var leafColour = s.Color;
+        var glassColour = s.GlassColor;
 
         var root = new SceneObject(o.Id ?? "Door", ctx.Parent);
         root.SetActive(false);
@@ -36,7 +38,7 @@ public static class DoorPlacements
 
         var animator = root.AddComponent<Animator>();
         root.AddComponent<DoorOpener>().Setup(animator, outside, inside);
-        root.AddComponent<DoorLeaves>().Setup(animator, left, right, o.GetFloat("open_angle", DoorLeaves.DefaultOpenAngle));
+        root.AddComponent<DoorLeaves>().Setup(animator, left, right, s.OpenAngle);
         root.SetActive(true);
         return root;
     }

@@ -10,28 +10,28 @@ namespace Skewer.Game;
 public static class DiningPlacements
 {
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
-        .Add("table", Table)
-        .Add("tip_jar", TipJar);
+        .Add<TableSettings>("table", Table)
+        .Add<TipJarSettings>("tip_jar", TipJar);
 
-    private static SceneObject? Table(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Table(PlacementContext ctx, LayoutObject o, TableSettings s)
     {
-        var food = ctx.ItemKind(o, "food", "kebab");
-        var cash = ctx.ItemKind(o, "cash", "soft_currency");
-        var trash = ctx.ItemKind(o, "trash", ItemKinds.Trash.Id);
+        var food = ctx.ItemKind(o, s.Food);
+        var cash = ctx.ItemKind(o, s.Cash);
+        var trash = ctx.ItemKind(o, s.Trash);
         if (food == null || cash == null || trash == null) return null;
-        int seats = o.GetInt("seats", 2);
+        int seats = s.Seats;
         if (seats < 1)
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has " + seats.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seats; built with 1.");
             seats = 1;
         }
-        return EatingPlacePrefab.Build(ctx.Parent, o.Id ?? "table", food, cash, trash, seats, o.GetFloat("delay", 1f),
-            o.GetInt("food_capacity", 12), o.GetInt("trash_capacity", 12), o.GetInt("tips_capacity", 60)).SceneObject;
+        return EatingPlacePrefab.Build(ctx.Parent, o.Id ?? "table", food, cash, trash, seats, s.Delay,
+            s.FoodCapacity, s.TrashCapacity, s.TipsCapacity).SceneObject;
     }
 
-    private static SceneObject? TipJar(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? TipJar(PlacementContext ctx, LayoutObject o, TipJarSettings s)
     {
-        var currencyText = o.GetString("currency") ?? "soft";
+        var currencyText = s.Currency;
         CurrencyType currency;
         if (string.Equals(currencyText, "soft", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.SoftCurrency;
         else if (string.Equals(currencyText, "hard", StringComparison.OrdinalIgnoreCase)) currency = CurrencyType.HardCurrency;
@@ -40,7 +40,6 @@ public static class DiningPlacements
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names the currency \"" + currencyText + "\"; using soft.");
             currency = CurrencyType.SoftCurrency;
         }
-        return TipJarPrefab.Build(ctx.Parent, o.Id ?? "tip_jar", o.GetInt("max", 100), currency, o.GetFloat("fill_speed", 1f),
-            o.GetFloat("square_size", 1.4f)).SceneObject;
+        return TipJarPrefab.Build(ctx.Parent, o.Id ?? "tip_jar", s.Max, currency, s.FillSpeed, s.SquareSize).SceneObject;
     }
 }

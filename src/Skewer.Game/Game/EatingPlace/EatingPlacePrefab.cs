@@ -22,8 +22,8 @@ public static class EatingPlacePrefab
 
     /// <summary>A table of <paramref name="seats"/> seats (at least 1) facing its centre, seat 0 at +Z.</summary>
     public static EatingPlaceEntity Build(Transform parent, string id, ItemInfo foodKind, ItemInfo cashKind, ItemInfo trashKind,
-        int seats = 2, float delayBetweenConsumingFood = EatingPlaceEntity.DefaultDelayBetweenConsumingFood,
-        int foodCapacity = 12, int trashCapacity = 12, int tipsCapacity = 60)
+        int seats = TableSettings.DefaultSeats, float delayBetweenConsumingFood = EatingPlaceEntity.DefaultDelayBetweenConsumingFood,
+        int foodCapacity = TableSettings.DefaultFoodCapacity, int trashCapacity = TableSettings.DefaultTrashCapacity, int tipsCapacity = TableSettings.DefaultTipsCapacity)
     {
         seats = Math.Max(1, seats);
         var root = new SceneObject(id, parent);

@@ -15,10 +15,10 @@ public static class EnhancementPlacements
 {
     public const string Type = "enhancement";
 
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add(Type, Enhancement);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<EnhancementSettings>(Type, Enhancement);
 
     // Returns nothing on purpose: the entity stands beside the station, placed here already.
-    private static SceneObject? Enhancement(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Enhancement(PlacementContext ctx, LayoutObject o, EnhancementSettings s)
     {
         var station = ctx.Parent.SceneObject.GetComponent<WorkplaceEntity>();
         var table = station == null ? ctx.Parent.SceneObject.GetComponent<EatingPlaceEntity>() : null;
@@ -28,17 +28,16 @@ public static class EnhancementPlacements
             return null;
         }
         Vector3? offset = o.At == Vector3.Zero ? null : o.At;
-        Vector2? size = o.Size is { } s && s.X > 0f && s.Z > 0f ? new Vector2(s.X, s.Z) : null;
-        int levels = Math.Clamp(o.GetInt("levels", EnhancementPrefab.DefaultLevels), 0, 10);
-        var palette = Palette(ctx, o);
+        Vector2? size = s.Size is { } zone && zone.X > 0f && zone.Z > 0f ? new Vector2(zone.X, zone.Z) : null;
+        int levels = Math.Clamp(s.Levels, 0, 10);
+        var palette = Palette(ctx, o, s.Skins);
         if (station != null) EnhancementPrefab.Attach(station, offset, levels, size, palette);
         else EnhancementPrefab.Attach(table!, offset, levels, size, palette);
         return null;
     }
 
-    private static StationSkinPalette? Palette(PlacementContext ctx, LayoutObject o)
+    private static StationSkinPalette? Palette(PlacementContext ctx, LayoutObject o, string? kind)
     {
-        string? kind = o.GetString("skins");
         if (kind == null) return null;
         var all = StationSkinPalette.All;
         for (int i = 0; i < all.Length; i++)

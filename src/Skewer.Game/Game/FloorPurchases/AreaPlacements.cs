@@ -12,19 +12,19 @@ namespace Skewer.Game;
 /// </summary>
 public static class AreaPlacements
 {
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("area", Area);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<AreaSettings>("area", Area);
 
-    private static SceneObject? Area(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Area(PlacementContext ctx, LayoutObject o, AreaSettings s)
     {
         if (string.IsNullOrEmpty(o.Id))
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": an area has no id; skipped.");
             return null;
         }
-        var size = o.Size ?? new Vector3(4f, 0f, 6f);
-        var zone = o.GetVector("zone", new Vector3(0f, 0f, -size.Z / 2 - 1.2f));
-        var zoneSize = o.GetVector("zone_size", new Vector3(2f, 0f, 2f));
-        int price = Math.Max(0, o.GetInt("price", 300));
+        var size = s.Size;
+        var zone = s.ZoneOrDefault;
+        var zoneSize = s.ZoneSize;
+        int price = Math.Max(0, s.Price);
 
         var content = new SceneObject(o.Id, ctx.Parent);
         BuildTerrace(content.Transform, size);

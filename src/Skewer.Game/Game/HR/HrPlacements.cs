@@ -10,12 +10,12 @@ namespace Skewer.Game;
 /// </summary>
 public static class HrPlacements
 {
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("hr_room", HrRoom);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<HrRoomSettings>("hr_room", HrRoom);
 
-    private static SceneObject HrRoom(PlacementContext ctx, LayoutObject o)
+    private static SceneObject HrRoom(PlacementContext ctx, LayoutObject o, HrRoomSettings s)
     {
-        var zone = o.GetVector("zone", new Vector3(-0.55f, 0f, 0f));
-        var zoneSize = o.GetVector("zone_size", new Vector3(1.4f, 0f, 1.4f));
+        var zone = s.Zone;
+        var zoneSize = s.ZoneSize;
         return HrRoomBuilder.BuildOffice(ctx.Parent, o.Id ?? HrRoomBuilder.OfficeId, zone, new Vector2(zoneSize.X, zoneSize.Z));
     }
 }

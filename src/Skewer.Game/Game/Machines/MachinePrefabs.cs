@@ -11,7 +11,8 @@ namespace Skewer.Game;
 public static class MachinePrefabs
 {
     /// <summary>A dark steel grill with a brown spit that turns while it makes food; its stack stands on a shelf to its right.</summary>
-    public static AutoSpawnerMachineEntity BuildGrillMachine(Transform parent, string id, ItemInfo product, int capacity = 6, float delay = 2f)
+    public static AutoSpawnerMachineEntity BuildGrillMachine(Transform parent, string id, ItemInfo product,
+        int capacity = GrillMachineSettings.DefaultCapacity, float delay = GrillMachineSettings.DefaultDelay)
     {
         var root = Begin(parent, id);
         var t = root.Transform;
@@ -32,7 +33,8 @@ public static class MachinePrefabs
     }
 
     /// <summary>A red drinks tap with a mixing drum on top that turns while it pours; its stack stands on a shelf to its right.</summary>
-    public static AutoSpawnerMachineEntity BuildDrinksMachine(Transform parent, string id, ItemInfo product, int capacity = 6, float delay = 1.5f)
+    public static AutoSpawnerMachineEntity BuildDrinksMachine(Transform parent, string id, ItemInfo product,
+        int capacity = DrinksMachineSettings.DefaultCapacity, float delay = DrinksMachineSettings.DefaultDelay)
     {
         var root = Begin(parent, id);
         var t = root.Transform;
@@ -55,7 +57,9 @@ public static class MachinePrefabs
     /// The worker stands behind it (−Z).
     /// </summary>
     public static TovelPackingMachineEntity BuildPackingMachine(Transform parent, string id, ItemInfo product, ItemInfo crateKind,
-        int inputCapacity = 8, int cratesCapacity = 4, float delay = 0.5f, float closingTime = 0.5f, float priorityCheckTime = 1f, int minProductsToMakeABox = 4)
+        int inputCapacity = PackingMachineSettings.DefaultInputCapacity, int cratesCapacity = PackingMachineSettings.DefaultCratesCapacity,
+        float delay = PackingMachineSettings.DefaultDelay, float closingTime = PackingMachineSettings.DefaultClosingTime,
+        float priorityCheckTime = PackingMachineSettings.DefaultPriorityCheckTime, int minProductsToMakeABox = PackingMachineSettings.DefaultMinProducts)
     {
         var root = Begin(parent, id);
         var t = root.Transform;

@@ -10,54 +10,52 @@ namespace Skewer.Game;
 public static class StationPlacements
 {
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
-        .Add("grill_machine", Grill)
-        .Add("drinks_machine", Drinks)
-        .Add("packing_machine", Packing)
-        .Add("counter", Counter)
-        .Add("pickup_counter", PickupCounter);
+        .Add<GrillMachineSettings>("grill_machine", Grill)
+        .Add<DrinksMachineSettings>("drinks_machine", Drinks)
+        .Add<PackingMachineSettings>("packing_machine", Packing)
+        .Add<CounterSettings>("counter", Counter)
+        .Add<PickupCounterSettings>("pickup_counter", PickupCounter);
 
-    private static SceneObject? Grill(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Grill(PlacementContext ctx, LayoutObject o, GrillMachineSettings s)
     {
-        var product = ctx.ItemKind(o, "product", "kebab");
+        var product = ctx.ItemKind(o, s.Product);
         if (product == null) return null;
-        return MachinePrefabs.BuildGrillMachine(ctx.Parent, o.Id ?? "grill", product, o.GetInt("capacity", 6), o.GetFloat("delay", 2f)).SceneObject;
+        return MachinePrefabs.BuildGrillMachine(ctx.Parent, o.Id ?? "grill", product, s.Capacity, s.Delay).SceneObject;
     }
 
-    private static SceneObject? Drinks(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Drinks(PlacementContext ctx, LayoutObject o, DrinksMachineSettings s)
     {
-        var product = ctx.ItemKind(o, "product", "drink");
+        var product = ctx.ItemKind(o, s.Product);
         if (product == null) return null;
-        return MachinePrefabs.BuildDrinksMachine(ctx.Parent, o.Id ?? "drinks", product, o.GetInt("capacity", 6), o.GetFloat("delay", 1.5f)).SceneObject;
+        return MachinePrefabs.BuildDrinksMachine(ctx.Parent, o.Id ?? "drinks", product, s.Capacity, s.Delay).SceneObject;
     }
 
-    private static SceneObject? Packing(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Packing(PlacementContext ctx, LayoutObject o, PackingMachineSettings s)
     {
-        var product = ctx.ItemKind(o, "product", "kebab");
-        var crate = ctx.ItemKind(o, "crate", "kebab_box");
+        var product = ctx.ItemKind(o, s.Product);
+        var crate = ctx.ItemKind(o, s.Crate);
         if (product == null || crate == null) return null;
         return MachinePrefabs.BuildPackingMachine(ctx.Parent, o.Id ?? "packing", product, crate,
-            o.GetInt("input_capacity", 8), o.GetInt("crates_capacity", 4), o.GetFloat("delay", 0.5f), o.GetFloat("closing_time", 0.5f),
-            o.GetFloat("priority_check_time", 1f), o.GetInt("min_products", 4)).SceneObject;
+            s.InputCapacity, s.CratesCapacity, s.Delay, s.ClosingTime, s.PriorityCheckTime, s.MinProducts).SceneObject;
     }
 
-    private static SceneObject? Counter(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Counter(PlacementContext ctx, LayoutObject o, CounterSettings s)
     {
-        var goods = ctx.ItemKind(o, "goods", "kebab");
-        var cash = ctx.ItemKind(o, "cash", "soft_currency");
+        var goods = ctx.ItemKind(o, s.Goods);
+        var cash = ctx.ItemKind(o, s.Cash);
         if (goods == null || cash == null) return null;
         return CounterPrefabs.BuildCounter(ctx.Parent, o.Id ?? "counter", goods, cash,
-            o.GetInt("goods_capacity", 8), o.GetInt("cash_capacity", 40), o.GetFloat("delay", 0.5f), o.GetBool("works_by_itself", false)).SceneObject;
+            s.GoodsCapacity, s.CashCapacity, s.Delay, s.WorksByItself).SceneObject;
     }
 
-    private static SceneObject? PickupCounter(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? PickupCounter(PlacementContext ctx, LayoutObject o, PickupCounterSettings s)
     {
-        var first = ctx.ItemKind(o, "first_part", "kebab");
-        var second = ctx.ItemKind(o, "second_part", "drink");
-        var packed = ctx.ItemKind(o, "packed", "kebab_box");
-        var cash = ctx.ItemKind(o, "cash", "soft_currency");
+        var first = ctx.ItemKind(o, s.FirstPart);
+        var second = ctx.ItemKind(o, s.SecondPart);
+        var packed = ctx.ItemKind(o, s.Packed);
+        var cash = ctx.ItemKind(o, s.Cash);
         if (first == null || second == null || packed == null || cash == null) return null;
         return PickupCounterPrefabs.BuildPickupCounter(ctx.Parent, o.Id ?? "pickup_counter", first, second, packed, cash,
-            o.GetInt("import_capacity", 6), o.GetInt("slots", 4), o.GetInt("cash_capacity", 40),
-            o.GetFloat("packing_delay", 1f), o.GetFloat("serving_delay", 0.5f), o.GetBool("works_by_itself", false)).SceneObject;
+            s.ImportCapacity, s.Slots, s.CashCapacity, s.PackingDelay, s.ServingDelay, s.WorksByItself).SceneObject;
     }
 }

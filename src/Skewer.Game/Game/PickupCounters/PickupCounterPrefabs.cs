@@ -11,7 +11,9 @@ namespace Skewer.Game;
 public static class PickupCounterPrefabs
 {
     public static PickUpCounterEntity BuildPickupCounter(Transform parent, string id, ItemInfo firstPart, ItemInfo secondPart, ItemInfo packed, ItemInfo cash,
-        int importCapacity = 6, int slots = 4, int cashCapacity = 40, float packingDelay = 1f, float servingDelay = 0.5f, bool worksByItself = false)
+        int importCapacity = PickupCounterSettings.DefaultImportCapacity, int slots = PickupCounterSettings.DefaultSlots,
+        int cashCapacity = PickupCounterSettings.DefaultCashCapacity, float packingDelay = PickupCounterSettings.DefaultPackingDelay,
+        float servingDelay = PickupCounterSettings.DefaultServingDelay, bool worksByItself = false)
     {
         var root = new SceneObject(id, parent);
         root.SetActive(false);

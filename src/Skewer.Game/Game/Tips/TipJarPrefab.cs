@@ -22,8 +22,8 @@ public static class TipJarPrefab
     private static readonly ColorRgba SquareBase = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba SquareFill = ColorRgba.FromHex("#F6C744");
 
-    public static TipJarEntity Build(Transform parent, string id, int maxAmountOfMoney = 100, CurrencyType currency = CurrencyType.SoftCurrency,
-        float fillSpeed = 1f, float squareSize = 1.4f)
+    public static TipJarEntity Build(Transform parent, string id, int maxAmountOfMoney = TipJarSettings.DefaultMax, CurrencyType currency = CurrencyType.SoftCurrency,
+        float fillSpeed = TipJarSettings.DefaultFillSpeed, float squareSize = TipJarSettings.DefaultSquareSize)
     {
         var root = new SceneObject(id, parent);
         bool wasActive = root.ActiveSelf;

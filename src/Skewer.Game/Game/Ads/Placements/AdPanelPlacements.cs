@@ -13,7 +13,7 @@ public static class AdPanelPlacements
 {
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
         .Add("ad_panels", Panels)
-        .Add("ad_panel", Panel);
+        .Add<AdPanelSettings>("ad_panel", Panel);
 
     private static SceneObject Panels(PlacementContext ctx, LayoutObject o)
     {
@@ -22,21 +22,21 @@ public static class AdPanelPlacements
         return root;
     }
 
-    private static SceneObject? Panel(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Panel(PlacementContext ctx, LayoutObject o, AdPanelSettings s)
     {
-        string? typeName = o.GetString("ad_type");
+        string? typeName = s.AdType;
         if (!Enum.TryParse<ImmersiveAdCallback.ImmersiveAdType>(typeName, ignoreCase: false, out var type) || !Enum.IsDefined(type))
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " names no ad placement (\"" + typeName + "\"); skipped.");
             return null;
         }
-        var size = o.Size ?? new Vector3(2.4f, 1.2f, 0.12f);
-        float lift = o.GetFloat("lift", 1.6f);
+        var size = s.Size;
+        float lift = s.Lift;
         var board = new SceneObject(o.Id ?? "AdPanel", ctx.Parent);
         board.SetActive(false);
-        board.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, CommonPlacements.Colour(o.Color, "#37474F"), size, new Vector3(0f, lift, 0f));
+        board.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, s.Color, size, new Vector3(0f, lift, 0f));
         var face = new SceneObject("Face", board.Transform);
-        face.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, CommonPlacements.Colour(o.GetString("face_color"), "#FFF8E1"),
+        face.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, s.FaceColor,
             new Vector3(size.X * 0.88f, size.Y * 0.8f, size.Z + 0.04f), new Vector3(0f, lift, 0f));
         board.AddComponent<ImmersiveAdCallback>().Setup(type);
         board.AddComponent<ImmersiveAdWiring>();

@@ -17,13 +17,13 @@ public static class CustomerPlacements
     public const float DefaultSlotSpacing = 1.1f;
 
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
-        .Add("customers_spawn_points", SpawnPoints)
+        .Add<SpawnPointsSettings>("customers_spawn_points", SpawnPoints)
         .Add("customer_exit", Exit)
-        .Add("client_counter_queue", ClientCounterQueue)
-        .Add("pickup_counter_queue", PickupCounterQueue);
+        .Add<QueueSettings>("client_counter_queue", ClientCounterQueue)
+        .Add<QueueSettings>("pickup_counter_queue", PickupCounterQueue);
 
-    private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o)
-        => CommonPlacements.SpawnPoints<CustomersSpawnPointsHolder>(ctx, o, "CustomersSpawnPoints", "customers_spawn_points");
+    private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o, SpawnPointsSettings s)
+        => CommonPlacements.SpawnPoints<CustomersSpawnPointsHolder>(ctx, o, s, "CustomersSpawnPoints", "customers_spawn_points");
 
     private static SceneObject Exit(PlacementContext ctx, LayoutObject o)
     {
@@ -34,26 +34,26 @@ public static class CustomerPlacements
         return obj;
     }
 
-    private static SceneObject? ClientCounterQueue(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? ClientCounterQueue(PlacementContext ctx, LayoutObject o, QueueSettings s)
     {
-        var counter = FindCounter<CounterEntity>(ctx, o);
+        var counter = FindCounter<CounterEntity>(ctx, o, s);
         if (counter == null) return null;
-        return Queue<ClientCounterActionPoint>(ctx, o, "ClientCounterQueue", point => point.CounterEntity = counter);
+        return Queue<ClientCounterActionPoint>(ctx, o, s, "ClientCounterQueue", point => point.CounterEntity = counter);
     }
 
-    private static SceneObject? PickupCounterQueue(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? PickupCounterQueue(PlacementContext ctx, LayoutObject o, QueueSettings s)
     {
-        var counter = FindCounter<PickUpCounterEntity>(ctx, o);
+        var counter = FindCounter<PickUpCounterEntity>(ctx, o, s);
         if (counter == null) return null;
-        return Queue<PickupCounterActionPoint>(ctx, o, "PickupCounterQueue", point => point.PickUpCounter = counter);
+        return Queue<PickupCounterActionPoint>(ctx, o, s, "PickupCounterQueue", point => point.PickUpCounter = counter);
     }
 
-    private static SceneObject Queue<T>(PlacementContext ctx, LayoutObject o, string name, Action<T> link) where T : ActionPoint, new()
+    private static SceneObject Queue<T>(PlacementContext ctx, LayoutObject o, QueueSettings s, string name, Action<T> link) where T : ActionPoint, new()
     {
         var obj = new SceneObject(o.Id ?? name, ctx.Parent);
         obj.SetActive(false);
-        int limit = Math.Max(1, o.GetInt("limit", DefaultQueueLimit));
-        var knots = o.GetPoints("path");
+        int limit = Math.Max(1, s.Limit);
+        var knots = new List<Vector3>(s.Path);
         if (knots.Count < 2)
         {
             knots.Clear();
@@ -73,11 +73,11 @@ public static class CustomerPlacements
     }
 
     /// <summary>The counter this queue is placed under, else the one named by "counter".</summary>
-    private static T? FindCounter<T>(PlacementContext ctx, LayoutObject o) where T : GameEntity
+    private static T? FindCounter<T>(PlacementContext ctx, LayoutObject o, QueueSettings s) where T : GameEntity
     {
         var own = ctx.Parent.SceneObject.GetComponent<T>();
         if (own != null) return own;
-        string? id = o.GetString("counter");
+        string? id = s.Counter;
         if (id != null)
         {
             var root = ctx.Parent;

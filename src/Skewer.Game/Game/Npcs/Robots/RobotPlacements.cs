@@ -8,11 +8,11 @@ namespace Skewer.Game;
 /// </summary>
 public static class RobotPlacements
 {
-    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("robot_station", Build);
+    public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<RobotStationSettings>("robot_station", Build);
 
-    public static SceneObject Build(PlacementContext ctx, LayoutObject o)
+    public static SceneObject Build(PlacementContext ctx, LayoutObject o, RobotStationSettings s)
     {
-        float fillSpeed = o.GetFloat("fill_speed", RoombaStationPrefab.DefaultFillSpeed);
+        float fillSpeed = s.FillSpeed;
         if (!(fillSpeed > 0f) || !float.IsFinite(fillSpeed))
         {
             Log.Error("Restaurant " + ctx.Layout.Id + ": " + o + " has a fill speed that is not positive; using "
@@ -20,6 +20,6 @@ public static class RobotPlacements
             fillSpeed = RoombaStationPrefab.DefaultFillSpeed;
         }
         return RoombaStationPrefab.Build(ctx.Parent, o.Id ?? "roomba_station", fillSpeed,
-            o.GetFloat("square_size", RoombaStationPrefab.DefaultSquareSize)).SceneObject;
+            s.SquareSize).SceneObject;
     }
 }

@@ -19,33 +19,33 @@ public static class WorkerPlacements
     public const int DefaultCleanupLimit = 1;
 
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry
-        .Add("workers_spawn_points", SpawnPoints)
-        .Add("items_source_point", Source)
-        .Add("items_target_point", Target)
-        .Add("cleanup_point", Cleanup);
+        .Add<SpawnPointsSettings>("workers_spawn_points", SpawnPoints)
+        .Add<ItemsSourcePointSettings>("items_source_point", Source)
+        .Add<ItemsTargetPointSettings>("items_target_point", Target)
+        .Add<CleanupPointSettings>("cleanup_point", Cleanup);
 
-    private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o)
-        => CommonPlacements.SpawnPoints<WorkersSpawnPointsHolder>(ctx, o, "WorkersSpawnPoints", "workers_spawn_points");
+    private static SceneObject SpawnPoints(PlacementContext ctx, LayoutObject o, SpawnPointsSettings s)
+        => CommonPlacements.SpawnPoints<WorkersSpawnPointsHolder>(ctx, o, s, "WorkersSpawnPoints", "workers_spawn_points");
 
-    private static SceneObject? Source(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Source(PlacementContext ctx, LayoutObject o, ItemsSourcePointSettings s)
     {
-        var holder = NamedHolder(ctx, o) ?? DefaultSource(ctx.Parent);
+        var holder = NamedHolder(ctx, o, s.Holder) ?? DefaultSource(ctx.Parent);
         if (holder == null) return Missing(ctx, o, "a machine's output");
-        return Point<ItemsSourceActionPoint>(ctx, o, "ItemsSourcePoint", DefaultSourceLimit, p => p.ItemsHolder = holder);
+        return Point<ItemsSourceActionPoint>(ctx, o, "ItemsSourcePoint", s.Limit, p => p.ItemsHolder = holder);
     }
 
-    private static SceneObject? Target(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Target(PlacementContext ctx, LayoutObject o, ItemsTargetPointSettings s)
     {
-        var holder = NamedHolder(ctx, o) ?? DefaultTarget(ctx.Parent);
+        var holder = NamedHolder(ctx, o, s.Holder) ?? DefaultTarget(ctx.Parent);
         if (holder == null) return Missing(ctx, o, "a counter's goods stack or a dumpster");
-        return Point<ItemsTargetActionPoint>(ctx, o, "ItemsTargetPoint", DefaultTargetLimit, p => p.ItemsHolder = holder);
+        return Point<ItemsTargetActionPoint>(ctx, o, "ItemsTargetPoint", s.Limit, p => p.ItemsHolder = holder);
     }
 
-    private static SceneObject? Cleanup(PlacementContext ctx, LayoutObject o)
+    private static SceneObject? Cleanup(PlacementContext ctx, LayoutObject o, CleanupPointSettings s)
     {
-        var trash = NamedHolder(ctx, o) ?? ctx.Parent.SceneObject.GetComponent<EatingPlaceEntity>()?.TrashSpawner;
+        var trash = NamedHolder(ctx, o, s.Holder) ?? ctx.Parent.SceneObject.GetComponent<EatingPlaceEntity>()?.TrashSpawner;
         if (trash == null) return Missing(ctx, o, "a table's trash");
-        return Point<CleanupActionPoint>(ctx, o, "CleanupPoint", DefaultCleanupLimit, p => p.TrashHolder = trash);
+        return Point<CleanupActionPoint>(ctx, o, "CleanupPoint", s.Limit, p => p.TrashHolder = trash);
     }
 
     private static ItemsHolder? DefaultSource(Transform parent)
@@ -65,9 +65,8 @@ public static class WorkerPlacements
     }
 
     /// <summary>The holder named by "holder" among the parent's objects.</summary>
-    private static ItemsHolder? NamedHolder(PlacementContext ctx, LayoutObject o)
+    private static ItemsHolder? NamedHolder(PlacementContext ctx, LayoutObject o, string? id)
     {
-        string? id = o.GetString("holder");
         if (id == null) return null;
         var holders = ctx.Parent.SceneObject.GetComponentsInChildren<ItemsHolder>(includeInactive: true);
         foreach (var holder in holders)
@@ -83,13 +82,13 @@ public static class WorkerPlacements
         return null;
     }
 
-    private static SceneObject Point<T>(PlacementContext ctx, LayoutObject o, string name, int defaultLimit, Action<T> link) where T : ActionPoint, new()
+    private static SceneObject Point<T>(PlacementContext ctx, LayoutObject o, string name, int limit, Action<T> link) where T : ActionPoint, new()
     {
         var obj = new SceneObject(o.Id ?? name, ctx.Parent);
         obj.SetActive(false);
         var point = obj.AddComponent<T>();
         point.SetId(o.Id ?? ctx.Parent.SceneObject.Name + "_" + name);
-        point.QueueLimit = Math.Max(1, o.GetInt("limit", defaultLimit));
+        point.QueueLimit = Math.Max(1, limit);
         link(point);
         obj.SetActive(true);
         return obj;

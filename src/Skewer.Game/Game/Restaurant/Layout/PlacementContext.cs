@@ -10,12 +10,11 @@ public sealed class PlacementContext
     public ItemsPool? ItemsPool { get; init; }
 
     /// <summary>
-    /// The pool's kind of the id in the object's setting (else the fallback id); a kind
-    /// with no item template is logged, and the caller skips the object.
+    /// The pool's kind of the id a setting names; a kind with no item template is
+    /// logged, and the caller skips the object.
     /// </summary>
-    public ItemInfo? ItemKind(LayoutObject o, string setting, string fallback)
+    public ItemInfo? ItemKind(LayoutObject o, string id)
     {
-        string id = o.GetString(setting) ?? fallback;
         var templates = ItemsPool?.Templates;
         if (templates != null)
             for (int i = 0; i < templates.Count; i++)

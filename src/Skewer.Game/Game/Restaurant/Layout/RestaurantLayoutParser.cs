@@ -13,6 +13,9 @@ public static class RestaurantLayoutParser
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The keys of a layout file's head; "name", "logo_color" and "map_order" are the map's.</summary>
+    private static readonly string[] HeadKeys = { "id", "name", "logo_color", "map_order", "objects" };
+
     public static RestaurantLayout? Parse(string text, string source)
     {
         JsonDocument document;
@@ -35,59 +38,87 @@ public static class RestaurantLayoutParser
             }
             string id = root.TryGetProperty("id", out var idValue) ? ReadText(idValue) ?? "" : "";
             if (id.Length == 0) Log.Warning("Restaurant layout " + source + " has no id.");
-            var layout = new RestaurantLayout { Id = id };
-            if (root.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array)
-                ReadObjects(objects, layout.Objects, source);
+            var layout = new RestaurantLayout { Id = id, Source = source };
+            foreach (var member in root.EnumerateObject())
+                if (LayoutSettingsReader.KeyOf(member) is not { } key) Report(layout, "the file", null, "a key of unreadable text; ignored.");
+                else if (Array.IndexOf(HeadKeys, key) < 0) Report(layout, "the file", key, "unknown key; ignored.");
+            if (root.TryGetProperty("objects", out var objects))
+            {
+                if (objects.ValueKind == JsonValueKind.Array) ReadObjects(layout, objects, layout.Objects, "");
+                else Report(layout, "the file", "objects", "should be a list of objects; the restaurant is empty.");
+            }
             return layout;
         }
     }
 
-    private static void ReadObjects(JsonElement array, List<LayoutObject> into, string source)
+    private static void ReadObjects(RestaurantLayout layout, JsonElement array, List<LayoutObject> into, string path)
     {
         int index = 0;
         foreach (var element in array.EnumerateArray())
         {
-            string where = source + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
-            if (TryReadObject(element, where, out var obj)) into.Add(obj!);
+            string where = path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+            if (TryReadObject(layout, element, where, out var obj)) into.Add(obj!);
             index++;
         }
     }
 
     // One object that cannot be read is left out; the rest of the layout stands.
-    private static bool TryReadObject(JsonElement e, string where, out LayoutObject? obj)
+    private static bool TryReadObject(RestaurantLayout layout, JsonElement e, string where, out LayoutObject? obj)
     {
         try
         {
-            obj = ReadObject(e, where);
+            obj = ReadObject(layout, e, where);
         }
         catch (Exception problem) when (problem is InvalidOperationException or FormatException)
         {
-            Log.Error("Restaurant layout object " + where + " cannot be read (" + problem.Message + "); skipped.");
+            Report(layout, "object " + where, null, "cannot be read (" + problem.Message + "); skipped.");
             obj = null;
         }
         return obj != null;
     }
 
-    private static LayoutObject? ReadObject(JsonElement e, string where)
+    private static LayoutObject? ReadObject(RestaurantLayout layout, JsonElement e, string where)
     {
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || ReadText(type) == null)
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeValue) || ReadText(typeValue) is not { } type)
         {
-            Log.Error("Restaurant layout object " + where + " has no type; skipped.");
+            Report(layout, "object " + where, null, "has no type; skipped.");
             return null;
         }
+        string? id = null;
+        if (e.TryGetProperty("id", out var idValue) && (id = ReadText(idValue)) == null)
+            Report(layout, type + " at " + where, "id", "should be a text; the object has no id.");
+        string name = id == null ? type + " at " + where : type + " '" + id + "'";
+
+        var at = Vector3.Zero;
+        if (e.TryGetProperty("at", out var atValue) && !TryReadVector(atValue, out at))
+            Report(layout, name, "at", "should be a point [x, z] or [x, y, z], not " + LayoutSettingsReader.Shown(atValue) + "; the object stands at the origin.");
+        float yaw = 0f;
+        if (e.TryGetProperty("yaw", out var yawValue) && !TryReadNumber(yawValue, out yaw))
+            Report(layout, name, "yaw", "should be a number, not " + LayoutSettingsReader.Shown(yawValue) + "; 0 is used.");
+
         var children = new List<LayoutObject>();
-        if (e.TryGetProperty("children", out var kids) && kids.ValueKind == JsonValueKind.Array) ReadObjects(kids, children, where);
+        if (e.TryGetProperty("children", out var kids))
+        {
+            if (kids.ValueKind == JsonValueKind.Array) ReadObjects(layout, kids, children, where);
+            else Report(layout, name, "children", "should be a list of objects; it has none.");
+        }
         return new LayoutObject
         {
-            Type = ReadText(type)!,
-            Id = e.TryGetProperty("id", out var id) ? ReadText(id) : null,
-            At = e.TryGetProperty("at", out var at) && TryReadVector(at, out var position) ? position : Vector3.Zero,
-            Yaw = e.TryGetProperty("yaw", out var yaw) && yaw.ValueKind == JsonValueKind.Number ? yaw.GetSingle() : 0f,
-            Size = e.TryGetProperty("size", out var size) && TryReadVector(size, out var s) ? s : null,
-            Color = e.TryGetProperty("color", out var color) ? ReadText(color) : null,
+            Type = type,
+            Id = id,
+            At = at,
+            Yaw = yaw,
+            Path = where,
             Settings = e.Clone(),
             Children = children,
         };
+    }
+
+    private static void Report(RestaurantLayout layout, string obj, string? key, string message)
+    {
+        var problem = new LayoutProblem(layout.Source, obj, key, message);
+        layout.Problems.Add(problem);
+        Log.Error(problem.ToString());
     }
 
     /// <summary>The text of a string value; null for any other value or for text no string can hold (a lone surrogate).</summary>
@@ -104,6 +135,13 @@ public static class RestaurantLayoutParser
         }
     }
 
+    /// <summary>A finite number.</summary>
+    public static bool TryReadNumber(JsonElement e, out float value)
+    {
+        value = 0f;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
     /// <summary>[x, y, z], or [x, z] on the floor.</summary>
     public static bool TryReadVector(JsonElement e, out Vector3 vector)
     {
@@ -115,8 +153,8 @@ public static class RestaurantLayoutParser
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) return false;
-            v[i++] = item.GetSingle();
+            if (!TryReadNumber(item, out v[i])) return false;
+            i++;
         }
         vector = n == 3 ? new Vector3(v[0], v[1], v[2]) : new Vector3(v[0], 0f, v[1]);
         return true;

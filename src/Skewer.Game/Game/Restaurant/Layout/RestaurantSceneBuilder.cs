@@ -14,15 +14,15 @@ public static class RestaurantSceneBuilder
 
     private static void Place(PlacementContext context, PlacementRegistry registry, LayoutObject obj)
     {
-        if (!registry.TryGet(obj.Type, out var builder))
-        {
-            Log.Error("Restaurant " + context.Layout.Id + ": unknown object type '" + obj.Type + "' (" + obj + "); skipped.");
-            return;
-        }
+        var problems = new List<LayoutProblem>();
+        bool known = RestaurantLayoutCheck.TryRead(context.Layout, obj, registry, problems, out var kind, out var settings, out var purchase);
+        // A wrong setting keeps its default: the restaurant is still built.
+        foreach (var problem in problems) Log.Error(problem.ToString());
+        if (!known) return;
         SceneObject? made;
         try
         {
-            made = builder(context, obj);
+            made = kind.Build(context, obj, settings);
         }
         catch (Exception e)
         {
@@ -38,27 +38,19 @@ public static class RestaurantSceneBuilder
             var childContext = new PlacementContext { Parent = made.Transform, Layout = context.Layout, ItemsPool = context.ItemsPool };
             foreach (var child in obj.Children) Place(childContext, registry, child);
         }
-        if (obj.TryGetObject("purchase", out _)) MakePurchasable(context, obj, made);
+        if (purchase != null) MakePurchasable(context, obj, made, purchase);
     }
 
-    /// <summary>
-    /// "purchase": { "zone": [x, z], "size": [w, d], "price": n } turns the placed object into
-    /// something bought in a floor zone beside it; the id names it in the prices and the unlock order.
-    /// </summary>
-    private static void MakePurchasable(PlacementContext context, LayoutObject obj, SceneObject made)
+    /// <summary>Turns the placed object into something bought in a floor zone beside it.</summary>
+    private static void MakePurchasable(PlacementContext context, LayoutObject obj, SceneObject made, PurchaseSettings purchase)
     {
-        obj.TryGetObject("purchase", out var purchase);
-        var settings = new LayoutObject { Type = "purchase", Settings = purchase };
-        var zone = settings.GetVector("zone", new Vector3(0, 0, -2));
-        var size = settings.GetVector("size", new Vector3(2, 0, 2));
-        int price = settings.GetInt("price", 50);
         var target = FindEntityNamed(made, obj.Id);
         if (target == null)
         {
             Log.Error("Restaurant " + context.Layout.Id + ": " + obj + " asks to be bought but has no entity with its id; it stays as it is.");
             return;
         }
-        PurchasablePrefab.Wrap<PurchasableEntity>(target, price, new Vector2(size.X, size.Z), zone);
+        PurchasablePrefab.Wrap<PurchasableEntity>(target, purchase.Price, new Vector2(purchase.Size.X, purchase.Size.Z), purchase.Zone);
     }
 
     private static GameEntity? FindEntityNamed(SceneObject made, string? id)

@@ -1,0 +1,7 @@
+namespace Skewer.Game;
+
+/// <summary>Layout settings of a "booster" spot: the kind of booster that appears there ("speed", "capacity" or "money").</summary>
+public sealed record BoosterSettings
+{
+    public string? Booster { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Skewer.Game;
+
+/// <summary>Layout settings of an "items_source_point": the id of the holder it serves, when not its parent's own, and how many workers it serves at once.</summary>
+public sealed record ItemsSourcePointSettings
+{
+    public string? Holder { get; init; }
+    public int Limit { get; init; } = WorkerPlacements.DefaultSourceLimit;
+}
