@@ -35,37 +35,38 @@ public static class PlayerBodyBuilder
     {
         var model = new SceneObject("Model", character).Transform;
 
-        var shadow = new SceneObject("Shadow", model);
-        shadow.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new ColorRgba(0f, 0f, 0f, 0.25f), new Vector3(0.85f, 0.01f, 0.85f), new Vector3(0, 0.01f, 0)).Unlit = true;
+        var shadowShape = Shapes.Add(model, "Shadow", ShapeKind.Cylinder, new ColorRgba(0f, 0f, 0f, 0.25f), new Vector3(0.85f, 0.01f, 0.85f), new Vector3(0, 0.01f, 0));
+        shadowShape.Unlit = true;
+        var shadow = shadowShape.SceneObject;
 
         var leftLeg = Limb("LeftLeg", model, new Vector3(-0.15f, 0.5f, 0f), Trousers, new Vector3(0.22f, 0.5f, 0.22f));
         var rightLeg = Limb("RightLeg", model, new Vector3(0.15f, 0.5f, 0f), Trousers, new Vector3(0.22f, 0.5f, 0.22f));
-        Part("LeftShoe", leftLeg, ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
-        Part("RightShoe", rightLeg, ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
+        Shapes.Add(leftLeg, "LeftShoe", ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
+        Shapes.Add(rightLeg, "RightShoe", ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
 
-        Part("Body", model, ShapeKind.Capsule, Jacket, new Vector3(0.72f, 1.0f, 0.62f), new Vector3(0, 0.98f, 0));
-        Part("Apron", model, ShapeKind.Box, Apron, new Vector3(0.5f, 0.5f, 0.06f), new Vector3(0, 0.78f, 0.3f));
-        Part("ApronStrap", model, ShapeKind.Box, Apron, new Vector3(0.66f, 0.08f, 0.64f), new Vector3(0, 1.02f, 0));
-        Part("Scarf", model, ShapeKind.Cylinder, Scarf, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 1.43f, 0));
+        Shapes.Add(model, "Body", ShapeKind.Capsule, Jacket, new Vector3(0.72f, 1.0f, 0.62f), new Vector3(0, 0.98f, 0));
+        Shapes.Add(model, "Apron", ShapeKind.Box, Apron, new Vector3(0.5f, 0.5f, 0.06f), new Vector3(0, 0.78f, 0.3f));
+        Shapes.Add(model, "ApronStrap", ShapeKind.Box, Apron, new Vector3(0.66f, 0.08f, 0.64f), new Vector3(0, 1.02f, 0));
+        Shapes.Add(model, "Scarf", ShapeKind.Cylinder, Scarf, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 1.43f, 0));
 
         var head = new SceneObject("Head", model).At(new Vector3(0, 1.72f, 0)).Transform;
-        Part("Face", head, ShapeKind.Sphere, Skin, new Vector3(0.52f, 0.5f, 0.5f));
-        Part("LeftEye", head, ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(-0.1f, 0.03f, 0.23f));
-        Part("RightEye", head, ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(0.1f, 0.03f, 0.23f));
-        Part("Nose", head, ShapeKind.Sphere, ColorRgba.FromHex("#E8AF86"), new Vector3(0.09f, 0.08f, 0.08f), new Vector3(0, -0.04f, 0.26f));
-        Part("HatBand", head, ShapeKind.Cylinder, Hat, new Vector3(0.46f, 0.2f, 0.46f), new Vector3(0, 0.25f, 0));
-        Part("HatPuff", head, ShapeKind.Sphere, Hat, new Vector3(0.6f, 0.36f, 0.6f), new Vector3(0, 0.46f, 0));
+        Shapes.Add(head, "Face", ShapeKind.Sphere, Skin, new Vector3(0.52f, 0.5f, 0.5f));
+        Shapes.Add(head, "LeftEye", ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(-0.1f, 0.03f, 0.23f));
+        Shapes.Add(head, "RightEye", ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(0.1f, 0.03f, 0.23f));
+        Shapes.Add(head, "Nose", ShapeKind.Sphere, ColorRgba.FromHex("#E8AF86"), new Vector3(0.09f, 0.08f, 0.08f), new Vector3(0, -0.04f, 0.26f));
+        Shapes.Add(head, "HatBand", ShapeKind.Cylinder, Hat, new Vector3(0.46f, 0.2f, 0.46f), new Vector3(0, 0.25f, 0));
+        Shapes.Add(head, "HatPuff", ShapeKind.Sphere, Hat, new Vector3(0.6f, 0.36f, 0.6f), new Vector3(0, 0.46f, 0));
 
         var leftArm = Limb("LeftArm", model, new Vector3(-0.42f, 1.3f, 0f), Jacket, new Vector3(0.18f, 0.55f, 0.18f));
         var rightArm = Limb("RightArm", model, new Vector3(0.42f, 1.3f, 0f), Jacket, new Vector3(0.18f, 0.55f, 0.18f));
-        Part("LeftHand", leftArm, ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
-        Part("RightHand", rightArm, ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
-        var leftGlove = Part("LeftGlove", leftArm, ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0));
-        var rightGlove = Part("RightGlove", rightArm, ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0));
+        Shapes.Add(leftArm, "LeftHand", ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
+        Shapes.Add(rightArm, "RightHand", ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
+        var leftGlove = Shapes.Add(leftArm, "LeftGlove", ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0)).SceneObject;
+        var rightGlove = Shapes.Add(rightArm, "RightGlove", ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0)).SceneObject;
         leftGlove.SetActive(false);
         rightGlove.SetActive(false);
 
-        var board = Part("Hoverboard", model, ShapeKind.Capsule, Board, new Vector3(0.6f, 0.1f, 1.1f), new Vector3(0, 0.06f, 0));
+        var board = Shapes.Add(model, "Hoverboard", ShapeKind.Capsule, Board, new Vector3(0.6f, 0.1f, 1.1f), new Vector3(0, 0.06f, 0)).SceneObject;
         board.Transform.LocalRotation = Quaternion.Identity;
         board.SetActive(false);
 
@@ -82,16 +83,5 @@ public static class PlayerBodyBuilder
 
     // A limb hangs from a pivot at its top joint, so turning the pivot swings it.
     private static Transform Limb(string name, Transform parent, Vector3 joint, ColorRgba color, Vector3 size)
-    {
-        var pivot = new SceneObject(name, parent).At(joint);
-        pivot.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, color, size, new Vector3(0, -size.Y * 0.5f, 0));
-        return pivot.Transform;
-    }
-
-    private static SceneObject Part(string name, Transform parent, ShapeKind shape, ColorRgba color, Vector3 size, Vector3 offset = default)
-    {
-        var part = new SceneObject(name, parent);
-        part.AddComponent<ShapeRenderer>().Set(shape, color, size, offset);
-        return part;
-    }
+        => Shapes.Add(parent, name, ShapeKind.Capsule, color, size, new Vector3(0, -size.Y * 0.5f, 0), joint).Transform;
 }

@@ -10,14 +10,6 @@ public static class StationLooks
     public static readonly ColorRgba ZoneOccupiedColor = ColorRgba.FromHex("#43A047");
     public static readonly ColorRgba FullSignColor = ColorRgba.FromHex("#E53935");
 
-    /// <summary>A child object drawn as one shape standing on its local origin (offset lifts it by half its height).</summary>
-    public static SceneObject Part(Transform parent, string name, ShapeKind shape, string hex, Vector3 size, Vector3 at)
-    {
-        var obj = new SceneObject(name, parent).At(at);
-        obj.AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(hex), size, new Vector3(0, size.Y * 0.5f, 0));
-        return obj;
-    }
-
     /// <summary>A grid stack on a station; saved per restaurant when <paramref name="saved"/>.</summary>
     public static StackEntity Stack(Transform parent, string id, ItemInfo kind, int capacity, Vector3 at, int rows = 2, int columns = 2, bool saved = true, float scale = 1f)
     {
