@@ -16,12 +16,7 @@ public static class CounterPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        Shapes.Standing(t, "Body", ShapeKind.Box, ColorRgba.FromHex("#8D5A34"), new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
-        Shapes.Standing(t, "Top", ShapeKind.Box, ColorRgba.FromHex("#C8955C"), new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
-        Shapes.Standing(t, "Plank", ShapeKind.Box, ColorRgba.FromHex("#A06A3E"), new Vector3(2.2f, 0.12f, 0.02f), new Vector3(0, 0.45f, 0.41f));
-        Shapes.Standing(t, "Till", ShapeKind.Box, ColorRgba.FromHex("#37474F"), new Vector3(0.45f, 0.25f, 0.4f), new Vector3(0.8f, 1.08f, -0.1f));
-        var screen = Shapes.Standing(t, "TillScreen", ShapeKind.Box, ColorRgba.FromHex("#66BB6A"), new Vector3(0.35f, 0.2f, 0.03f), new Vector3(0.8f, 1.33f, -0.05f)).SceneObject;
-        screen.GetComponent<ShapeRenderer>()!.Unlit = true;
+        Looks.Build(t, "counter");
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
         DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));
