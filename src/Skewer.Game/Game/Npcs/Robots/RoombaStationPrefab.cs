@@ -25,15 +25,10 @@ public static class RoombaStationPrefab
         root.SetActive(false);
         var t = root.Transform;
 
-        Shapes.Standing(t, "Dock", ShapeKind.Cylinder, ColorRgba.FromHex("#5D4037"), new Vector3(1.2f, 0.05f, 1.2f), Vector3.Zero);
-        Shapes.Standing(t, "DockRim", ShapeKind.Cylinder, ColorRgba.FromHex("#8D6E63"), new Vector3(1.3f, 0.03f, 1.3f), Vector3.Zero);
-        var post = Shapes.Standing(t, "Post", ShapeKind.Box, ColorRgba.FromHex("#ECEFF1"), new Vector3(0.5f, 0.9f, 0.22f), new Vector3(0f, 0f, -0.62f)).SceneObject;
-        post.AddComponent<NavObstacle>().Size = new Vector3(0.5f, 0.9f, 0.22f);
-        Shapes.Standing(post.Transform, "GaugeBack", ShapeKind.Box, ColorRgba.FromHex("#37474F"), new Vector3(0.14f, 0.56f, 0.02f), new Vector3(0f, 0.14f, 0.115f));
-        var gauge = Shapes.Add(post.Transform, "Gauge", ShapeKind.Box, RoombaChargeLook.ChargedColour, new Vector3(0.1f, 0.52f, 0.02f), new Vector3(0f, 0.26f, 0f), new Vector3(0f, 0.16f, 0.125f));
-        gauge.Unlit = true;
-        var lampShape = Shapes.Add(post.Transform, "Lamp", ShapeKind.Sphere, RoombaChargeLook.EmptyColour, new Vector3(0.2f, 0.2f, 0.2f), at: new Vector3(0f, 0.98f, 0f));
-        lampShape.Unlit = true;
+        var dock = Looks.Build(t, "robot_dock");
+        dock.Part("Post").AddComponent<NavObstacle>().Size = new Vector3(0.5f, 0.9f, 0.22f);
+        var gauge = dock.Shape("Gauge");
+        var lampShape = dock.Shape("Lamp");
 
         var chargePosition = new SceneObject("ChargePosition", t).Transform;
         var station = root.AddComponent<RoombaStationEntity>();
