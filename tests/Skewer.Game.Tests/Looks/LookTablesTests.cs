@@ -42,6 +42,22 @@ public sealed class LookTablesTests : IDisposable
         Assert.NotEmpty(root.GetComponentsInChildren<ShapeRenderer>(includeInactive: true));
     }
 
+    [Fact]
+    public void Every_car_template_finds_its_looks_and_wears_its_own_paint()
+    {
+        var templates = CarPrefabs.Templates(ItemKinds.Trash);
+        for (int i = 0; i < templates.Length; i++)
+        {
+            var car = _world.Instantiate(templates[i], Vector3.Zero, Quaternion.Identity);
+            var shapes = car.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
+            var paint = ColorRgba.FromHex(CarPrefabs.Paints[i]);
+            Assert.Equal(paint, shapes.Single(s => s.SceneObject.Name == "Body").Color);
+            Assert.All(shapes.Where(s => s.SceneObject.Name is "Roof" or "Hood"), s => Assert.True(s.Color.R < paint.R || s.Color.G < paint.G));
+            Assert.Equal(4, shapes.Count(s => s.SceneObject.Name == "Tyre"));
+        }
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("look", StringComparison.OrdinalIgnoreCase));
+    }
+
     private const string Good = """{ "name": "Good", "shape": "box", "color": "#102030", "size": [1, 2, 3] }""";
 
     [Theory]
