@@ -58,6 +58,18 @@ public sealed class LookTablesTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("look", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void The_player_body_finds_every_part_its_walk_and_boosters_hold()
+    {
+        var character = new SceneObject("Player");
+        var parts = PlayerBodyBuilder.Build(character.Transform, character.AddComponent<Animator>());
+
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("look", StringComparison.OrdinalIgnoreCase));
+        var shapes = parts.Model.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
+        Assert.All(shapes, s => Assert.Equal(s.SceneObject.Name != "Shadow", s.SeenThroughOccluders));
+        Assert.All(shapes.Where(s => s.SceneObject.Name is "LeftGlove" or "RightGlove" or "Hoverboard"), s => Assert.False(s.SceneObject.ActiveSelf));
+    }
+
     private const string Good = """{ "name": "Good", "shape": "box", "color": "#102030", "size": [1, 2, 3] }""";
 
     [Theory]
@@ -71,6 +83,7 @@ public sealed class LookTablesTests : IDisposable
     [InlineData("""{ "name": "Bad", "shape": "box", "color": "#102030", "size": [1, 1, 1], "unlit": "yes" }""", "part 'Bad': \"unlit\" is not true or false")]
     [InlineData("""{ "name": "Bad", "shape": "box", "color": "#102030", "size": [1, 1, 1], "stand": true, "centre": [0, 1, 0] }""", "part 'Bad': \"stand\" and \"centre\"")]
     [InlineData("""{ "shape": "box", "color": "#102030", "size": [1, 1, 1] }""", "part 1: has no \"name\"")]
+    [InlineData("""{ "name": "Bad", "color": "#102030", "at": [0, 1, 0] }""", "part 'Bad': \"color\" is given but the part has no \"shape\"")]
     [InlineData("""{ "name": "Bad", "shape": "box", "color": "#102030", "size": [1, 1, 1], "parts": [{ "name": "Kid", "shape": "box", "size": [1, 1, 1] }] }""", "part 'Bad', part 'Kid': \"color\" is missing")]
     public void A_broken_part_is_named_with_its_file_look_and_key_and_only_it_is_left_out(string badPart, string expected)
     {
@@ -106,7 +119,8 @@ public sealed class LookTablesTests : IDisposable
         var look = LookTableParser.Parse("""
             { "looks": [{ "id": "thing", "parts": [
                 { "name": "Post", "shape": "cylinder", "color": "#FF000080", "size": [1, 2, 1], "at": [3, 0, 0], "stand": true, "unlit": true,
-                  "parts": [{ "name": "Cap", "shape": "sphere", "color": "#00FF00", "size": [1, 1, 1], "centre": [0, 0.5, 0], "turn": [0, 90, 0], "hidden": true }] }
+                  "parts": [{ "name": "Cap", "shape": "sphere", "color": "#00FF00", "size": [1, 1, 1], "centre": [0, 0.5, 0], "turn": [0, 90, 0], "hidden": true }] },
+                { "name": "Hip", "at": [0, 1, 0], "parts": [{ "name": "Leg", "shape": "capsule", "color": "#0000FF", "size": [1, 1, 1] }] }
             ] }] }
             """, "test.json", errors).Single();
         Assert.Empty(errors);
@@ -127,9 +141,15 @@ public sealed class LookTablesTests : IDisposable
         Assert.Equal(new Vector3(0, 0.5f, 0), cap.Offset);
         Assert.True(Vector3.Distance(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, cap.Transform.LocalRotation)) < 1e-5f);
 
-        var missing = built.Part("Spit");
+        // A part with no shape is a bare joint carrying the parts under it.
+        var hip = built.Part("Hip");
+        Assert.Null(hip.GetComponent<ShapeRenderer>());
+        Assert.Equal(new Vector3(0, 1, 0), hip.Transform.LocalPosition);
+        Assert.Same(hip.Transform, built.Shape("Leg").Transform.Parent);
+
+        var missing = built.Shape("Spit");
         Assert.Same(root.Transform, missing.Transform.Parent);
-        Assert.False(missing.GetComponent<ShapeRenderer>()!.Enabled);
+        Assert.False(missing.Enabled);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'thing' has no part 'Spit'", StringComparison.Ordinal));
     }
 }

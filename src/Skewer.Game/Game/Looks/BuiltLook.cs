@@ -6,7 +6,7 @@ namespace Skewer.Game;
 public sealed class BuiltLook
 {
     private readonly Transform _parent;
-    private readonly List<ShapeRenderer> _shapes = new();
+    private readonly List<SceneObject> _parts = new();
 
     public BuiltLook(Transform parent, string lookId)
     {
@@ -16,31 +16,50 @@ public sealed class BuiltLook
 
     public string LookId { get; }
 
-    internal void Add(ShapeRenderer shape) => _shapes.Add(shape);
+    internal void Add(SceneObject part) => _parts.Add(part);
 
     /// <summary>
     /// The first part of that name. A table that lacks it is logged and gets an empty
     /// object in its place, so the prefab's wiring still has something to hold.
     /// </summary>
-    public ShapeRenderer Shape(string name)
+    public SceneObject Part(string name)
     {
-        for (int i = 0; i < _shapes.Count; i++)
-            if (_shapes[i].SceneObject.Name == name) return _shapes[i];
+        var part = Find(name);
+        if (part != null) return part;
         Log.Error("The look '" + LookId + "' has no part '" + name + "'; an empty one stands in.");
-        var stand = new SceneObject(name, _parent).AddComponent<ShapeRenderer>();
-        stand.Enabled = false;
-        _shapes.Add(stand);
-        return stand;
+        part = new SceneObject(name, _parent);
+        _parts.Add(part);
+        return part;
     }
 
-    public SceneObject Part(string name) => Shape(name).SceneObject;
+    /// <summary>The shape of the first part of that name; when the table gives it none, a hidden one stands in (logged).</summary>
+    public ShapeRenderer Shape(string name)
+    {
+        var part = Part(name);
+        var shape = part.GetComponent<ShapeRenderer>();
+        if (shape != null) return shape;
+        Log.Error("The look '" + LookId + "' has no shape on '" + name + "'; a hidden one stands in.");
+        shape = part.AddComponent<ShapeRenderer>();
+        shape.Enabled = false;
+        return shape;
+    }
 
-    /// <summary>Every part of that name, in the table's order (none when the table has none).</summary>
+    private SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _parts.Count; i++)
+            if (_parts[i].Name == name) return _parts[i];
+        return null;
+    }
+
+    /// <summary>Every shape of that name, in the table's order (none when the table has none).</summary>
     public List<ShapeRenderer> All(string name)
     {
         var found = new List<ShapeRenderer>();
-        for (int i = 0; i < _shapes.Count; i++)
-            if (_shapes[i].SceneObject.Name == name) found.Add(_shapes[i]);
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            var shape = _parts[i].Name == name ? _parts[i].GetComponent<ShapeRenderer>() : null;
+            if (shape != null) found.Add(shape);
+        }
         return found;
     }
 }

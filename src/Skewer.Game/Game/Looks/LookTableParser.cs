@@ -15,6 +15,7 @@ public static class LookTableParser
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     private static readonly string[] LookKeys = { "id", "parts" };
+    private static readonly string[] ShapeOnlyKeys = { "color", "size", "centre", "stand", "unlit" };
     private static readonly string[] PartKeys = { "name", "shape", "color", "size", "at", "centre", "stand", "turn", "unlit", "hidden", "parts" };
 
     /// <summary>The looks of the text; each problem is logged and added to <paramref name="errors"/>.</summary>
@@ -104,9 +105,16 @@ public static class LookTableParser
         int before = errors.Count;
         if (string.IsNullOrEmpty(name)) Report(errors, where + ": has no \"name\".");
         CheckKeys(e, PartKeys, where, errors);
-        var shape = ReadShape(e, where, errors);
-        var color = ReadColor(e, where, errors);
-        var size = ReadVector(e, "size", where, errors, required: true);
+        // A part with no shape is a bare joint: it draws nothing, so it takes nothing that says how.
+        bool joint = !e.TryGetProperty("shape", out _);
+        if (joint)
+        {
+            foreach (var key in ShapeOnlyKeys)
+                if (e.TryGetProperty(key, out _)) Report(errors, where + ": \"" + key + "\" is given but the part has no \"shape\".");
+        }
+        ShapeKind? shape = joint ? null : ReadShape(e, where, errors);
+        var color = joint ? ColorRgba.White : ReadColor(e, where, errors);
+        var size = joint ? Vector3.Zero : ReadVector(e, "size", where, errors, required: true);
         var at = ReadVector(e, "at", where, errors, required: false);
         var turn = ReadVector(e, "turn", where, errors, required: false);
         bool stand = ReadBool(e, "stand", where, errors);

@@ -11,7 +11,7 @@ public static class LookTables
     private const string Prefix = "Skewer.Game.Data.Looks.";
 
     /// <summary>The shipped tables, by file name without ".json".</summary>
-    public static readonly string[] ShippedTableNames = { "stations", "furniture", "cars" };
+    public static readonly string[] ShippedTableNames = { "stations", "furniture", "cars", "characters" };
 
     private static Dictionary<string, Look>? _shipped;
     private static readonly object Gate = new();

@@ -20,12 +20,21 @@ public static class Looks
         for (int i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
-            var shape = Shapes.Add(parent, part.Name, part.Shape, part.Color, part.Size, part.Centre, part.At);
-            if (part.Turn != System.Numerics.Vector3.Zero) shape.Transform.LocalRotation = MathUtil.FromEulerDegrees(part.Turn);
-            shape.Unlit = part.Unlit;
-            built.Add(shape);
-            AddParts(shape.Transform, part.Parts, built);
-            if (part.Hidden) shape.SceneObject.SetActive(false);
+            SceneObject obj;
+            if (part.Shape is ShapeKind kind)
+            {
+                var shape = Shapes.Add(parent, part.Name, kind, part.Color, part.Size, part.Centre, part.At);
+                shape.Unlit = part.Unlit;
+                obj = shape.SceneObject;
+            }
+            else
+            {
+                obj = new SceneObject(part.Name, parent).At(part.At);
+            }
+            if (part.Turn != System.Numerics.Vector3.Zero) obj.Transform.LocalRotation = MathUtil.FromEulerDegrees(part.Turn);
+            built.Add(obj);
+            AddParts(obj.Transform, part.Parts, built);
+            if (part.Hidden) obj.SetActive(false);
         }
     }
 }
