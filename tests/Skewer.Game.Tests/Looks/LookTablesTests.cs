@@ -70,6 +70,22 @@ public sealed class LookTablesTests : IDisposable
         Assert.All(shapes.Where(s => s.SceneObject.Name is "LeftGlove" or "RightGlove" or "Hoverboard"), s => Assert.False(s.SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(NpcBodyKind.Customer, 6)]
+    [InlineData(NpcBodyKind.VipCustomer, 7)]
+    [InlineData(NpcBodyKind.Worker, 7)]
+    [InlineData(NpcBodyKind.CleaningRobot, 2)]
+    public void Every_kind_of_character_wears_its_own_look_with_the_joints_its_walk_moves(NpcBodyKind kind, int shapes)
+    {
+        var root = new SceneObject(kind.ToString());
+        var motion = NpcBodyBuilder.AddBody(root, kind);
+
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("look", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(shapes, root.GetComponentsInChildren<ShapeRenderer>().Count);
+        Assert.Null(motion.UpperBody!.SceneObject.GetComponent<ShapeRenderer>());
+        Assert.NotEqual(ColorRgba.White, NpcBodyBuilder.BodyColor(kind));
+    }
+
     private const string Good = """{ "name": "Good", "shape": "box", "color": "#102030", "size": [1, 2, 3] }""";
 
     [Theory]
