@@ -48,12 +48,7 @@ public static class RoombaStationPrefab
         agent.Radius = RobotRadius;
         agent.Speed = 2f;
         var t = obj.Transform;
-        Shapes.Add(t, "Bumper", ShapeKind.Cylinder, RoombaPopupBuilder.BumperColour, new Vector3(0.8f, 0.12f, 0.8f), new Vector3(0f, 0.08f, 0f));
-        Shapes.Add(t, "Shell", ShapeKind.Cylinder, RoombaPopupBuilder.ShellColour, new Vector3(0.72f, 0.14f, 0.72f), new Vector3(0f, 0.15f, 0f));
-        Shapes.Add(t, "Lid", ShapeKind.Cylinder, RoombaPopupBuilder.AccentColour, new Vector3(0.36f, 0.04f, 0.36f), new Vector3(0f, 0.23f, -0.04f));
-        Shapes.Add(t, "Brush", ShapeKind.Box, ColorRgba.FromHex("#2E3A42"), new Vector3(0.5f, 0.05f, 0.06f), new Vector3(0f, 0.05f, 0.37f));
-        light = Shapes.Add(t, "Light", ShapeKind.Sphere, RoombaChargeLook.EmptyColour, new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0f, 0.23f, 0.26f));
-        light.Unlit = true;
+        light = Looks.Build(t, RoombaPopupBuilder.RobotLookId).Shape("Light");
         var hatch = new SceneObject("Hatch", t).At(new Vector3(0f, 0.26f, 0f));
 
         var binObject = new SceneObject("Bin", t);
