@@ -142,7 +142,7 @@ public sealed class LookTablesTests : IDisposable
         Assert.Empty(errors);
         var root = new SceneObject("root");
 
-        var built = Skewer.Game.Looks.Build(root.Transform, "thing", look);
+        var built = LookBuilder.Build(root.Transform, "thing", look);
 
         var post = built.Shape("Post");
         Assert.Same(root.Transform, post.Transform.Parent);

@@ -37,7 +37,7 @@ public static class CarPrefabs
         var t = obj.Transform;
         var body = ColorRgba.FromHex(paint);
         var roof = Darker(body, 0.85f);
-        var look = Looks.Build(t, "car_body");
+        var look = LookBuilder.Build(t, "car_body");
         look.Shape("Body").Color = body;
         look.Shape("Roof").Color = roof;
         look.Shape("Hood").Color = roof;
@@ -50,12 +50,12 @@ public static class CarPrefabs
             for (int side = -1; side <= 1; side += 2)
             {
                 var hub = new SceneObject("Wheel", t).At(new Vector3(side * (Width * 0.5f - 0.05f), WheelRadius, front == 0 ? 0.85f : -0.85f));
-                Looks.Build(hub.Transform, side < 0 ? "car_wheel_left" : "car_wheel_right");
+                LookBuilder.Build(hub.Transform, side < 0 ? "car_wheel_left" : "car_wheel_right");
                 wheels[w++] = hub.Transform;
             }
         }
 
-        Looks.Build(t, "car_roof_rack");
+        LookBuilder.Build(t, "car_roof_rack");
         var carrier = new SceneObject("Carrier", t);
         var stackObject = new SceneObject("Rack", carrier.Transform).At(new Vector3(0f, 1.45f, -0.2f));
         stackObject.SetActive(false);

@@ -17,7 +17,7 @@ public static class DriveThroughPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        Looks.Build(t, "drive_through");
+        LookBuilder.Build(t, "drive_through");
         var nav = root.AddComponent<NavObstacle>();
         nav.Size = new Vector3(2.3f, 1f, 0.9f);
 
@@ -50,6 +50,6 @@ public static class DriveThroughPrefabs
 
         // A menu board on a pole at the kerb, where the driver reads and orders.
         var sign = new SceneObject("MenuSign", counter).At(new Vector3(0f, 0f, 1.35f));
-        Looks.Build(sign.Transform, "drive_through_menu_sign");
+        LookBuilder.Build(sign.Transform, "drive_through_menu_sign");
     }
 }

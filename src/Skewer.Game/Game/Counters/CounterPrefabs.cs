@@ -16,7 +16,7 @@ public static class CounterPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        Looks.Build(t, "counter");
+        LookBuilder.Build(t, "counter");
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
         DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));

@@ -12,7 +12,7 @@ public static class DumpsterPlacements
     {
         var root = new SceneObject(o.Id ?? "Dumpster", ctx.Parent);
         root.SetActive(false);
-        Looks.Build(root.Transform, "dumpster");
+        LookBuilder.Build(root.Transform, "dumpster");
         root.AddComponent<NavObstacle>().Size = new Vector3(1.2f, 1.1f, 0.9f);
         var mouth = new SceneObject("Mouth", root.Transform).At(new Vector3(0, 1.2f, 0));
         var dumpster = root.AddComponent<DumpsterEntity>();

@@ -27,7 +27,7 @@ public static class EatingPlacePrefab
         var t = root.Transform;
 
         var look = new SceneObject("Look", t).Transform;
-        Looks.Build(look, "eating_table");
+        LookBuilder.Build(look, "eating_table");
         // The obstacle is smaller than the top, so every stool stays outside it (grown by the walkers' radius).
         root.AddComponent<NavObstacle>().Size = new Vector3(0.9f, 1f, 0.9f);
 
@@ -39,9 +39,9 @@ public static class EatingPlacePrefab
             var seatObject = new SceneObject("Seat" + i, t).At(dir * SeatRadius);
             // Facing the table's centre.
             seatObject.Transform.LocalRotation = MathUtil.FromYawDegrees(angle * MathUtil.Rad2Deg + 180f);
-            Looks.Build(seatObject.Transform, "eating_stool");
+            LookBuilder.Build(seatObject.Transform, "eating_stool");
             places[i] = seatObject.AddComponent<NpcPlace>();
-            var plate = Looks.Build(look, "eating_plate").Shape("Plate");
+            var plate = LookBuilder.Build(look, "eating_plate").Shape("Plate");
             plate.SceneObject.Name = "Plate" + i;
             plate.Offset += dir * (TableRadius - 0.22f) + new Vector3(0, TableHeight + 0.05f, 0);
         }

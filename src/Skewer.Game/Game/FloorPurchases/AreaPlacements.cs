@@ -53,12 +53,12 @@ public static class AreaPlacements
 
         var parasol = new SceneObject("Parasol", parent).Transform;
         parasol.LocalPosition = new Vector3(0.2f, 0, 0);
-        Looks.Build(parasol, "terrace_parasol");
+        LookBuilder.Build(parasol, "terrace_parasol");
     }
 
     private static void Plant(Transform parent, string name, Vector3 at)
-        => Looks.Build(new SceneObject(name, parent).At(at).Transform, "terrace_plant");
+        => LookBuilder.Build(new SceneObject(name, parent).At(at).Transform, "terrace_plant");
 
     private static void Bench(Transform parent, string name, Vector3 at)
-        => Looks.Build(new SceneObject(name, parent).At(at).Transform, "terrace_bench");
+        => LookBuilder.Build(new SceneObject(name, parent).At(at).Transform, "terrace_bench");
 }

@@ -24,7 +24,7 @@ public static class HrRoomBuilder
     {
         var office = new SceneObject(id, parent);
         var t = office.Transform;
-        var look = Looks.Build(t, "hr_office");
+        var look = LookBuilder.Build(t, "hr_office");
         Block(look.Part("Desk"), new Vector3(0.35f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 1.5f));
         Block(look.Part("Cabinet"), new Vector3(0.95f, 0.6f, 1.05f), new Vector3(0.5f, 1.2f, 0.5f));
 

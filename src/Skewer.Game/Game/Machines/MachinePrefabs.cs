@@ -15,7 +15,7 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        var spit = Looks.Build(t, "grill_machine").Part("Spit");
+        var spit = LookBuilder.Build(t, "grill_machine").Part("Spit");
         var spitAnimator = spit.AddComponent<Animator>();
         spit.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 120f, spitAnimator);
         AudioSceneBuilder.AddMachineLoop(t, id + "_sizzle", AudioSceneBuilder.GrillLoopClipName);
@@ -27,7 +27,7 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        var drum = Looks.Build(t, "drinks_machine").Part("Drum");
+        var drum = LookBuilder.Build(t, "drinks_machine").Part("Drum");
         var drumAnimator = drum.AddComponent<Animator>();
         drum.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 90f, drumAnimator);
         return FinishSpawner(root, id, product, capacity, delay, new Vector3(0.9f, 0.8f, 0), new Vector3(0, 2.2f, 0));
@@ -43,7 +43,7 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        var look = Looks.Build(t, "packing_machine");
+        var look = LookBuilder.Build(t, "packing_machine");
         var beltAnimator = root.AddComponent<Animator>();
         foreach (var roller in look.All("Roller")) roller.SceneObject.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 240f, beltAnimator);
 

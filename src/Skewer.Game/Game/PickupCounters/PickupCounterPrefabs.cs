@@ -16,7 +16,7 @@ public static class PickupCounterPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        Looks.Build(t, "pickup_counter");
+        LookBuilder.Build(t, "pickup_counter");
 
         var first = StationLooks.Stack(t, id + "_import_1", firstPart, importCapacity, new Vector3(-0.6f, 0.8f, -0.9f), rows: 2, columns: 2);
         var second = StationLooks.Stack(t, id + "_import_2", secondPart, importCapacity, new Vector3(0.6f, 0.8f, -0.9f), rows: 2, columns: 2);

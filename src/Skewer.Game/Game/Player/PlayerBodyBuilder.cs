@@ -24,7 +24,7 @@ public static class PlayerBodyBuilder
     {
         var model = new SceneObject("Model", character).Transform;
 
-        var look = Looks.Build(model, "player_body");
+        var look = LookBuilder.Build(model, "player_body");
         var shadow = look.Part("Shadow");
         var leftLeg = look.Part("LeftLeg").Transform;
         var rightLeg = look.Part("RightLeg").Transform;

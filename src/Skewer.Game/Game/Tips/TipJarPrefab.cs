@@ -24,14 +24,14 @@ public static class TipJarPrefab
         root.SetActive(false);
         var t = root.Transform;
 
-        Looks.Build(t, "tip_jar_stand");
+        LookBuilder.Build(t, "tip_jar_stand");
         root.AddComponent<NavObstacle>().Size = new Vector3(0.6f, 1f, 0.6f);
 
         var glass = new SceneObject("Jar", t).At(new Vector3(0, StandHeight, 0));
         var coins = new SceneObject("Coins", glass.Transform);
         var level = new SceneObject("CoinsLevel", coins.Transform);
-        var pile = Looks.Build(level.Transform, currency == CurrencyType.SoftCurrency ? "tip_jar_coins" : "tip_jar_gems").Shape("Pile");
-        Looks.Build(glass.Transform, "tip_jar_glass");
+        var pile = LookBuilder.Build(level.Transform, currency == CurrencyType.SoftCurrency ? "tip_jar_coins" : "tip_jar_gems").Shape("Pile");
+        LookBuilder.Build(glass.Transform, "tip_jar_glass");
 
         var animator = root.AddComponent<Animator>();
         var look = root.AddComponent<TipJarLook>();

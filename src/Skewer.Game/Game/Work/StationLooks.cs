@@ -24,7 +24,7 @@ public static class StationLooks
     }
 
     /// <summary>The small red board over a station that shows while its output is full; starts hidden.</summary>
-    public static SceneObject FullSign(Transform parent, Vector3 at) => Looks.Build(parent, "full_sign").Part("MaxLabel").At(at);
+    public static SceneObject FullSign(Transform parent, Vector3 at) => LookBuilder.Build(parent, "full_sign").Part("MaxLabel").At(at);
 
     /// <summary>
     /// The flat coloured square in front of a station where a worker stands to man it,

@@ -63,7 +63,7 @@ public static class NpcBodyBuilder
         new SceneObject("PayPoint", root.Transform).Transform.LocalPosition = new Vector3(0f, PayPointHeight, 0f);
         new SceneObject("CarryPoint", root.Transform).Transform.LocalPosition = new Vector3(0f, CarryPointHeight, 0.45f);
 
-        var look = Looks.Build(root.Transform, LookId(kind));
+        var look = LookBuilder.Build(root.Transform, LookId(kind));
         var upper = look.Part("UpperBody").Transform;
         if (kind == NpcBodyKind.CleaningRobot)
             motion.SetParts(upper, null, null, null, null);

@@ -25,7 +25,7 @@ public static class RoombaStationPrefab
         root.SetActive(false);
         var t = root.Transform;
 
-        var dock = Looks.Build(t, "robot_dock");
+        var dock = LookBuilder.Build(t, "robot_dock");
         dock.Part("Post").AddComponent<NavObstacle>().Size = new Vector3(0.5f, 0.9f, 0.22f);
         var gauge = dock.Shape("Gauge");
         var lampShape = dock.Shape("Lamp");
@@ -48,7 +48,7 @@ public static class RoombaStationPrefab
         agent.Radius = RobotRadius;
         agent.Speed = 2f;
         var t = obj.Transform;
-        light = Looks.Build(t, RoombaPopupBuilder.RobotLookId).Shape("Light");
+        light = LookBuilder.Build(t, RoombaPopupBuilder.RobotLookId).Shape("Light");
         var hatch = new SceneObject("Hatch", t).At(new Vector3(0f, 0.26f, 0f));
 
         var binObject = new SceneObject("Bin", t);

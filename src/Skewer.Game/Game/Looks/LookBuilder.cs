@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>Builds a look from its table under a prefab's object.</summary>
-public static class Looks
+public static class LookBuilder
 {
     /// <summary>The shipped look <paramref name="lookId"/> under <paramref name="parent"/>; nothing drawn when no table has it.</summary>
     public static BuiltLook Build(Transform parent, string lookId) => Build(parent, lookId, LookTables.Find(lookId));
