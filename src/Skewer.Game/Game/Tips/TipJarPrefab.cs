@@ -12,7 +12,6 @@ public static class TipJarPrefab
 {
     public const float StandHeight = 0.8f;
     public const float JarHeight = 0.6f;
-    public const float JarDiameter = 0.42f;
 
     private static readonly ColorRgba SquareFill = ColorRgba.FromHex("#F6C744");
 
