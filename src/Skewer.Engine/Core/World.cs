@@ -28,6 +28,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
     private string? _pendingScene;
     private int _exceptionCount;
+    private bool _isShutDown;
 
     public World()
     {
@@ -242,6 +243,7 @@ public sealed class World : IDisposable
     /// <summary>Tears down the active scene and then the persistent one, as at application exit.</summary>
     public void Shutdown()
     {
+        _isShutDown = true;
         _current = this;
         ActiveScene.Teardown();
         PersistentScene.Teardown();
@@ -249,8 +251,13 @@ public sealed class World : IDisposable
         Delayed.CancelAll();
     }
 
+    /// <summary>
+    /// Shuts the world down when nobody did, so every disable and destroy hook has run and
+    /// nothing of it (an entity in a shared list, a listener on a shared notice) outlives it.
+    /// </summary>
     public void Dispose()
     {
+        if (!_isShutDown) Shutdown();
         if (_current == this) _current = null;
     }
 
