@@ -10,14 +10,12 @@ public sealed class BotGoalPlannerTests : IDisposable
 
     public BotGoalPlannerTests()
     {
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
     }
 
     public void Dispose()
     {
         _world.Dispose();
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
     }
 

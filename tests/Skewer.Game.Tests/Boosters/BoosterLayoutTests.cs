@@ -11,7 +11,6 @@ public sealed class BoosterLayoutTests : IDisposable
 
     public BoosterLayoutTests()
     {
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         Log.AddSink(_log);
     }
@@ -20,7 +19,6 @@ public sealed class BoosterLayoutTests : IDisposable
     {
         _world.Dispose();
         Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
     }
 

@@ -16,7 +16,7 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     public GameSceneFixture(float frameTime = FrameTime)
     {
         StepTime = frameTime;
-        GameEntity.ResetStaticState();
+        EnabledEntitiesGuard.AssertNoneLeft();
         ApplicationConfigs.Reset();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
@@ -109,7 +109,6 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
         Log.RemoveSink(LogSink);
         StorageProvider.Storage = null;
         StartupWait.LimitSeconds = _previousLimit;
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
     }
 }

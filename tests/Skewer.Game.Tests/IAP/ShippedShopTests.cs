@@ -18,7 +18,6 @@ public sealed class ShippedShopTests : IDisposable
 
     public ShippedShopTests()
     {
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         StorageProvider.Storage = new LocalStorage(_dir);
@@ -41,7 +40,6 @@ public sealed class ShippedShopTests : IDisposable
         _world.Dispose();
         PurchaseServiceProvider.PurchaseService = _previousService;
         Preferences.Store = _previousPrefs;
-        GameEntity.ResetStaticState();
         ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         StorageProvider.Storage = null;
