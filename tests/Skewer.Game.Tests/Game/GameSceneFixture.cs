@@ -10,7 +10,6 @@ namespace Skewer.Game.Tests.Game;
 /// </summary>
 internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
 {
-    private readonly float _previousLimit = StartupWait.LimitSeconds;
     private StartGate? _gate;
 
     public GameSceneFixture(float frameTime = FrameTime)
@@ -59,7 +58,7 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     public void LoadHeld(Action<SceneObject> addSystems)
     {
         // A test may step its held scene for long; the start-up waits for it however long it takes.
-        StartupWait.LimitSeconds = float.MaxValue;
+        StartupWait.SetLimitSeconds(World, float.MaxValue);
         Load(root =>
         {
             _gate = AddSystem<StartGate>(root, "StartGate");
@@ -108,7 +107,6 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
         World.Dispose();
         Log.RemoveSink(LogSink);
         StorageProvider.Storage = null;
-        StartupWait.LimitSeconds = _previousLimit;
         ApplicationConfigs.Reset();
     }
 }
