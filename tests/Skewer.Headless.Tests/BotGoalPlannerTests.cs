@@ -10,13 +10,11 @@ public sealed class BotGoalPlannerTests : IDisposable
 
     public BotGoalPlannerTests()
     {
-        ApplicationConfigs.Reset();
     }
 
     public void Dispose()
     {
         _world.Dispose();
-        ApplicationConfigs.Reset();
     }
 
     [Fact]

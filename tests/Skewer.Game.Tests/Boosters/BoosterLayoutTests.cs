@@ -11,7 +11,6 @@ public sealed class BoosterLayoutTests : IDisposable
 
     public BoosterLayoutTests()
     {
-        ApplicationConfigs.Reset();
         Log.AddSink(_log);
     }
 
@@ -19,7 +18,6 @@ public sealed class BoosterLayoutTests : IDisposable
     {
         _world.Dispose();
         Log.RemoveSink(_log);
-        ApplicationConfigs.Reset();
     }
 
     public static TheoryData<string> ShippedRestaurants()

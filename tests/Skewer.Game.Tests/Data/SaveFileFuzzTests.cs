@@ -77,7 +77,6 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
             File.WriteAllBytes(path, mutation.Bytes);
         }
 
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = folder, InMemoryPreferences = true, Seed = 7 });
         problem = null;

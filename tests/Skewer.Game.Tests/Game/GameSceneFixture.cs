@@ -16,7 +16,6 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     {
         StepTime = frameTime;
         EnabledEntitiesGuard.AssertNoneLeft();
-        ApplicationConfigs.Reset();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
         StorageProvider.Storage = Storage;
@@ -107,7 +106,6 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
         World.Dispose();
         Log.RemoveSink(LogSink);
         StorageProvider.Storage = null;
-        ApplicationConfigs.Reset();
     }
 }
 

@@ -16,7 +16,6 @@ public abstract class ShippedGameTest : IDisposable
     {
         EnabledEntitiesGuard.AssertNoneLeft();
         DataDirectory = Directory.CreateTempSubdirectory("skewer-" + folderPrefix + "-").FullName;
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         Log.AddSink(LogSink);
     }
@@ -41,7 +40,6 @@ public abstract class ShippedGameTest : IDisposable
     /// <summary>Empties the static slots a start of the game fills, so the next start begins as the application's first.</summary>
     protected static void ResetSharedState()
     {
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         // A start from the loading scene puts the cloud back ends in the service slots.
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();

@@ -16,7 +16,6 @@ public sealed class GameLoaderTests : IDisposable
     public GameLoaderTests()
     {
         Preferences.Store = new PreferenceStore();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = new LocalStorage(_dir);
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
         Log.AddSink(_log);
@@ -31,7 +30,6 @@ public sealed class GameLoaderTests : IDisposable
         RemoteConfigsServiceProvider.Service = null;
         StorageProvider.Storage = null;
         Preferences.Store = new PreferenceStore();
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         GameDataLoader.ResetToDefaults();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
@@ -310,9 +308,12 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void With_the_mediation_service_the_consent_it_was_given_reaches_the_cloud_analytics()
     {
-        ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
         LocalCloud? cloud = null;
-        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        StartWorld(() =>
+        {
+            ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
+            return LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud());
+        });
         RunUntilGame(12f);
 
         Assert.True(_gameLoaded);
