@@ -25,6 +25,7 @@ namespace Skewer.Engine;
 public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
+    private static int _created;
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
     private string? _pendingScene;
     private int _exceptionCount;
@@ -46,6 +47,8 @@ public sealed class World : IDisposable
         Ui = new UiSystem(this);
         Overlay = new ImmediateOverlay();
         Cameras = new CameraSystem(this);
+        // Unseeded runs differ from each other; a seeded run calls SetSeed on it.
+        Random = new RandomSource(unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId ^ (Interlocked.Increment(ref _created) * 7919)));
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true) { IsLoaded = true };
         ActiveScene = new Scene(this, "Empty", persistent: false) { IsLoaded = true };
     }
@@ -67,6 +70,9 @@ public sealed class World : IDisposable
     /// <summary>Debug labels asked for this frame, drawn over everything.</summary>
     public ImmediateOverlay Overlay { get; }
     public CameraSystem Cameras { get; }
+
+    /// <summary>The generator of this run: what it draws (orders, spawn points, offers) repeats for the same seed.</summary>
+    public RandomSource Random { get; }
     internal ComponentScheduler Scheduler { get; }
 
     public Scene ActiveScene { get; private set; }
