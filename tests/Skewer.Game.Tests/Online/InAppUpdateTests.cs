@@ -15,7 +15,6 @@ public sealed class InAppUpdateTests : IDisposable
 
     public void Dispose()
     {
-        LocalAppUpdateClient.Offered = null;
         _bench.Dispose();
     }
 
