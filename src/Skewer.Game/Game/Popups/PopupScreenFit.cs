@@ -11,8 +11,8 @@ namespace Skewer.Game;
 /// </summary>
 public sealed class PopupScreenFit : Component
 {
-    /// <summary>Room kept around the panel (canvas units): the close button stands out of its corner and the shadow hangs under it.</summary>
-    public const float Overhang = PopupStyle.CloseButtonSize * 0.5f;
+    /// <summary>Room kept on each side of the panel (canvas units): the close button stands a fifth of its size out of the corner, the shadow hangs under the panel.</summary>
+    public const float Overhang = PopupStyle.CloseButtonSize * 0.25f;
 
     /// <summary>Part of the screen the panel and its overhang may fill.</summary>
     private const float UsableShare = 0.97f;
