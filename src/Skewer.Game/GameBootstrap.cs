@@ -13,9 +13,8 @@ public static class GameBootstrap
         // Preferences are few and rarely written; writing each change at once survives a hard kill.
         prefs.AutoSave = true;
         Preferences.Store = prefs;
-        if (options.Seed.HasValue) RandomSource.Reseed(options.Seed.Value);
-
         var world = new World();
+        if (options.Seed.HasValue) world.Random.SetSeed(options.Seed.Value);
         world.RegisterScene(ScenesConstants.LoadingScene, LoadingSceneBuilder.Build);
         world.RegisterScene(ScenesConstants.GameScene, GameSceneBuilder.Build);
         world.LoadScene(options.ShowLoadingScreen ? ScenesConstants.LoadingScene : ScenesConstants.GameScene);

@@ -10,15 +10,11 @@ public sealed class BotGoalPlannerTests : IDisposable
 
     public BotGoalPlannerTests()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
     }
 
     public void Dispose()
     {
         _world.Dispose();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
     }
 
     [Fact]

@@ -104,7 +104,6 @@ public sealed class FirstRestaurantTutorialTests : ShippedGameTest
 
     private World StartWorld()
     {
-        GameEntity.ResetStaticState();
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
         GameWorld.RethrowExceptions = true;
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Step);
@@ -119,7 +118,6 @@ public sealed class FirstRestaurantTutorialTests : ShippedGameTest
         GameWorld.Shutdown();
         GameWorld.Dispose();
         GameWorld = null;
-        GameEntity.ResetStaticState();
     }
 
     private static T Find<T>(World world) where T : Component

@@ -9,6 +9,7 @@ public sealed class RaylibInputFeeder : IDisposable
 {
     private static readonly KeyboardKey[] KeyCodes = BuildKeyCodes();
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly bool[] _queuedPress = new bool[KeyCodes.Length];
 
     public void Feed(InputState input)
     {
@@ -24,12 +25,21 @@ public sealed class RaylibInputFeeder : IDisposable
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.FeedWheel(wheel);
 
+        // A key that went down and up between two polls leaves the window's key state as it was;
+        // only the window's queue of pressed keys still holds it.
+        Array.Clear(_queuedPress);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            for (int k = 1; k < KeyCodes.Length; k++)
+                if ((int)KeyCodes[k] == code) _queuedPress[k] = true;
+        }
+
         for (int k = 1; k < KeyCodes.Length; k++)
         {
             var code = KeyCodes[k];
             if (code == KeyboardKey.Null) continue;
             bool isDown = IsKeyDown(code);
-            if (!isDown && IsKeyPressed(code)) input.FeedKey((Key)k, true); // pressed and let go within one frame
+            if (!isDown && (IsKeyPressed(code) || _queuedPress[k])) input.FeedKey((Key)k, true); // pressed and let go within one frame
             input.FeedKey((Key)k, isDown);
         }
 

@@ -25,9 +25,11 @@ namespace Skewer.Engine;
 public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
+    private static int _created;
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
     private string? _pendingScene;
     private int _exceptionCount;
+    private bool _isShutDown;
 
     public World()
     {
@@ -45,6 +47,8 @@ public sealed class World : IDisposable
         Ui = new UiSystem(this);
         Overlay = new ImmediateOverlay();
         Cameras = new CameraSystem(this);
+        // Unseeded runs differ from each other; a seeded run calls SetSeed on it.
+        Random = new RandomSource(unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId ^ (Interlocked.Increment(ref _created) * 7919)));
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true) { IsLoaded = true };
         ActiveScene = new Scene(this, "Empty", persistent: false) { IsLoaded = true };
     }
@@ -66,6 +70,9 @@ public sealed class World : IDisposable
     /// <summary>Debug labels asked for this frame, drawn over everything.</summary>
     public ImmediateOverlay Overlay { get; }
     public CameraSystem Cameras { get; }
+
+    /// <summary>The generator of this run: what it draws (orders, spawn points, offers) repeats for the same seed.</summary>
+    public RandomSource Random { get; }
     internal ComponentScheduler Scheduler { get; }
 
     public Scene ActiveScene { get; private set; }
@@ -242,6 +249,7 @@ public sealed class World : IDisposable
     /// <summary>Tears down the active scene and then the persistent one, as at application exit.</summary>
     public void Shutdown()
     {
+        _isShutDown = true;
         _current = this;
         ActiveScene.Teardown();
         PersistentScene.Teardown();
@@ -249,8 +257,13 @@ public sealed class World : IDisposable
         Delayed.CancelAll();
     }
 
+    /// <summary>
+    /// Shuts the world down when nobody did, so every disable and destroy hook has run and
+    /// nothing of it (an entity in a shared list, a listener on a shared notice) outlives it.
+    /// </summary>
     public void Dispose()
     {
+        if (!_isShutDown) Shutdown();
         if (_current == this) _current = null;
     }
 

@@ -16,9 +16,6 @@ public sealed class RandomSource
     private readonly ulong _increment;
     private ulong _state;
 
-    /// <summary>The game's shared generator; the headless runner's <c>--seed</c> resets it through <see cref="Reseed"/>.</summary>
-    public static RandomSource Shared { get; } = new(unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId));
-
     public RandomSource(int seed)
     {
         _increment = Increment;
@@ -37,9 +34,7 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
-    /// <summary>Restarts the shared generator's sequence from the seed.</summary>
-    public static void Reseed(int seed) => Shared.SetSeed(seed);
-
+    /// <summary>Restarts the sequence from the seed.</summary>
     public void SetSeed(int seed)
     {
         Seed = seed;

@@ -72,12 +72,4 @@ public abstract class GameEntity : Component
     }
 
     public void Dispose() => OnDisposed();
-
-    /// <summary>Only for tests that start several worlds in one run.</summary>
-    internal static void ResetStaticState()
-    {
-        EnabledEntities.Clear();
-        EntityEnabled = null;
-        EntityDisabled = null;
-    }
 }

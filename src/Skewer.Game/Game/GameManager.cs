@@ -23,8 +23,6 @@ public sealed class GameManager : Component
     /// <summary>Frame at which the game-ready step ran, or -1.</summary>
     public int ReadyFrame { get; private set; } = -1;
 
-    public static event Action<GameManager>? GameReady;
-
     /// <summary>Scene data: the object under which the item pool and the registries are found.</summary>
     public void SetProvidersRoot(SceneObject root) => _providersRoot = root;
 
@@ -62,7 +60,6 @@ public sealed class GameManager : Component
         }
         _isGameReady = true;
         ReadyFrame = World.Time.FrameCount;
-        GameReady?.Invoke(this);
         yield return null;
 
         var navigation = NavigationManager.Instance;

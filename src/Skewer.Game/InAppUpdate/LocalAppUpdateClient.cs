@@ -10,9 +10,9 @@ namespace Skewer.Game;
 public sealed class LocalAppUpdateClient : IAppUpdateClient
 {
     /// <summary>The update on offer; null for none.</summary>
-    public static AppUpdateInfo? Offered { get; set; }
+    public AppUpdateInfo? Offered { get; init; }
 
-    public static AppUpdateStatus[] FlexibleStatuses { get; set; } = { AppUpdateStatus.Pending, AppUpdateStatus.Downloading, AppUpdateStatus.Downloaded };
+    public AppUpdateStatus[] FlexibleStatuses { get; init; } = { AppUpdateStatus.Pending, AppUpdateStatus.Downloading, AppUpdateStatus.Downloaded };
 
     private int _statusIndex = -1;
 

@@ -58,7 +58,7 @@ public static class GameSceneBuilder
         var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
         customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
         customers.DineInStages = new DiningStages();
-        var player = BuildPlayer();
+        var player = BuildPlayer(out var framing);
         map.RestaurantSpawned += restaurant =>
         {
             // The trash sound is for the restaurant's bin, which stands only now.
@@ -68,6 +68,7 @@ public static class GameSceneBuilder
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         var hud = BuildHud();
+        framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth);
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
         CheatsSceneSetup.Build(systems.Transform, hud.Transform);
@@ -108,7 +109,7 @@ public static class GameSceneBuilder
         return holders.ToArray();
     }
 
-    private static PlayerEntity BuildPlayer()
+    private static PlayerEntity BuildPlayer(out RoomFramingCamera framing)
     {
         var assets = ApplicationConfigs.Assets;
         var input = JoystickViewBuilder.Build();
@@ -127,7 +128,7 @@ public static class GameSceneBuilder
         var holders = PlayerHolders(player);
         AudioSceneBuilder.AddPlayerEmitters(player.Transform, holders, null);
         HapticSceneBuilder.AddPlayerEmitters(player.Transform, holders);
-        BuildCameras(player.Transform);
+        framing = BuildCameras(player.Transform);
         return player;
     }
 
@@ -156,13 +157,14 @@ public static class GameSceneBuilder
         return registry;
     }
 
-    private static void BuildCameras(Transform player)
+    private static RoomFramingCamera BuildCameras(Transform player)
     {
         new SceneObject("Main Camera").AddComponent<Camera>();
         var follow = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
         follow.Priority = 10;
         // The framing keeps the view over the room and sets the distance for the screen's shape.
-        RoomFramingCamera.AddTo(follow, player);
+        var framing = RoomFramingCamera.AddTo(follow, player);
         follow.Damping = 0.25f;
+        return framing;
     }
 }

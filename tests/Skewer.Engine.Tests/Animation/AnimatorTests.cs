@@ -1,5 +1,6 @@
 namespace Skewer.Engine.Tests.Animation;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

@@ -3,6 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Engine.Tests.Core;
 
 /// <summary>The listener list must raise exactly as a multicast delegate would, and reuse its slots.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class ListenerListTests
 {
     private readonly List<string> _calls = new();

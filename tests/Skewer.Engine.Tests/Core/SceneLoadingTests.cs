@@ -81,6 +81,23 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(Keeper.Instance);
     }
 
+    [Fact]
+    public void A_disposed_world_has_run_every_disable_and_destroy_hook_once()
+    {
+        _world.RegisterScene("A", _ => new SceneObject("a").AddComponent<HookRecorder>().Journal = _journal);
+        _world.LoadScene("A");
+        _world.Step(0.016f);
+        var kept = new SceneObject("kept");
+        kept.AddComponent<HookRecorder>().Journal = _journal;
+        _world.DontDestroyOnLoad(kept);
+        _journal.Clear();
+
+        _world.Dispose();
+        _world.Dispose();
+
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy", "kept.OnDisable", "kept.OnDestroy" }, _journal);
+    }
+
     private sealed class Waker : Component
     {
         public SceneObject? Target { get; set; }

@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Core;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SceneTreeTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

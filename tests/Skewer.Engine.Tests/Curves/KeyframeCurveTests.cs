@@ -2,6 +2,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Curves;
 
+[Collection(ProcessWideState.Name)]
 public class KeyframeCurveTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Curves;
 
+[Collection(ProcessWideState.Name)]
 public class SplinePathTests
 {
     private static SplinePath MakePath(World world, SplineMode mode, params Vector3[] knots)

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Skewer.Engine.Tests.Navigation;
 
 /// <summary>A 60 x 60 m dining room with tables and a hundred customers walking between them.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class NavPerformanceTests
 {
     private readonly ITestOutputHelper _output;

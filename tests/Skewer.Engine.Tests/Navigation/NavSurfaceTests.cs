@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Navigation;
 
+[Collection(ProcessWideState.Name)]
 public sealed class NavSurfaceTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Skewer.Engine.Tests.Physics;
 /// A restaurant-sized load: 400 static triggers on a 50 m floor and 100 bodies
 /// walking circles through them, so contacts start and end every step.
 /// </summary>
+[Collection(ProcessWideState.Name)]
 public sealed class PhysicsLoadTests : IDisposable
 {
     private const int Triggers = 400;

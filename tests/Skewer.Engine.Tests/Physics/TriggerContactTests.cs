@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Physics;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TriggerContactTests : IDisposable
 {
     private static readonly Vector3 Far = new(20, 0, 0);

@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Skewer.Engine.Tests.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

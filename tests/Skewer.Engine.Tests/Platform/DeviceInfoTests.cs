@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Skewer.Engine.Tests.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DeviceInfoTests : IDisposable
 {
     public void Dispose()

@@ -3,6 +3,7 @@ using System.Diagnostics;
 
 namespace Skewer.Engine.Tests.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LinkOpenerTests : IDisposable
 {
     private readonly List<ProcessStartInfo> _started = new();

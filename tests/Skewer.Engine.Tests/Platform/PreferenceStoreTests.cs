@@ -1,5 +1,6 @@
 namespace Skewer.Engine.Tests.Platform;
 
+[Collection(ProcessWideState.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -50,17 +50,21 @@ public sealed class RandomSourceTests
     private const string Frozen = "636732523 2100651246 880265461 1905598356 92 79 56 12 3f72535a 3f5afc28";
 
     [Fact]
-    public void Reseeding_the_shared_source_restarts_it()
+    public void Reseeding_a_worlds_source_restarts_it_and_another_world_draws_on_its_own()
     {
-        RandomSource.Reseed(99);
-        int first = RandomSource.Shared.Next();
-        float second = RandomSource.Shared.Value01;
+        using var world = new World();
+        using var other = new World();
+        world.Random.SetSeed(99);
+        other.Random.SetSeed(99);
+        int first = world.Random.Next();
+        float second = world.Random.Value01;
 
-        RandomSource.Reseed(99);
+        Assert.Equal(first, other.Random.Next());
+        world.Random.SetSeed(99);
 
-        Assert.Equal(99, RandomSource.Shared.Seed);
-        Assert.Equal(first, RandomSource.Shared.Next());
-        Assert.Equal(second, RandomSource.Shared.Value01);
+        Assert.Equal(99, world.Random.Seed);
+        Assert.Equal(first, world.Random.Next());
+        Assert.Equal(second, world.Random.Value01);
         Assert.Equal(new RandomSource(99).Next(), first);
     }
 

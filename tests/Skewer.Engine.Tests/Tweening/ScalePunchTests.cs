@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Tweening;
 
+[Collection(ProcessWideState.Name)]
 public class ScalePunchTests
 {
     private const float Dt = 1f / 60f;

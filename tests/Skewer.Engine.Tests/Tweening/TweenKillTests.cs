@@ -3,6 +3,7 @@ using Skewer.Engine;
 
 namespace Skewer.Engine.Tests.Tweening;
 
+[Collection(ProcessWideState.Name)]
 public class TweenKillTests
 {
     private sealed class Marker : Component { }

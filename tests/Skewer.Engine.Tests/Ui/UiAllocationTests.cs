@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skewer.Engine.Tests.Ui;
 
+[Collection(ProcessWideState.Name)]
 public sealed class UiAllocationTests : IDisposable
 {
     private readonly World _world = UiTestScene.NewWorld(540, 960);

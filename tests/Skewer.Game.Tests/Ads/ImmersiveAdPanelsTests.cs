@@ -40,8 +40,8 @@ public sealed class ImmersiveAdPanelsTests : ShippedGameTest
 
     private (ImmersiveAdBannerOnScene Banners, ImmersiveAdCallback[] Placements) StartInTheRestaurant(string provider, bool failLoads)
     {
-        ApplicationConfigs.Assets.Ads.AdsProvider = provider;
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, ShowLoadingScreen = true });
+        ApplicationConfigs.Assets.Ads.AdsProvider = provider;
         GameWorld.RethrowExceptions = true;
         for (int i = 0; i < 20 * 60 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++)
         {

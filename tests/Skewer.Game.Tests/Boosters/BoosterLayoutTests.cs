@@ -11,8 +11,6 @@ public sealed class BoosterLayoutTests : IDisposable
 
     public BoosterLayoutTests()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         Log.AddSink(_log);
     }
 
@@ -20,8 +18,6 @@ public sealed class BoosterLayoutTests : IDisposable
     {
         _world.Dispose();
         Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
     }
 
     public static TheoryData<string> ShippedRestaurants()

@@ -12,7 +12,6 @@ public sealed class ShippedDriveThroughTests : IDisposable
 
     public ShippedDriveThroughTests()
     {
-        ApplicationConfigs.Reset();
         var layout = RestaurantLayouts.Load("zelvaro");
         Assert.NotNull(layout);
         var pool = new SceneObject("pool").AddComponent<ItemsPool>().AddStandardTemplates();
@@ -22,7 +21,6 @@ public sealed class ShippedDriveThroughTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        ApplicationConfigs.Reset();
     }
 
     [Fact]

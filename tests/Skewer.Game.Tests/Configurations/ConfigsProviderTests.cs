@@ -67,26 +67,21 @@ public sealed class ConfigsProviderTests : IDisposable
     }
 
     [Fact]
-    public void Standard_providers_of_two_scenes_hand_out_the_same_application_assets()
+    public void Standard_providers_of_two_scenes_hand_out_the_same_application_assets_and_a_new_run_starts_afresh()
     {
-        ApplicationConfigs.Reset();
-        try
-        {
-            using var world = new World();
-            var first = ConfigsProvider.AddStandardTo(new SceneObject("providers"));
-            var second = ConfigsProvider.AddStandardTo(new SceneObject("providers"));
+        using var world = new World();
+        var first = ConfigsProvider.AddStandardTo(new SceneObject("providers"));
+        var second = ConfigsProvider.AddStandardTo(new SceneObject("providers"));
 
-            first.GetConfig<AdsConfigs>()!.AdInterval = 12f;
-            Assert.Equal(12f, second.GetConfig<AdsConfigs>()!.AdInterval);
-            foreach (var asset in ApplicationConfigs.Assets.All)
-                Assert.Contains(asset, second.Configs);
+        first.GetConfig<AdsConfigs>()!.AdInterval = 12f;
+        Assert.Equal(12f, second.GetConfig<AdsConfigs>()!.AdInterval);
+        foreach (var asset in ApplicationConfigs.Assets.All)
+            Assert.Contains(asset, second.Configs);
 
-            ApplicationConfigs.Reset();
+        // Another world is another run of the application: it starts from the authored values.
+        using (var nextRun = new World())
             Assert.Equal(60f, ConfigsProvider.AddStandardTo(new SceneObject("providers")).GetConfig<AdsConfigs>()!.AdInterval);
-        }
-        finally
-        {
-            ApplicationConfigs.Reset();
-        }
+        world.MakeCurrent();
+        Assert.Equal(12f, ConfigsProvider.AddStandardTo(new SceneObject("providers")).GetConfig<AdsConfigs>()!.AdInterval);
     }
 }

@@ -59,8 +59,6 @@ public sealed class SaveFileFuzzTests : ShippedGameTest
             File.WriteAllBytes(path, mutation.Bytes);
         }
 
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = folder, InMemoryPreferences = true, Seed = 7 });
         problem = null;

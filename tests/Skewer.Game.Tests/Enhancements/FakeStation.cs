@@ -29,10 +29,10 @@ internal sealed class FakeStation : WorkplaceEntity
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#3A3F44", new Vector3(1.4f, 1.7f, 0.55f), Vector3.Zero);
-        StationLooks.Part(t, "Base", ShapeKind.Box, "#2B2F33", new Vector3(1.4f, 0.45f, 0.5f), new Vector3(0, 0, 0.27f));
-        StationLooks.Part(t, "Hood", ShapeKind.Box, "#50565C", new Vector3(1.4f, 0.12f, 1.05f), new Vector3(0, 1.7f, 0));
-        StationLooks.Part(t, "Heater", ShapeKind.Box, "#E65100", new Vector3(0.8f, 0.9f, 0.04f), new Vector3(0, 0.6f, 0.03f));
+        Shapes.Standing(t, "Body", ShapeKind.Box, ColorRgba.FromHex("#3A3F44"), new Vector3(1.4f, 1.7f, 0.55f), Vector3.Zero);
+        Shapes.Standing(t, "Base", ShapeKind.Box, ColorRgba.FromHex("#2B2F33"), new Vector3(1.4f, 0.45f, 0.5f), new Vector3(0, 0, 0.27f));
+        Shapes.Standing(t, "Hood", ShapeKind.Box, ColorRgba.FromHex("#50565C"), new Vector3(1.4f, 0.12f, 1.05f), new Vector3(0, 1.7f, 0));
+        Shapes.Standing(t, "Heater", ShapeKind.Box, ColorRgba.FromHex("#E65100"), new Vector3(0.8f, 0.9f, 0.04f), new Vector3(0, 0.6f, 0.03f));
         var station = root.AddComponent<FakeStation>();
         station.SetId(id);
         root.SetActive(true);

@@ -12,14 +12,12 @@ public sealed class EntityRegistryTests : IDisposable
 
     public EntityRegistryTests()
     {
-        GameEntity.ResetStaticState();
         _context = new GameContext { GameEvents = new GameEvents(), GameEntitiesProvider = _registry };
     }
 
     public void Dispose()
     {
         _registry.Dispose();
-        GameEntity.ResetStaticState();
         _world.Dispose();
     }
 

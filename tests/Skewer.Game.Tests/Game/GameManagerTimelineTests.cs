@@ -59,7 +59,7 @@ public sealed class GameManagerTimelineTests : IDisposable
     [Fact]
     public void With_no_systems_the_unanswered_configuration_wait_gives_up_and_the_game_still_starts()
     {
-        StartupWait.LimitSeconds = 0.1f;
+        StartupWait.SetLimitSeconds(_fx.World, 0.1f);
         _fx.Load(_ => { });
         _fx.RunUntilReady(200);
         Assert.True(_fx.LogSink.Contains("loading the configuration did not finish"));
@@ -68,7 +68,7 @@ public sealed class GameManagerTimelineTests : IDisposable
     [Fact]
     public void A_save_store_that_never_reports_ready_does_not_block_the_start_for_ever()
     {
-        StartupWait.LimitSeconds = 0.1f;
+        StartupWait.SetLimitSeconds(_fx.World, 0.1f);
         _fx.Storage.IsReady = false;
         _fx.Load(root => GameSceneFixture.AddSystem<RecordingSystem>(root, "s").AnswersConfigurationRequest = true);
         _fx.RunUntilReady(200);

@@ -10,14 +10,12 @@ namespace Skewer.Game.Tests.Game;
 /// </summary>
 internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
 {
-    private readonly float _previousLimit = StartupWait.LimitSeconds;
     private StartGate? _gate;
 
     public GameSceneFixture(float frameTime = FrameTime)
     {
         StepTime = frameTime;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
+        EnabledEntitiesGuard.AssertNoneLeft();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
         StorageProvider.Storage = Storage;
@@ -59,7 +57,7 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
     public void LoadHeld(Action<SceneObject> addSystems)
     {
         // A test may step its held scene for long; the start-up waits for it however long it takes.
-        StartupWait.LimitSeconds = float.MaxValue;
+        StartupWait.SetLimitSeconds(World, float.MaxValue);
         Load(root =>
         {
             _gate = AddSystem<StartGate>(root, "StartGate");
@@ -108,9 +106,6 @@ internal sealed class GameSceneFixture : IFixedStepWorld, IDisposable
         World.Dispose();
         Log.RemoveSink(LogSink);
         StorageProvider.Storage = null;
-        StartupWait.LimitSeconds = _previousLimit;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
     }
 }
 

@@ -14,9 +14,8 @@ public abstract class ShippedGameTest : IDisposable
 
     protected ShippedGameTest(string folderPrefix)
     {
+        EnabledEntitiesGuard.AssertNoneLeft();
         DataDirectory = Directory.CreateTempSubdirectory("skewer-" + folderPrefix + "-").FullName;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         Log.AddSink(LogSink);
     }
@@ -41,8 +40,6 @@ public abstract class ShippedGameTest : IDisposable
     /// <summary>Empties the static slots a start of the game fills, so the next start begins as the application's first.</summary>
     protected static void ResetSharedState()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         // A start from the loading scene puts the cloud back ends in the service slots.
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();

@@ -13,7 +13,6 @@ public sealed class ProductsStorageEntityTests : IDisposable
 
     public ProductsStorageEntityTests()
     {
-        GameEntity.ResetStaticState();
         Log.AddSink(_log);
         TimeUtil.SetClock(() => _clock);
     }
@@ -23,7 +22,6 @@ public sealed class ProductsStorageEntityTests : IDisposable
         TimeUtil.SetClock(null);
         Log.RemoveSink(_log);
         _world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     internal static IAPConfigs Configs() => new()

@@ -18,8 +18,6 @@ public sealed class ShippedShopTests : IDisposable
 
     public ShippedShopTests()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         StorageProvider.Storage = new LocalStorage(_dir);
         _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true });
@@ -41,8 +39,6 @@ public sealed class ShippedShopTests : IDisposable
         _world.Dispose();
         PurchaseServiceProvider.PurchaseService = _previousService;
         Preferences.Store = _previousPrefs;
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         StorageProvider.Storage = null;
         DataPaths.Override(null);

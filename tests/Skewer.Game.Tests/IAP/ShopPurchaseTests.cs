@@ -161,7 +161,7 @@ public sealed class ShopPurchaseTests : IDisposable
     public void A_service_that_never_becomes_ready_holds_the_start_only_up_to_the_wait_limit()
     {
         PurchaseServiceProvider.PurchaseService = new NeverReadyService();
-        StartupWait.LimitSeconds = 0.2f;
+        StartupWait.SetLimitSeconds(_scene.Fixture.World, 0.2f);
         _scene.Load();
 
         Assert.Empty(_scene.Products.Products);
@@ -184,7 +184,7 @@ public sealed class ShopPurchaseTests : IDisposable
         _scene.Dispose();
         _scene = new ShopScene(prefs);
         PurchaseServiceProvider.PurchaseService = late;
-        StartupWait.LimitSeconds = 0.2f;
+        StartupWait.SetLimitSeconds(_scene.Fixture.World, 0.2f);
         _scene.Load();
         Assert.Empty(_scene.Products.Products);
         Assert.False(AdsService.IsNoAdsActivated);

@@ -21,8 +21,6 @@ public sealed class CloudSaveTakeOverTests : ShippedGameTest
     private GameManager Start(bool fromLoadingScene, bool cloudOffline = false)
     {
         CloseWorld();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, ShowLoadingScreen = fromLoadingScene });
         GameWorld.RethrowExceptions = true;

@@ -9,7 +9,6 @@ public sealed class GameLoaderTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skewer-loader-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink _log = new();
-    private readonly float _previousLimit = StartupWait.LimitSeconds;
     private World _world = null!;
     private bool _gameLoaded;
     private GameLoader _loader = null!;
@@ -17,7 +16,6 @@ public sealed class GameLoaderTests : IDisposable
     public GameLoaderTests()
     {
         Preferences.Store = new PreferenceStore();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = new LocalStorage(_dir);
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
         Log.AddSink(_log);
@@ -27,13 +25,11 @@ public sealed class GameLoaderTests : IDisposable
     {
         EndWorld();
         Log.RemoveSink(_log);
-        StartupWait.LimitSeconds = _previousLimit;
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();
         AttributionService.AttributionProvider = new DebugAttributionProvider();
         RemoteConfigsServiceProvider.Service = null;
         StorageProvider.Storage = null;
         Preferences.Store = new PreferenceStore();
-        ApplicationConfigs.Reset();
         AdsService.ResetStaticState();
         GameDataLoader.ResetToDefaults();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
@@ -219,7 +215,6 @@ public sealed class GameLoaderTests : IDisposable
     [MemberData(nameof(CloudsThatGiveNoPlayer))]
     public void Without_a_signed_in_player_the_game_still_loads_on_the_local_save_with_the_configuration_defaults(string cloudKind, string logLine)
     {
-        StartupWait.LimitSeconds = 0.3f;
         var auth = new SilentAuth
         {
             Answer = cloudKind switch
@@ -233,6 +228,7 @@ public sealed class GameLoaderTests : IDisposable
         LiveOpsManager? liveOps = null;
         StartWorld(() =>
         {
+            StartupWait.SetLimitSeconds(_world, 0.3f);
             var dispatcher = new OnlineDispatcher(_world.MainThread, runInline: true);
             var folder = new LocalCloudFolder(Path.Combine(_dir, "c"));
             controller = CloudRemoteConfigsController.Create(new LocalRemoteConfigBackend(dispatcher, Path.Combine(_dir, "remote_configs.json"), watchFile: false));
@@ -312,9 +308,12 @@ public sealed class GameLoaderTests : IDisposable
     [Fact]
     public void With_the_mediation_service_the_consent_it_was_given_reaches_the_cloud_analytics()
     {
-        ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
         LocalCloud? cloud = null;
-        StartWorld(() => LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud()));
+        StartWorld(() =>
+        {
+            ApplicationConfigs.Assets.Ads.AdsProvider = AdsProviderNames.Placeholder;
+            return LoadingSceneBuilder.BuildGameLoader(cloud = OpenCloud());
+        });
         RunUntilGame(12f);
 
         Assert.True(_gameLoaded);

@@ -12,8 +12,6 @@ public sealed class LoadingIntoTheGameTests : IDisposable
 
     public LoadingIntoTheGameTests()
     {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = new LocalStorage(_dir);
         _world = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = _dir, InMemoryPreferences = true, ShowLoadingScreen = true });
     }
@@ -22,8 +20,6 @@ public sealed class LoadingIntoTheGameTests : IDisposable
     {
         _world?.Shutdown();
         _world?.Dispose();
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
         StorageProvider.Storage = null;
         // The start-up puts the cloud back ends in the service slots.
         AnalyticsService.AnalyticsProvider = new DebugAnalyticsProvider();

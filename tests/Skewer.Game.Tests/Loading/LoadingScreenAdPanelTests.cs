@@ -18,9 +18,9 @@ public sealed class LoadingScreenAdPanelTests : ShippedGameTest
     [InlineData(AdsProviderNames.Debug, false)]
     public void The_panel_holds_the_screen_with_continue_only_when_its_ad_network_filled_it(string provider, bool filled)
     {
+        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, ShowLoadingScreen = true });
         ApplicationConfigs.Assets.Ads.AdsProvider = provider;
         ApplicationConfigs.Assets.Ads.ShowImmersiveAdToFirstTimeUser = true;
-        GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, ShowLoadingScreen = true });
         GameWorld.RethrowExceptions = true;
 
         double readyAt = -1, continueAt = -1;

@@ -13,7 +13,6 @@ public sealed class NavigationManagerTests : IDisposable
     public NavigationManagerTests()
     {
         Preferences.Store = _prefs;
-        ApplicationConfigs.Reset();
     }
 
     public void Dispose()
@@ -21,7 +20,6 @@ public sealed class NavigationManagerTests : IDisposable
         _world.Shutdown();
         _world.Dispose();
         Preferences.Store = new PreferenceStore();
-        ApplicationConfigs.Reset();
     }
 
     [Fact]

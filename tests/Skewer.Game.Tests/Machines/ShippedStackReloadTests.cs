@@ -40,7 +40,6 @@ public sealed class ShippedStackReloadTests : ShippedGameTest
 
         // The same player starts the game again on that save.
         CloseWorld();
-        GameEntity.ResetStaticState();
         StorageProvider.Storage = storage;
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, Seed = 2, InMemoryPreferences = true });
         for (int i = 0; i < 60 * 30 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Frame);

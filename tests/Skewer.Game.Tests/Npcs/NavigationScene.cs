@@ -14,7 +14,6 @@ internal sealed class NavigationScene : IDisposable
 
     public NavigationScene(bool buildSurface = true, float floorSize = 24f)
     {
-        GameEntity.ResetStaticState();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
         var restaurantObject = new SceneObject("Restaurant");
@@ -77,6 +76,5 @@ internal sealed class NavigationScene : IDisposable
         World.Shutdown();
         World.Dispose();
         Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
     }
 }

@@ -3,12 +3,8 @@ using Skewer.Game;
 
 namespace Skewer.Game.Tests.Npcs;
 
-public sealed class NpcCrowdBenchmarkTests : IDisposable
+public sealed class NpcCrowdBenchmarkTests
 {
-    public NpcCrowdBenchmarkTests() => GameEntity.ResetStaticState();
-
-    public void Dispose() => GameEntity.ResetStaticState();
-
     [Fact]
     public void Sixty_characters_walking_and_queueing_allocate_nothing_in_steady_frames()
     {

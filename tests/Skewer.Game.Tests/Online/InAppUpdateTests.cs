@@ -15,7 +15,6 @@ public sealed class InAppUpdateTests : IDisposable
 
     public void Dispose()
     {
-        LocalAppUpdateClient.Offered = null;
         _bench.Dispose();
     }
 
@@ -57,16 +56,8 @@ public sealed class InAppUpdateTests : IDisposable
     public void A_store_that_never_answers_the_information_request_holds_the_start_only_up_to_the_wait_limit()
     {
         _store.SilentInfo = new AppUpdateRequest<AppUpdateInfo>();
-        float limit = StartupWait.LimitSeconds;
-        StartupWait.LimitSeconds = 0.2f;
-        try
-        {
-            Assert.True(RunCheck(5, maxFrames: 200), "the check never ended");
-        }
-        finally
-        {
-            StartupWait.LimitSeconds = limit;
-        }
+        StartupWait.SetLimitSeconds(_bench.World, 0.2f);
+        Assert.True(RunCheck(5, maxFrames: 200), "the check never ended");
         Assert.True(_bench.LogSink.Contains("the update check did not finish"));
         Assert.False(_bench.World.IsQuitRequested);
         Assert.Equal(0, _store.FlexibleStarts);

@@ -86,24 +86,16 @@ public sealed class MovementNoticeTests : IDisposable
     [Fact]
     public void The_players_carried_towers_bend_while_it_walks()
     {
-        GameEntity.ResetStaticState();
-        try
-        {
-            var input = JoystickViewBuilder.Build();
-            var player = PlayerBuilder.Build(new Vector3(3, 0, 3), ApplicationConfigs.Assets.Prices.ProductsInfo[0], ItemKinds.Trash, 4, input);
-            var towers = new List<BendingStackEntity>();
-            player.SceneObject.GetComponentsInChildren(towers, includeInactive: true);
-            Assert.Equal(2, towers.Count);
-            Pointer(Floor, true);
-            Pointer(Floor + new Vector2(0, -80), true);
-            Assert.All(towers, t => Assert.True(t.IsBending));
-            Pointer(Floor + new Vector2(0, -80), false);
-            Assert.All(towers, t => Assert.False(t.IsBending));
-        }
-        finally
-        {
-            GameEntity.ResetStaticState();
-        }
+        var input = JoystickViewBuilder.Build();
+        var player = PlayerBuilder.Build(new Vector3(3, 0, 3), ApplicationConfigs.Assets.Prices.ProductsInfo[0], ItemKinds.Trash, 4, input);
+        var towers = new List<BendingStackEntity>();
+        player.SceneObject.GetComponentsInChildren(towers, includeInactive: true);
+        Assert.Equal(2, towers.Count);
+        Pointer(Floor, true);
+        Pointer(Floor + new Vector2(0, -80), true);
+        Assert.All(towers, t => Assert.True(t.IsBending));
+        Pointer(Floor + new Vector2(0, -80), false);
+        Assert.All(towers, t => Assert.False(t.IsBending));
     }
 
     private sealed class NoticeRecorder : Component, ICharacterMovementListener

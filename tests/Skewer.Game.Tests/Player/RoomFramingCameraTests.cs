@@ -42,6 +42,8 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
         Assert.NotNull(room);
         var centre = room!.Transform.Position + room.Center;
         var half = room.Size * 0.5f;
+        Assert.True(framing.RightBandShare > 0f, "the follow camera does not know the HUD's right column");
+        float columnLeft = width * (1f - framing.RightBandShare);
 
         foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1), Vector2.Zero })
         {
@@ -57,10 +59,15 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
             float frontLimit = centre.Z - half.Z - 1.5f;
             Assert.True(GroundUnder(world, new Vector2(0f, height)).Z >= frontLimit, "street below the room at " + corner);
             Assert.True(GroundUnder(world, new Vector2(width, height)).Z >= frontLimit, "street below the room at " + corner);
+            // The view may pass the right wall only under the HUD's right column.
             float sideLimit = half.X + 1.5f;
             float wide = MathF.Max(MathF.Abs(GroundUnder(world, new Vector2(0f, height * 0.5f)).X - centre.X),
-                MathF.Abs(GroundUnder(world, new Vector2(width, height * 0.5f)).X - centre.X));
+                MathF.Abs(GroundUnder(world, new Vector2(columnLeft, height * 0.5f)).X - centre.X));
             Assert.True(wide <= sideLimit, "the view runs past the side walls at " + corner);
+            // By the right wall (the screen's right is the world's +X), the wall comes out beside the column, not under it.
+            if (corner.X > 0f)
+                Assert.True(GroundUnder(world, new Vector2(columnLeft, height * 0.5f)).X >= centre.X + half.X - 0.25f,
+                    "the room's right wall is under the HUD's column at " + corner);
         }
     }
 

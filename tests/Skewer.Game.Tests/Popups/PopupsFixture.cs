@@ -10,7 +10,6 @@ internal sealed class PopupsFixture : IDisposable
 
     public PopupsFixture()
     {
-        GameEntity.ResetStaticState();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
     }
@@ -49,6 +48,5 @@ internal sealed class PopupsFixture : IDisposable
         System?.OnDispose();
         World.Dispose();
         Log.RemoveSink(LogSink);
-        GameEntity.ResetStaticState();
     }
 }

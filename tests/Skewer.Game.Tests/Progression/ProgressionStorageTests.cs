@@ -10,7 +10,6 @@ public sealed class ProgressionStorageTests : IDisposable
 
     public ProgressionStorageTests()
     {
-        GameEntity.ResetStaticState();
         Log.AddSink(_log);
     }
 
@@ -18,7 +17,6 @@ public sealed class ProgressionStorageTests : IDisposable
     {
         Log.RemoveSink(_log);
         _world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     private static Dictionary<string, int[]> Targets() => new()

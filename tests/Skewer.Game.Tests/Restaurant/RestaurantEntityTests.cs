@@ -7,13 +7,10 @@ public sealed class RestaurantEntityTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };
 
-    public RestaurantEntityTests() => GameEntity.ResetStaticState();
-
     public void Dispose()
     {
         _world.Shutdown();
         _world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     [Theory]

@@ -21,19 +21,12 @@ public sealed class ShippedLayoutFootprintsTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private readonly World _world = new() { RethrowExceptions = true };
 
-    public ShippedLayoutFootprintsTests()
-    {
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
-        Log.AddSink(_log);
-    }
+    public ShippedLayoutFootprintsTests() => Log.AddSink(_log);
 
     public void Dispose()
     {
         _world.Dispose();
         Log.RemoveSink(_log);
-        GameEntity.ResetStaticState();
-        ApplicationConfigs.Reset();
     }
 
     [Theory]

@@ -26,7 +26,6 @@ public sealed class FirstRestaurantRestartTests : ShippedGameTest
         world.NotifyApplicationPause(true);
         world.Shutdown();
         world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     [Fact]

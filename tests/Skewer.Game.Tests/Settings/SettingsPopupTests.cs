@@ -38,7 +38,6 @@ public sealed class SettingsPopupTests : IDisposable
         _fx.Dispose();
         AppInfo.Reset();
         LinkOpener.ResetProcessStarter();
-        StoreLink.AppPagePrefix = StoreLink.DefaultAppPagePrefix;
     }
 
     private SettingsPopup Popup => _parts.Popup;
@@ -144,9 +143,9 @@ public sealed class SettingsPopupTests : IDisposable
     [Fact]
     public void A_store_link_that_is_not_a_web_link_is_refused_and_the_game_goes_on()
     {
-        StoreLink.AppPagePrefix = "market://details?id=";
+        _parts.RateUsPopup.RateUs!.AppPagePrefix = "market://details?id=";
         bool? opened = null;
-        _parts.RateUsPopup.RateUs!.StorePageRequested += ok => opened = ok;
+        _parts.RateUsPopup.RateUs.StorePageRequested += ok => opened = ok;
         _parts.RateUsPopup.RateUs.OnRateUsClicked();
         Assert.Empty(_started);
         Assert.False(opened);

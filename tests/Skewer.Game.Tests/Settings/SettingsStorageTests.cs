@@ -12,7 +12,6 @@ public sealed class SettingsStorageTests : IDisposable
 
     public SettingsStorageTests()
     {
-        GameEntity.ResetStaticState();
         _storage = new SceneObject("settings").AddComponent<SettingsStorage>();
         _storage.SoundStateChanged += on => _events.Add("sound " + on);
         _storage.VibrationStateChanged += on => _events.Add("vibration " + on);
@@ -21,7 +20,6 @@ public sealed class SettingsStorageTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     private static Dictionary<string, string> Map(string? sound, string? vibration)

@@ -72,7 +72,6 @@ public sealed class ShippedVipPresentationTests : ShippedGameTest
 
     private World StartWorld()
     {
-        GameEntity.ResetStaticState();
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
         GameWorld.RethrowExceptions = true;
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Step);

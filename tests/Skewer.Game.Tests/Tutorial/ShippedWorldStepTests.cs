@@ -19,7 +19,6 @@ public sealed class ShippedWorldStepTests : ShippedGameTest
     public ShippedWorldStepTests()
         : base("world-steps")
     {
-        GameEntity.ResetStaticState();
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
         GameWorld.RethrowExceptions = true;
         for (int i = 0; i < 2000 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++) GameWorld.Step(Step);

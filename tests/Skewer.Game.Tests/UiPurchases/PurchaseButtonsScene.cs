@@ -16,7 +16,6 @@ internal sealed class PurchaseButtonsScene : IDisposable
 
     public PurchaseButtonsScene(bool withHardKeeper = true, bool withSystem = true)
     {
-        GameEntity.ResetStaticState();
         AdsService.ResetStaticState();
         World = new World { RethrowExceptions = true };
         Log.AddSink(LogSink);
@@ -93,6 +92,5 @@ internal sealed class PurchaseButtonsScene : IDisposable
         World.Dispose();
         Log.RemoveSink(LogSink);
         AdsService.ResetStaticState();
-        GameEntity.ResetStaticState();
     }
 }

@@ -10,7 +10,6 @@ public sealed class UpgradesStorageEntityTests : IDisposable
 
     public UpgradesStorageEntityTests()
     {
-        GameEntity.ResetStaticState();
         Log.AddSink(_log);
     }
 
@@ -18,7 +17,6 @@ public sealed class UpgradesStorageEntityTests : IDisposable
     {
         Log.RemoveSink(_log);
         _world.Dispose();
-        GameEntity.ResetStaticState();
     }
 
     private static UpgradesStorageEntity Make()

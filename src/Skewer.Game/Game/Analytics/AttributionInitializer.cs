@@ -27,8 +27,8 @@ public sealed class AttributionInitializer : Component
     /// <summary>True once the routine has installed the provider.</summary>
     public bool IsProviderInstalled { get; private set; }
 
-    /// <summary>Seconds of real time the routine waits for the answers before it installs the provider without them.</summary>
-    public float TimeLimitSeconds { get; set; } = StartupWait.LimitSeconds;
+    /// <summary>Seconds of real time the routine waits for the answers before it installs the provider without them; unset, the world's start-up limit.</summary>
+    public float? TimeLimitSeconds { get; set; }
 
     public bool AllAnswered => Volatile.Read(ref _adIdReceived) == 1 && Volatile.Read(ref _attributionReceived) == 1 && Volatile.Read(ref _userIdReceived) == 1;
 
@@ -67,7 +67,7 @@ public sealed class AttributionInitializer : Component
         _backend.Start(BuildConfig(_appToken, DeviceRegion.Code));
         _backend.IsEnabled(OnAttributionEnabled);
 
-        double deadline = World.Time.RealtimeSinceStartup + TimeLimitSeconds;
+        double deadline = World.Time.RealtimeSinceStartup + (TimeLimitSeconds ?? StartupWait.LimitSeconds(World));
         double askAgainAt = double.MaxValue;
         while (true)
         {

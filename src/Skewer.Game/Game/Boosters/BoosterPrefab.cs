@@ -58,16 +58,15 @@ public static class BoosterPrefab
 
     private static Transform Disc(Transform parent, string name, ColorRgba color, float diameter, float lift)
     {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, color, new Vector3(diameter, 0.02f, diameter), new Vector3(0, lift, 0)).Unlit = true;
-        return obj.Transform;
+        var disc = Shapes.Add(parent, name, ShapeKind.Cylinder, color, new Vector3(diameter, 0.02f, diameter), new Vector3(0, lift, 0));
+        disc.Unlit = true;
+        return disc.Transform;
     }
 
     private static void Part(Transform parent, string name, ShapeKind shape, ColorRgba color, Vector3 size, Vector3 at, float rollDegrees = 0f)
     {
-        var obj = new SceneObject(name, parent).At(at);
-        if (rollDegrees != 0f) obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
-        obj.AddComponent<ShapeRenderer>().Set(shape, color, size);
+        var part = Shapes.Add(parent, name, shape, color, size, at: at);
+        if (rollDegrees != 0f) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
     }
 
     // A zig-zag bolt standing upright: two slanted bars joined by a short crossbar.
@@ -98,12 +97,9 @@ public static class BoosterPrefab
     private static void Coin(Transform icon)
     {
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var coin = new SceneObject("Coin", icon).At(Vector3.Zero);
-        coin.Transform.LocalRotation = upright;
-        coin.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#F2A81D"), new Vector3(0.62f, 0.16f, 0.62f));
-        var face = new SceneObject("Face", coin.Transform).At(Vector3.Zero);
-        face.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#FFD54A"), new Vector3(0.46f, 0.18f, 0.46f));
-        var mark = new SceneObject("Mark", coin.Transform).At(Vector3.Zero);
-        mark.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#E08A12"), new Vector3(0.08f, 0.2f, 0.26f));
+        var coin = Shapes.Add(icon, "Coin", ShapeKind.Cylinder, ColorRgba.FromHex("#F2A81D"), new Vector3(0.62f, 0.16f, 0.62f)).Transform;
+        coin.LocalRotation = upright;
+        Shapes.Add(coin, "Face", ShapeKind.Cylinder, ColorRgba.FromHex("#FFD54A"), new Vector3(0.46f, 0.18f, 0.46f));
+        Shapes.Add(coin, "Mark", ShapeKind.Box, ColorRgba.FromHex("#E08A12"), new Vector3(0.08f, 0.2f, 0.26f));
     }
 }

@@ -21,7 +21,7 @@ public static class CameraTargetsSceneSetup
         camera.FollowOffset = new Vector3(0f, 20f, -14f);
         camera.FieldOfView = 46f;
         // Seen from where the player's camera looks, held inside the room the same way.
-        RoomFramingCamera.AddToSteered(camera);
+        RoomFramingCamera.AddToSteered(camera).KeepClearOfRightColumn(hudCanvas.SceneObject.GetComponent<Canvas>(), HudStyle.ColumnWidth);
         // Glides between the points of one tour.
         camera.Damping = 0.35f;
 
@@ -31,15 +31,16 @@ public static class CameraTargetsSceneSetup
         return new SceneObject("CameraTargetsSystem", systems).AddComponent<CameraTargetsSystem>().Setup(controller, compass);
     }
 
-    /// <summary>A round blue button with a red needle, on the right under the settings button.</summary>
+    /// <summary>A round blue button with a red needle, at the top of the HUD's right column under the settings button.</summary>
     public static UiButton BuildCompassButton(Transform hudCanvas)
     {
+        const float size = HudStyle.ColumnButtonSize;
         var rect = UiRect.Create("CompassButton", hudCanvas)
-            .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-110f, -HudStyle.StarsBarTopOffset - 40f), new Vector2(128f, 128f));
-        Disc(rect.Transform, "Lip", PopupStyle.LipOf(CompassFace), "circle", new Vector2(0f, -8f), 128f);
-        Disc(rect.Transform, "Face", CompassFace, "circle", Vector2.Zero, 128f);
-        Disc(rect.Transform, "Ring", CompassRing, "ring", Vector2.Zero, 104f);
-        Disc(rect.Transform, "Needle", CompassNeedle, "arrow_up", Vector2.Zero, 70f);
+            .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(HudStyle.ColumnCentreX, HudStyle.TourButtonCentreY), HudStyle.ColumnButton);
+        Disc(rect.Transform, "Lip", PopupStyle.LipOf(CompassFace), "circle", new Vector2(0f, -8f), size);
+        Disc(rect.Transform, "Face", CompassFace, "circle", Vector2.Zero, size);
+        Disc(rect.Transform, "Ring", CompassRing, "ring", Vector2.Zero, size * 0.81f);
+        Disc(rect.Transform, "Needle", CompassNeedle, "arrow_up", Vector2.Zero, size * 0.55f);
         rect.SceneObject.AddComponent<CanvasGroup>();
         return rect.SceneObject.AddComponent<UiButton>();
     }

@@ -37,27 +37,11 @@ public static class CarPrefabs
         var t = obj.Transform;
         var body = ColorRgba.FromHex(paint);
         var roof = Darker(body, 0.85f);
-        Shape(t, "Body", ShapeKind.Box, body, new Vector3(Width, 0.55f, Length), new Vector3(0f, 0.58f, 0f));
-        Shape(t, "Skirt", ShapeKind.Box, ColorRgba.FromHex("#37474F"), new Vector3(Width + 0.04f, 0.14f, Length - 0.3f), new Vector3(0f, 0.3f, 0f));
-        Shape(t, "Cabin", ShapeKind.Box, ColorRgba.FromHex("#B3E5FC"), new Vector3(Width - 0.16f, 0.46f, 1.3f), new Vector3(0f, 1.08f, -0.2f));
-        Shape(t, "Roof", ShapeKind.Box, roof, new Vector3(Width - 0.1f, 0.09f, 1.36f), new Vector3(0f, 1.35f, -0.2f));
-        Shape(t, "Hood", ShapeKind.Box, roof, new Vector3(Width - 0.3f, 0.03f, 0.7f), new Vector3(0f, 0.87f, 0.85f));
-        Shape(t, "FrontBumper", ShapeKind.Box, ColorRgba.FromHex("#CFD8DC"), new Vector3(Width, 0.16f, 0.12f), new Vector3(0f, 0.4f, Length * 0.5f));
-        Shape(t, "RearBumper", ShapeKind.Box, ColorRgba.FromHex("#CFD8DC"), new Vector3(Width, 0.16f, 0.12f), new Vector3(0f, 0.4f, -Length * 0.5f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var head = Shape(t, side < 0 ? "HeadlightLeft" : "HeadlightRight", ShapeKind.Box, ColorRgba.FromHex("#FFF8E1"),
-                new Vector3(0.3f, 0.14f, 0.05f), new Vector3(side * 0.5f, 0.66f, Length * 0.5f + 0.01f));
-            head.Unlit = true;
-        }
-        var brakeLights = new ShapeRenderer[2];
-        for (int i = 0; i < 2; i++)
-        {
-            float side = i == 0 ? -1f : 1f;
-            brakeLights[i] = Shape(t, i == 0 ? "BrakeLightLeft" : "BrakeLightRight", ShapeKind.Box, ColorRgba.FromHex("#7F1D1D"),
-                new Vector3(0.28f, 0.14f, 0.05f), new Vector3(side * 0.52f, 0.66f, -Length * 0.5f - 0.01f));
-            brakeLights[i].Unlit = true;
-        }
+        var look = LookBuilder.Build(t, "car_body");
+        look.Shape("Body").Color = body;
+        look.Shape("Roof").Color = roof;
+        look.Shape("Hood").Color = roof;
+        var brakeLights = new[] { look.Shape("BrakeLightLeft"), look.Shape("BrakeLightRight") };
 
         var wheels = new Transform[4];
         int w = 0;
@@ -65,23 +49,13 @@ public static class CarPrefabs
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                // The hub spins about the axle (X); the tyre inside it is a cylinder laid on its side.
                 var hub = new SceneObject("Wheel", t).At(new Vector3(side * (Width * 0.5f - 0.05f), WheelRadius, front == 0 ? 0.85f : -0.85f));
-                var tyre = new SceneObject("Tyre", hub.Transform);
-                tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-                tyre.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#263238"), new Vector3(WheelRadius * 2f, 0.26f, WheelRadius * 2f));
-                var rim = new SceneObject("Rim", hub.Transform).At(new Vector3(side * 0.135f, 0f, 0f));
-                rim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-                rim.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#ECEFF1"), new Vector3(0.3f, 0.02f, 0.3f));
-                // A spoke makes the turning visible.
-                new SceneObject("Spoke", hub.Transform).At(new Vector3(side * 0.15f, 0f, 0f))
-                    .AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#90A4AE"), new Vector3(0.03f, 0.42f, 0.08f));
+                LookBuilder.Build(hub.Transform, side < 0 ? "car_wheel_left" : "car_wheel_right");
                 wheels[w++] = hub.Transform;
             }
         }
 
-        // The order rides on a roof rack, where the camera above sees it arrive.
-        Shape(t, "RoofRack", ShapeKind.Box, ColorRgba.FromHex("#5D4037"), new Vector3(1.1f, 0.05f, 0.9f), new Vector3(0f, 1.42f, -0.2f));
+        LookBuilder.Build(t, "car_roof_rack");
         var carrier = new SceneObject("Carrier", t);
         var stackObject = new SceneObject("Rack", carrier.Transform).At(new Vector3(0f, 1.45f, -0.2f));
         stackObject.SetActive(false);
@@ -105,9 +79,6 @@ public static class CarPrefabs
         car.Courier = courier;
         obj.AddComponent<CarLooks>().Set(car, wheels, brakeLights, WheelRadius);
     });
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind shape, ColorRgba color, Vector3 size, Vector3 centre)
-        => new SceneObject(name, parent).AddComponent<ShapeRenderer>().Set(shape, color, size, centre);
 
     private static ColorRgba Darker(ColorRgba c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

@@ -28,7 +28,10 @@ public sealed class CarsSystem : SystemBase
     private DriveThroughClientActionPoint? _driveThroughClientActionPoint;
     private OrdersConfig _ordersConfig = new();
     private IReadOnlyList<ProgressionStorage> _progressionStorage = Array.Empty<ProgressionStorage>();
-    private RandomSource _random = RandomSource.Shared;
+    private RandomSource? _random;
+
+    // The world's generator unless a test handed in its own.
+    private RandomSource Randomness => _random ??= World.Random;
     private double _nextOrderCarSpawnTime;
     private bool _firstCarForToday = true;
     private bool _listening;
@@ -118,7 +121,7 @@ public sealed class CarsSystem : SystemBase
 
         var order = car.PooledOrder;
         order.ItemInfo = _ordersConfig.CarsOrderItemInfo;
-        order.Amount = _firstCarForToday ? 1 : CustomerOrders.Draw(CustomerOrders.RegularRange(_ordersConfig, CurrentLevel()), _random);
+        order.Amount = _firstCarForToday ? 1 : CustomerOrders.Draw(CustomerOrders.RegularRange(_ordersConfig, CurrentLevel()), Randomness);
         order.PriceMultiplier = 1f;
         order.TipsMultiplier = 1f;
         _firstCarForToday = false;
@@ -158,7 +161,7 @@ public sealed class CarsSystem : SystemBase
             }
             return null;
         }
-        var road = roads[roads.Length == 1 ? 0 : _random.Range(0, roads.Length)];
+        var road = roads[roads.Length == 1 ? 0 : Randomness.Range(0, roads.Length)];
         return road == null || road.IsDestroyed ? null : road;
     }
 
@@ -178,7 +181,7 @@ public sealed class CarsSystem : SystemBase
 
         var templates = _carsTemplates;
         if (templates.Length == 0) return null;
-        var template = templates[templates.Length == 1 ? 0 : _random.Range(0, templates.Length)];
+        var template = templates[templates.Length == 1 ? 0 : Randomness.Range(0, templates.Length)];
         var obj = World.Instantiate(template, start, rotation, Transform);
         var car = obj.GetComponent<CarNpc>();
         if (car == null)

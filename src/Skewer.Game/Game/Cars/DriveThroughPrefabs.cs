@@ -18,22 +18,7 @@ public static class DriveThroughPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#2E7D32", new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
-        StationLooks.Part(t, "Top", ShapeKind.Box, "#FFF3E0", new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
-        StationLooks.Part(t, "Plank", ShapeKind.Box, "#FBC02D", new Vector3(2.2f, 0.12f, 0.02f), new Vector3(0, 0.45f, -0.41f));
-        StationLooks.Part(t, "Till", ShapeKind.Box, "#37474F", new Vector3(0.45f, 0.25f, 0.4f), new Vector3(0.75f, 1.08f, 0.05f));
-        var screen = StationLooks.Part(t, "TillScreen", ShapeKind.Box, "#FFCA28", new Vector3(0.35f, 0.2f, 0.03f), new Vector3(0.75f, 1.33f, -0.12f));
-        screen.GetComponent<ShapeRenderer>()!.Unlit = true;
-        // The hatch: two posts, a lintel and an awning striped red and white over the window.
-        StationLooks.Part(t, "PostLeft", ShapeKind.Box, "#5D4037", new Vector3(0.12f, 1.5f, 0.12f), new Vector3(-1.15f, 1f, 0.3f));
-        StationLooks.Part(t, "PostRight", ShapeKind.Box, "#5D4037", new Vector3(0.12f, 1.5f, 0.12f), new Vector3(1.15f, 1f, 0.3f));
-        StationLooks.Part(t, "Lintel", ShapeKind.Box, "#5D4037", new Vector3(2.42f, 0.14f, 0.16f), new Vector3(0, 2.45f, 0.3f));
-        for (int i = 0; i < 6; i++)
-        {
-            var stripe = StationLooks.Part(t, "Awning", ShapeKind.Box, i % 2 == 0 ? "#E53935" : "#FAFAFA",
-                new Vector3(0.42f, 0.06f, 0.75f), new Vector3(-1.05f + i * 0.42f, 2.5f, 0.75f));
-            stripe.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
-        }
+        LookBuilder.Build(t, "drive_through");
         var nav = root.AddComponent<NavObstacle>();
         nav.Size = new Vector3(2.3f, 1f, 0.9f);
 
@@ -66,9 +51,6 @@ public static class DriveThroughPrefabs
 
         // A menu board on a pole at the kerb, where the driver reads and orders.
         var sign = new SceneObject("MenuSign", counter).At(new Vector3(0f, 0f, 1.35f));
-        StationLooks.Part(sign.Transform, "Pole", ShapeKind.Cylinder, "#455A64", new Vector3(0.1f, 1.6f, 0.1f), Vector3.Zero);
-        StationLooks.Part(sign.Transform, "Board", ShapeKind.Box, "#3E2723", new Vector3(0.9f, 0.6f, 0.08f), new Vector3(0, 1.6f, 0));
-        var face = StationLooks.Part(sign.Transform, "Face", ShapeKind.Box, "#FFB300", new Vector3(0.7f, 0.4f, 0.02f), new Vector3(0, 1.7f, 0.05f));
-        face.GetComponent<ShapeRenderer>()!.Unlit = true;
+        LookBuilder.Build(sign.Transform, "drive_through_menu_sign");
     }
 }

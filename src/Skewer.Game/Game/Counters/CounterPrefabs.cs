@@ -17,12 +17,7 @@ public static class CounterPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#8D5A34", new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
-        StationLooks.Part(t, "Top", ShapeKind.Box, "#C8955C", new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
-        StationLooks.Part(t, "Plank", ShapeKind.Box, "#A06A3E", new Vector3(2.2f, 0.12f, 0.02f), new Vector3(0, 0.45f, 0.41f));
-        StationLooks.Part(t, "Till", ShapeKind.Box, "#37474F", new Vector3(0.45f, 0.25f, 0.4f), new Vector3(0.8f, 1.08f, -0.1f));
-        var screen = StationLooks.Part(t, "TillScreen", ShapeKind.Box, "#66BB6A", new Vector3(0.35f, 0.2f, 0.03f), new Vector3(0.8f, 1.33f, -0.05f));
-        screen.GetComponent<ShapeRenderer>()!.Unlit = true;
+        LookBuilder.Build(t, "counter");
 
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
         DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));

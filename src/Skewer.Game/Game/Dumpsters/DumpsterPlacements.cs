@@ -8,33 +8,11 @@ public static class DumpsterPlacements
 {
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add("dumpster", Build);
 
-    private static void BinLooks(Transform bin)
-    {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var wheel = StationLooks.Part(bin, "Wheel", ShapeKind.Cylinder, "#263238", new Vector3(0.3f, 0.1f, 0.3f), new Vector3(side * 0.64f, 0.15f, 0.3f));
-            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-        }
-        StationLooks.Part(bin, "Handle", ShapeKind.Box, "#1B4D2E", new Vector3(1.0f, 0.08f, 0.08f), new Vector3(0, 1.12f, 0.52f));
-        StationLooks.Part(bin, "Paper", ShapeKind.Sphere, "#F5F5F5", new Vector3(0.26f), new Vector3(-0.3f, 1.1f, -0.35f));
-        StationLooks.Part(bin, "Bag", ShapeKind.Sphere, "#424242", new Vector3(0.3f), new Vector3(0.25f, 1.08f, -0.38f));
-        // A white plate with a little can drawn on it, on the side that faces the room.
-        var plate = StationLooks.Part(bin, "Sign", ShapeKind.Box, "#FAFAFA", new Vector3(0.5f, 0.42f, 0.03f), new Vector3(0, 0.25f, -0.46f));
-        plate.GetComponent<ShapeRenderer>()!.Unlit = true;
-        StationLooks.Part(bin, "SignCan", ShapeKind.Box, "#2E7D4F", new Vector3(0.22f, 0.22f, 0.02f), new Vector3(0, 0.31f, -0.48f)).GetComponent<ShapeRenderer>()!.Unlit = true;
-        StationLooks.Part(bin, "SignLid", ShapeKind.Box, "#2E7D4F", new Vector3(0.3f, 0.04f, 0.02f), new Vector3(0, 0.56f, -0.48f)).GetComponent<ShapeRenderer>()!.Unlit = true;
-    }
-
     public static SceneObject Build(PlacementContext ctx, LayoutObject o)
     {
         var root = new SceneObject(o.Id ?? "Dumpster", ctx.Parent);
         root.SetActive(false);
-        StationLooks.Part(root.Transform, "Bin", ShapeKind.Box, "#2E7D4F", new Vector3(1.2f, 1.1f, 0.9f), new Vector3(0, 0.55f, 0));
-        StationLooks.Part(root.Transform, "Lid", ShapeKind.Box, "#256B43", new Vector3(1.3f, 0.12f, 1.0f), new Vector3(0, 1.16f, -0.05f));
-        StationLooks.Part(root.Transform, "Band", ShapeKind.Box, "#F2C14E", new Vector3(1.22f, 0.12f, 0.92f), new Vector3(0, 0.8f, 0));
-        // Wheels, a push handle, rubbish poking out from under the lid and a bin sign on the front:
-        // it should read as the place the trash goes at a glance.
-        BinLooks(root.Transform);
+        LookBuilder.Build(root.Transform, "dumpster");
         root.AddComponent<NavObstacle>().Size = new Vector3(1.2f, 1.1f, 0.9f);
         var mouth = new SceneObject("Mouth", root.Transform).At(new Vector3(0, 1.2f, 0));
         var dumpster = root.AddComponent<DumpsterEntity>();

@@ -15,10 +15,6 @@ public static class EatingPlacePrefab
     public const float TableHeight = 0.78f;
     public const float SeatRadius = 1.2f;
 
-    private const string Wood = "#A8703F";
-    private const string DarkWood = "#7A4E2A";
-    private const string StoolTop = "#C8955C";
-    private const string Plate = "#F4F1EA";
 
     /// <summary>A table of <paramref name="seats"/> seats (at least 1) facing its centre, seat 0 at +Z.</summary>
     public static EatingPlaceEntity Build(Transform parent, string id, ItemInfo foodKind, ItemInfo cashKind, ItemInfo trashKind,
@@ -31,10 +27,7 @@ public static class EatingPlacePrefab
         var t = root.Transform;
 
         var look = new SceneObject("Look", t).Transform;
-        Part(look, "Foot", ShapeKind.Cylinder, DarkWood, new Vector3(0.7f, 0.06f, 0.7f), new Vector3(0, 0.03f, 0));
-        Part(look, "Leg", ShapeKind.Cylinder, DarkWood, new Vector3(0.16f, TableHeight, 0.16f), new Vector3(0, TableHeight / 2, 0));
-        Part(look, "Top", ShapeKind.Cylinder, Wood, new Vector3(TableRadius * 2, 0.08f, TableRadius * 2), new Vector3(0, TableHeight, 0));
-        Part(look, "Rim", ShapeKind.Cylinder, DarkWood, new Vector3(TableRadius * 2 + 0.04f, 0.04f, TableRadius * 2 + 0.04f), new Vector3(0, TableHeight - 0.05f, 0));
+        LookBuilder.Build(look, "eating_table");
         // The obstacle is smaller than the top, so every stool stays outside it (grown by the walkers' radius).
         root.AddComponent<NavObstacle>().Size = new Vector3(0.9f, 1f, 0.9f);
 
@@ -46,10 +39,11 @@ public static class EatingPlacePrefab
             var seatObject = new SceneObject("Seat" + i, t).At(dir * SeatRadius);
             // Facing the table's centre.
             seatObject.Transform.LocalRotation = MathUtil.FromYawDegrees(angle * MathUtil.Rad2Deg + 180f);
-            Part(seatObject.Transform, "StoolLeg", ShapeKind.Cylinder, DarkWood, new Vector3(0.1f, 0.42f, 0.1f), new Vector3(0, 0.21f, 0));
-            Part(seatObject.Transform, "StoolTop", ShapeKind.Cylinder, StoolTop, new Vector3(0.45f, 0.07f, 0.45f), new Vector3(0, 0.45f, 0));
+            LookBuilder.Build(seatObject.Transform, "eating_stool");
             places[i] = seatObject.AddComponent<NpcPlace>();
-            Part(look, "Plate" + i, ShapeKind.Cylinder, Plate, new Vector3(0.34f, 0.025f, 0.34f), dir * (TableRadius - 0.22f) + new Vector3(0, TableHeight + 0.05f, 0));
+            var plate = LookBuilder.Build(look, "eating_plate").Shape("Plate");
+            plate.SceneObject.Name = "Plate" + i;
+            plate.Offset += dir * (TableRadius - 0.22f) + new Vector3(0, TableHeight + 0.05f, 0);
         }
 
         var foodObject = new SceneObject("Food", t).At(new Vector3(0, TableHeight + 0.05f, 0));
@@ -91,12 +85,5 @@ public static class EatingPlacePrefab
         point.Place = table;
         root.SetActive(true);
         return table;
-    }
-
-    private static SceneObject Part(Transform parent, string name, ShapeKind shape, string colour, Vector3 size, Vector3 at)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(colour), size, at);
-        return obj;
     }
 }

@@ -108,8 +108,7 @@ public static class StationSkins
         float centreX = (bounds.Min.X + bounds.Max.X) * 0.5f;
         for (int i = 0; i < level; i++)
         {
-            var stud = new SceneObject("Stud", skin).At(new Vector3(centreX + start + i * spacing, bounds.Max.Y + 0.08f, bounds.Max.Z - 0.05f));
-            stud.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, colour, new Vector3(0.16f)).Unlit = true;
+            Shapes.Add(skin, "Stud", ShapeKind.Sphere, colour, new Vector3(0.16f), at: new Vector3(centreX + start + i * spacing, bounds.Max.Y + 0.08f, bounds.Max.Z - 0.05f)).Unlit = true;
         }
     }
 
@@ -120,11 +119,11 @@ public static class StationSkins
         float centreZ = (bounds.Min.Z + bounds.Max.Z) * 0.5f;
         for (int i = -1; i <= 1; i++)
         {
-            var flame = new SceneObject("Flame", skin).At(new Vector3(centreX + i * width * 0.25f, bounds.Max.Y, centreZ));
             float height = i == 0 ? 0.55f : 0.4f;
-            flame.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, FlameOuter, new Vector3(0.26f, height, 0.26f), new Vector3(0, height * 0.5f, 0)).Unlit = true;
-            var core = new SceneObject("Core", flame.Transform);
-            core.AddComponent<ShapeRenderer>().Set(ShapeKind.Cone, FlameInner, new Vector3(0.14f, height * 0.6f, 0.14f), new Vector3(0, height * 0.3f, 0)).Unlit = true;
+            var flame = Shapes.Add(skin, "Flame", ShapeKind.Cone, FlameOuter, new Vector3(0.26f, height, 0.26f), new Vector3(0, height * 0.5f, 0),
+                new Vector3(centreX + i * width * 0.25f, bounds.Max.Y, centreZ));
+            flame.Unlit = true;
+            Shapes.Add(flame.Transform, "Core", ShapeKind.Cone, FlameInner, new Vector3(0.14f, height * 0.6f, 0.14f), new Vector3(0, height * 0.3f, 0)).Unlit = true;
         }
     }
 

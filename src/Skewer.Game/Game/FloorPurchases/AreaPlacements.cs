@@ -12,6 +12,11 @@ namespace Skewer.Game;
 /// </summary>
 public static class AreaPlacements
 {
+    // The deck takes its size from the layout, so it is drawn here rather than from a look table.
+    private static readonly ColorRgba DeckColour = ColorRgba.FromHex("#B07A4A");
+    private static readonly ColorRgba PlankColour = ColorRgba.FromHex("#9C6A3E");
+    private static readonly ColorRgba RailColour = ColorRgba.FromHex("#6D4C33");
+
     public static PlacementRegistry AddTo(PlacementRegistry registry) => registry.Add<AreaSettings>("area", Area);
 
     private static SceneObject? Area(PlacementContext ctx, LayoutObject o, AreaSettings s)
@@ -34,10 +39,10 @@ public static class AreaPlacements
     private static void BuildTerrace(Transform parent, Vector3 size)
     {
         float hx = size.X / 2, hz = size.Z / 2;
-        Part(parent, "Deck", ShapeKind.Box, "#B07A4A", new Vector3(size.X, 0.12f, size.Z), new Vector3(0, 0.06f, 0));
+        Shapes.Add(parent, "Deck", ShapeKind.Box, DeckColour, new Vector3(size.X, 0.12f, size.Z), new Vector3(0, 0.06f, 0));
         for (int i = 0; i < (int)(size.Z / 0.8f); i++)
-            Part(parent, "Plank", ShapeKind.Box, "#9C6A3E", new Vector3(size.X - 0.1f, 0.01f, 0.05f), new Vector3(0, 0.125f, -hz + 0.8f * (i + 0.5f)));
-        Part(parent, "Rail", ShapeKind.Box, "#6D4C33", new Vector3(0.1f, 0.6f, size.Z), new Vector3(-hx + 0.05f, 0.42f, 0));
+            Shapes.Add(parent, "Plank", ShapeKind.Box, PlankColour, new Vector3(size.X - 0.1f, 0.01f, 0.05f), new Vector3(0, 0.125f, -hz + 0.8f * (i + 0.5f)));
+        Shapes.Add(parent, "Rail", ShapeKind.Box, RailColour, new Vector3(0.1f, 0.6f, size.Z), new Vector3(-hx + 0.05f, 0.42f, 0));
 
         Plant(parent, "PlantFront", new Vector3(-hx + 0.5f, 0, -hz + 0.5f));
         Plant(parent, "PlantBack", new Vector3(-hx + 0.5f, 0, hz - 0.5f));
@@ -48,31 +53,12 @@ public static class AreaPlacements
 
         var parasol = new SceneObject("Parasol", parent).Transform;
         parasol.LocalPosition = new Vector3(0.2f, 0, 0);
-        Part(parasol, "Base", ShapeKind.Cylinder, "#37474F", new Vector3(0.5f, 0.08f, 0.5f), new Vector3(0, 0.16f, 0));
-        Part(parasol, "Pole", ShapeKind.Cylinder, "#ECEFF1", new Vector3(0.08f, 2.3f, 0.08f), new Vector3(0, 1.3f, 0));
-        Part(parasol, "Canopy", ShapeKind.Cylinder, "#F5F5F5", new Vector3(2.6f, 0.12f, 2.6f), new Vector3(0, 2.45f, 0));
-        Part(parasol, "Stripe", ShapeKind.Cylinder, "#E53935", new Vector3(1.6f, 0.14f, 1.6f), new Vector3(0, 2.46f, 0));
-        Part(parasol, "Table", ShapeKind.Cylinder, "#8D6E63", new Vector3(0.9f, 0.06f, 0.9f), new Vector3(0, 0.85f, 0));
+        LookBuilder.Build(parasol, "terrace_parasol");
     }
 
     private static void Plant(Transform parent, string name, Vector3 at)
-    {
-        var plant = new SceneObject(name, parent).Transform;
-        plant.LocalPosition = at;
-        Part(plant, "Pot", ShapeKind.Cylinder, "#A1887F", new Vector3(0.5f, 0.45f, 0.5f), new Vector3(0, 0.35f, 0));
-        Part(plant, "Leaves", ShapeKind.Sphere, "#43A047", new Vector3(0.75f, 0.9f, 0.75f), new Vector3(0, 0.95f, 0));
-    }
+        => LookBuilder.Build(new SceneObject(name, parent).At(at).Transform, "terrace_plant");
 
     private static void Bench(Transform parent, string name, Vector3 at)
-    {
-        var bench = new SceneObject(name, parent).Transform;
-        bench.LocalPosition = at;
-        Part(bench, "Seat", ShapeKind.Box, "#8D5A3B", new Vector3(0.6f, 0.1f, 1.6f), new Vector3(0, 0.55f, 0));
-        Part(bench, "Back", ShapeKind.Box, "#7A4B30", new Vector3(0.1f, 0.5f, 1.6f), new Vector3(-0.28f, 0.85f, 0));
-        Part(bench, "LegFront", ShapeKind.Box, "#4E342E", new Vector3(0.5f, 0.4f, 0.1f), new Vector3(0, 0.32f, -0.7f));
-        Part(bench, "LegBack", ShapeKind.Box, "#4E342E", new Vector3(0.5f, 0.4f, 0.1f), new Vector3(0, 0.32f, 0.7f));
-    }
-
-    private static void Part(Transform parent, string name, ShapeKind shape, string colour, Vector3 size, Vector3 offset)
-        => new SceneObject(name, parent).AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(colour), size, offset);
+        => LookBuilder.Build(new SceneObject(name, parent).At(at).Transform, "terrace_bench");
 }

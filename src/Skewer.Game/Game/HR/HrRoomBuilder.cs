@@ -17,35 +17,16 @@ public static class HrRoomBuilder
     public static readonly Vector2 RowSize = new(940f, 220f);
 
     /// <summary>
-    /// The office corner, facing -x (its back to a wall at +x): a desk with a laptop and a
-    /// name plate, the clerk behind it, a filing cabinet and a plant; the zone in front of the desk.
+    /// The office corner, facing -x (its back to a wall at +x), with the zone in front of the desk.
+    /// The desk and the cabinet block the walkers.
     /// </summary>
     public static SceneObject BuildOffice(Transform? parent, string id, Vector3 zoneOffset, Vector2 zoneSize)
     {
         var office = new SceneObject(id, parent);
         var t = office.Transform;
-        Part(t, "Rug", ShapeKind.Box, "#C9B6F2", new Vector3(2.0f, 0.02f, 2.4f), new Vector3(0.2f, 0.01f, 0f));
-
-        var desk = Part(t, "Desk", ShapeKind.Box, "#8D5A3B", new Vector3(0.6f, 0.08f, 1.5f), new Vector3(0.35f, 0.78f, 0f));
-        Block(desk, new Vector3(0.35f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 1.5f));
-        Part(t, "DeskFront", ShapeKind.Box, "#7A4B30", new Vector3(0.06f, 0.7f, 1.4f), new Vector3(0.1f, 0.38f, 0f));
-        Part(t, "Laptop", ShapeKind.Box, "#455A64", new Vector3(0.3f, 0.03f, 0.4f), new Vector3(0.4f, 0.84f, 0.28f));
-        Part(t, "Screen", ShapeKind.Box, "#90CAF9", new Vector3(0.03f, 0.26f, 0.4f), new Vector3(0.56f, 0.97f, 0.28f));
-        Part(t, "NamePlate", ShapeKind.Box, "#FFD54F", new Vector3(0.08f, 0.1f, 0.36f), new Vector3(0.15f, 0.87f, -0.3f));
-        Part(t, "Papers", ShapeKind.Box, "#FAFAFA", new Vector3(0.24f, 0.04f, 0.3f), new Vector3(0.4f, 0.84f, -0.32f));
-
-        // The clerk who signs the new staff on, on a stool behind the desk.
-        Part(t, "Stool", ShapeKind.Cylinder, "#37474F", new Vector3(0.4f, 0.5f, 0.4f), new Vector3(0.95f, 0.25f, 0f));
-        Part(t, "ClerkBody", ShapeKind.Capsule, "#7E57C2", new Vector3(0.44f, 0.8f, 0.44f), new Vector3(0.95f, 0.95f, 0f));
-        Part(t, "ClerkHead", ShapeKind.Sphere, "#F1C27D", new Vector3(0.34f, 0.34f, 0.34f), new Vector3(0.95f, 1.5f, 0f));
-        Part(t, "ClerkHair", ShapeKind.Sphere, "#5D4037", new Vector3(0.36f, 0.18f, 0.36f), new Vector3(0.99f, 1.63f, 0f));
-
-        var cabinet = Part(t, "Cabinet", ShapeKind.Box, "#B0BEC5", new Vector3(0.5f, 1.2f, 0.5f), new Vector3(0.95f, 0.6f, 1.05f));
-        Block(cabinet, new Vector3(0.95f, 0.6f, 1.05f), new Vector3(0.5f, 1.2f, 0.5f));
-        Part(t, "DrawerTop", ShapeKind.Box, "#78909C", new Vector3(0.02f, 0.05f, 0.26f), new Vector3(0.69f, 0.95f, 1.05f));
-        Part(t, "DrawerBottom", ShapeKind.Box, "#78909C", new Vector3(0.02f, 0.05f, 0.26f), new Vector3(0.69f, 0.5f, 1.05f));
-        Part(t, "Pot", ShapeKind.Cylinder, "#A1887F", new Vector3(0.4f, 0.36f, 0.4f), new Vector3(0.95f, 0.18f, -0.95f));
-        Part(t, "Leaves", ShapeKind.Sphere, "#43A047", new Vector3(0.56f, 0.7f, 0.56f), new Vector3(0.95f, 0.68f, -0.95f));
+        var look = LookBuilder.Build(t, "hr_office");
+        Block(look.Part("Desk"), new Vector3(0.35f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 1.5f));
+        Block(look.Part("Cabinet"), new Vector3(0.95f, 0.6f, 1.05f), new Vector3(0.5f, 1.2f, 0.5f));
 
         BuildZone(t, zoneOffset, zoneSize);
         return office;
@@ -91,12 +72,5 @@ public static class HrRoomBuilder
         var blocker = part.AddComponent<NavObstacle>();
         blocker.Center = offset;
         blocker.Size = size;
-    }
-
-    private static SceneObject Part(Transform parent, string name, ShapeKind shape, string colour, Vector3 size, Vector3 offset)
-    {
-        var part = new SceneObject(name, parent);
-        part.AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(colour), size, offset);
-        return part;
     }
 }

@@ -37,10 +37,9 @@ public static class ShopSceneSetup
     public static UiButton BuildShopButton(Transform hudCanvas)
     {
         var button = PopupWindowBuilder.AddButton(hudCanvas, "ShopButton", "Shop", PopupStyle.GreenButton,
-            new Vector2(1f, 1f), Vector2.Zero, ShopStyle.ShopButtonSize, 30f);
-        button.Rect.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), ShopStyle.ShopButtonPosition, ShopStyle.ShopButtonSize);
+            new Vector2(1f, 1f), ShopStyle.ShopButtonPosition, ShopStyle.ShopButtonSize, ShopStyle.ShopButtonSize.Y * 0.5f);
         var label = button.SceneObject.GetComponentInChildren<UiText>(true);
-        if (label != null) label.FontSize = 44f;
+        if (label != null) label.FontSize = HudStyle.ColumnLabelFontSize;
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -6,13 +6,13 @@ namespace Skewer.Game;
 /// <summary>How the shop button, the store and the offers look, in canvas units (1080 x 1920).</summary>
 public static class ShopStyle
 {
-    /// <summary>The shop button on the right edge, under the map button and the tips sign.</summary>
-    public static readonly Vector2 ShopButtonPosition = new(-34f, -580f);
-    public static readonly Vector2 ShopButtonSize = new(196f, 110f);
+    /// <summary>A round button in the HUD's right column, under the map button; centre from the top right corner.</summary>
+    public static readonly Vector2 ShopButtonPosition = new(HudStyle.ColumnCentreX, HudStyle.ShopButtonCentreY);
+    public static readonly Vector2 ShopButtonSize = HudStyle.ColumnButton;
 
-    /// <summary>The starter-pack countdown under the shop button.</summary>
-    public static readonly Vector2 OfferTimerPosition = new(-24f, -712f);
-    public static readonly Vector2 OfferTimerSize = new(300f, 100f);
+    /// <summary>The starter-pack countdown hanging under the shop button; its top centre from the top right corner.</summary>
+    public static readonly Vector2 OfferTimerPosition = new(HudStyle.ColumnCentreX, HudStyle.OfferTimerTop);
+    public static readonly Vector2 OfferTimerSize = HudStyle.OfferTimerSize;
 
     public static readonly Vector2 StorePanelSize = new(960f, 1640f);
     public const float RowHeight = 150f;

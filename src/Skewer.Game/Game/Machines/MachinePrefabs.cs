@@ -16,18 +16,9 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#3A3F44", new Vector3(1.4f, 1.7f, 0.55f), new Vector3(0, 0, -0.25f));
-        StationLooks.Part(t, "Base", ShapeKind.Box, "#2B2F33", new Vector3(1.4f, 0.45f, 0.5f), new Vector3(0, 0, 0.27f));
-        StationLooks.Part(t, "Hood", ShapeKind.Box, "#50565C", new Vector3(1.4f, 0.12f, 1.05f), new Vector3(0, 1.7f, 0));
-        StationLooks.Part(t, "Heater", ShapeKind.Box, "#E65100", new Vector3(0.8f, 0.9f, 0.04f), new Vector3(0, 0.6f, 0.03f));
-        StationLooks.Part(t, "Rod", ShapeKind.Cylinder, "#B0BEC5", new Vector3(0.05f, 1.25f, 0.05f), new Vector3(0, 0.45f, 0.27f));
-        var spit = StationLooks.Part(t, "Spit", ShapeKind.Cylinder, "#8B5A2B", new Vector3(0.42f, 0.85f, 0.42f), new Vector3(0, 0.6f, 0.27f));
-        // A lighter stripe makes the turning visible.
-        var stripe = new SceneObject("Stripe", spit.Transform).At(new Vector3(0.17f, 0.425f, 0));
-        stripe.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#C98B4E"), new Vector3(0.1f, 0.8f, 0.1f));
+        var spit = LookBuilder.Build(t, "grill_machine").Part("Spit");
         var spitAnimator = spit.AddComponent<Animator>();
         spit.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 120f, spitAnimator);
-        StationLooks.Part(t, "Shelf", ShapeKind.Box, "#5D6167", new Vector3(0.9f, 0.8f, 0.9f), new Vector3(1.2f, 0, 0));
         AudioSceneBuilder.AddMachineLoop(t, id + "_sizzle", AudioSceneBuilder.GrillLoopClipName);
         return FinishSpawner(root, id, product, capacity, delay, new Vector3(1.2f, 0.8f, 0), new Vector3(0.35f, 2.1f, 0));
     }
@@ -38,16 +29,9 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#C62828", new Vector3(0.9f, 1.4f, 0.8f), Vector3.Zero);
-        StationLooks.Part(t, "Panel", ShapeKind.Box, "#FAFAFA", new Vector3(0.7f, 0.5f, 0.04f), new Vector3(0, 0.75f, 0.41f));
-        StationLooks.Part(t, "Tap", ShapeKind.Cylinder, "#9E9E9E", new Vector3(0.08f, 0.18f, 0.08f), new Vector3(0, 0.5f, 0.45f));
-        StationLooks.Part(t, "DripTray", ShapeKind.Box, "#424242", new Vector3(0.5f, 0.05f, 0.25f), new Vector3(0, 0.2f, 0.5f));
-        var drum = StationLooks.Part(t, "Drum", ShapeKind.Cylinder, "#81D4FA", new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, 1.4f, 0));
-        var fin = new SceneObject("Fin", drum.Transform).At(new Vector3(0.22f, 0.25f, 0));
-        fin.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.FromHex("#0277BD"), new Vector3(0.12f, 0.45f, 0.06f));
+        var drum = LookBuilder.Build(t, "drinks_machine").Part("Drum");
         var drumAnimator = drum.AddComponent<Animator>();
         drum.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 90f, drumAnimator);
-        StationLooks.Part(t, "Shelf", ShapeKind.Box, "#8D2020", new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0.9f, 0, 0));
         return FinishSpawner(root, id, product, capacity, delay, new Vector3(0.9f, 0.8f, 0), new Vector3(0, 2.2f, 0));
     }
 
@@ -63,18 +47,9 @@ public static class MachinePrefabs
     {
         var root = Begin(parent, id);
         var t = root.Transform;
-        StationLooks.Part(t, "Table", ShapeKind.Box, "#607D8B", new Vector3(2.4f, 0.8f, 0.9f), Vector3.Zero);
-        StationLooks.Part(t, "Belt", ShapeKind.Box, "#263238", new Vector3(2.3f, 0.06f, 0.7f), new Vector3(0, 0.8f, 0));
+        var look = LookBuilder.Build(t, "packing_machine");
         var beltAnimator = root.AddComponent<Animator>();
-        for (int i = 0; i < 5; i++)
-        {
-            var roller = new SceneObject("Roller", t).At(new Vector3(-1f + i * 0.5f, 0.74f, 0));
-            roller.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-            roller.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, ColorRgba.FromHex("#B0BEC5"), new Vector3(0.1f, 0.92f, 0.1f));
-            roller.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 240f, beltAnimator);
-        }
-        StationLooks.Part(t, "InputTable", ShapeKind.Box, "#78909C", new Vector3(0.9f, 0.8f, 0.9f), new Vector3(-1.7f, 0, 0));
-        StationLooks.Part(t, "CratesTable", ShapeKind.Box, "#78909C", new Vector3(0.9f, 0.6f, 0.9f), new Vector3(1.7f, 0, 0));
+        foreach (var roller in look.All("Roller")) roller.SceneObject.AddComponent<WorkSpinner>().Set(Vector3.UnitY, 240f, beltAnimator);
 
         var input = StationLooks.Stack(t, id + "_input", product, inputCapacity, new Vector3(-1.7f, 0.8f, 0), rows: 2, columns: 2);
         var crates = StationLooks.Stack(t, id + "_crates", crateKind, cratesCapacity, new Vector3(1.7f, 0.6f, 0), rows: 1, columns: 1);

@@ -11,7 +11,7 @@ namespace Skewer.Game;
 public static class MapSceneBuilder
 {
     /// <param name="map">The map system, already placed among the systems (it must come before those that look for the restaurant).</param>
-    /// <param name="hudCanvas">The HUD canvas object; the map button goes at its right edge.</param>
+    /// <param name="hudCanvas">The HUD canvas object; the map button goes into its right column.</param>
     public static MapSystem Build(MapSystem map, Transform hudCanvas, PlacementRegistry placements, ItemsPool? pool)
     {
         var widget = BuildWidget(hudCanvas);
@@ -23,10 +23,9 @@ public static class MapSceneBuilder
     public static MapWidget BuildWidget(Transform hudCanvas)
     {
         var button = PopupWindowBuilder.AddButton(hudCanvas, "MapButton", "Map", PopupStyle.BlueButton,
-            new Vector2(1f, 1f), Vector2.Zero, MapStyle.ButtonSize, 30f);
-        button.Rect.SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), MapStyle.ButtonPosition, MapStyle.ButtonSize);
+            new Vector2(1f, 1f), MapStyle.ButtonPosition, MapStyle.ButtonSize, MapStyle.ButtonSize.Y * 0.5f);
         var label = button.SceneObject.GetComponentInChildren<UiText>();
-        if (label != null) label.FontSize = 44f;
+        if (label != null) label.FontSize = HudStyle.ColumnLabelFontSize;
 
         var dot = UiRect.Create("Notification", button.Transform)
             .SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-8f, -8f), new Vector2(MapStyle.NotificationSize));

@@ -6,9 +6,10 @@ namespace Skewer.Game;
 /// <summary>How the map button, the map's cards and the unlock popup look, in canvas units (1080 x 1920).</summary>
 public static class MapStyle
 {
-    public static readonly Vector2 ButtonPosition = new(-34f, -330f);
-    public static readonly Vector2 ButtonSize = new(196f, 110f);
-    public const float NotificationSize = 52f;
+    /// <summary>A round button in the HUD's right column, under the tour button; centre from the top right corner.</summary>
+    public static readonly Vector2 ButtonPosition = new(HudStyle.ColumnCentreX, HudStyle.MapButtonCentreY);
+    public static readonly Vector2 ButtonSize = HudStyle.ColumnButton;
+    public const float NotificationSize = 44f;
 
     /// <summary>The map panel's width and its greatest height.</summary>
     public static readonly Vector2 MapPanelSize = new(940f, 1700f);

@@ -18,14 +18,7 @@ public static class PickupCounterPrefabs
         var root = new SceneObject(id, parent);
         root.SetActive(false);
         var t = root.Transform;
-        StationLooks.Part(t, "Body", ShapeKind.Box, "#1565C0", new Vector3(2.2f, 1f, 0.8f), Vector3.Zero);
-        StationLooks.Part(t, "Top", ShapeKind.Box, "#ECEFF1", new Vector3(2.35f, 0.08f, 0.95f), new Vector3(0, 1f, 0));
-        StationLooks.Part(t, "PostLeft", ShapeKind.Box, "#0D47A1", new Vector3(0.1f, 1.3f, 0.1f), new Vector3(-1.1f, 1.08f, 0.4f));
-        StationLooks.Part(t, "PostRight", ShapeKind.Box, "#0D47A1", new Vector3(0.1f, 1.3f, 0.1f), new Vector3(1.1f, 1.08f, 0.4f));
-        StationLooks.Part(t, "Canopy", ShapeKind.Box, "#FFB300", new Vector3(2.5f, 0.12f, 1.2f), new Vector3(0, 2.38f, 0.1f));
-        var sign = StationLooks.Part(t, "Sign", ShapeKind.Box, "#FFFFFF", new Vector3(1.2f, 0.3f, 0.04f), new Vector3(0, 2.5f, 0.7f));
-        sign.GetComponent<ShapeRenderer>()!.Unlit = true;
-        StationLooks.Part(t, "Bench", ShapeKind.Box, "#546E7A", new Vector3(2.2f, 0.8f, 0.7f), new Vector3(0, 0, -0.9f));
+        LookBuilder.Build(t, "pickup_counter");
 
         var first = StationLooks.Stack(t, id + "_import_1", firstPart, importCapacity, new Vector3(-0.6f, 0.8f, -0.9f), rows: 2, columns: 2);
         var second = StationLooks.Stack(t, id + "_import_2", secondPart, importCapacity, new Vector3(0.6f, 0.8f, -0.9f), rows: 2, columns: 2);

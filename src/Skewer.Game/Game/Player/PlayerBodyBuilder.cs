@@ -4,23 +4,12 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>
-/// The player's look from simple shapes: a rounded cook in a white jacket and
-/// terracotta apron, dark trousers, a chef's hat, arms on shoulder pivots that
-/// reach forward to hold the carried tower, and the booster props (a board under
-/// the feet, gloves on the hands), hidden until a booster shows them.
+/// The player's body: the cook's look from its table, with the walk on the legs and
+/// the arms (shoulder pivots that reach forward to hold the carried tower), and the
+/// booster props (a board under the feet, gloves on the hands) wired to their boosters.
 /// </summary>
 public static class PlayerBodyBuilder
 {
-    public static readonly ColorRgba Jacket = ColorRgba.FromHex("#F7F4EC");
-    public static readonly ColorRgba Apron = ColorRgba.FromHex("#C8553D");
-    public static readonly ColorRgba Trousers = ColorRgba.FromHex("#34364A");
-    public static readonly ColorRgba Skin = ColorRgba.FromHex("#F2C9A0");
-    public static readonly ColorRgba Hat = ColorRgba.FromHex("#FFFFFF");
-    public static readonly ColorRgba Scarf = ColorRgba.FromHex("#E23B3B");
-    public static readonly ColorRgba Eye = ColorRgba.FromHex("#2B2118");
-    public static readonly ColorRgba Glove = ColorRgba.FromHex("#F4C430");
-    public static readonly ColorRgba Board = ColorRgba.FromHex("#2EC4B6");
-
     /// <summary>What the builder made, for the movement and the booster props.</summary>
     public sealed class Parts
     {
@@ -35,39 +24,15 @@ public static class PlayerBodyBuilder
     {
         var model = new SceneObject("Model", character).Transform;
 
-        var shadow = new SceneObject("Shadow", model);
-        shadow.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new ColorRgba(0f, 0f, 0f, 0.25f), new Vector3(0.85f, 0.01f, 0.85f), new Vector3(0, 0.01f, 0)).Unlit = true;
-
-        var leftLeg = Limb("LeftLeg", model, new Vector3(-0.15f, 0.5f, 0f), Trousers, new Vector3(0.22f, 0.5f, 0.22f));
-        var rightLeg = Limb("RightLeg", model, new Vector3(0.15f, 0.5f, 0f), Trousers, new Vector3(0.22f, 0.5f, 0.22f));
-        Part("LeftShoe", leftLeg, ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
-        Part("RightShoe", rightLeg, ShapeKind.Sphere, Trousers, new Vector3(0.24f, 0.14f, 0.32f), new Vector3(0, -0.47f, 0.05f));
-
-        Part("Body", model, ShapeKind.Capsule, Jacket, new Vector3(0.72f, 1.0f, 0.62f), new Vector3(0, 0.98f, 0));
-        Part("Apron", model, ShapeKind.Box, Apron, new Vector3(0.5f, 0.5f, 0.06f), new Vector3(0, 0.78f, 0.3f));
-        Part("ApronStrap", model, ShapeKind.Box, Apron, new Vector3(0.66f, 0.08f, 0.64f), new Vector3(0, 1.02f, 0));
-        Part("Scarf", model, ShapeKind.Cylinder, Scarf, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 1.43f, 0));
-
-        var head = new SceneObject("Head", model).At(new Vector3(0, 1.72f, 0)).Transform;
-        Part("Face", head, ShapeKind.Sphere, Skin, new Vector3(0.52f, 0.5f, 0.5f));
-        Part("LeftEye", head, ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(-0.1f, 0.03f, 0.23f));
-        Part("RightEye", head, ShapeKind.Sphere, Eye, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(0.1f, 0.03f, 0.23f));
-        Part("Nose", head, ShapeKind.Sphere, ColorRgba.FromHex("#E8AF86"), new Vector3(0.09f, 0.08f, 0.08f), new Vector3(0, -0.04f, 0.26f));
-        Part("HatBand", head, ShapeKind.Cylinder, Hat, new Vector3(0.46f, 0.2f, 0.46f), new Vector3(0, 0.25f, 0));
-        Part("HatPuff", head, ShapeKind.Sphere, Hat, new Vector3(0.6f, 0.36f, 0.6f), new Vector3(0, 0.46f, 0));
-
-        var leftArm = Limb("LeftArm", model, new Vector3(-0.42f, 1.3f, 0f), Jacket, new Vector3(0.18f, 0.55f, 0.18f));
-        var rightArm = Limb("RightArm", model, new Vector3(0.42f, 1.3f, 0f), Jacket, new Vector3(0.18f, 0.55f, 0.18f));
-        Part("LeftHand", leftArm, ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
-        Part("RightHand", rightArm, ShapeKind.Sphere, Skin, new Vector3(0.16f), new Vector3(0, -0.56f, 0));
-        var leftGlove = Part("LeftGlove", leftArm, ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0));
-        var rightGlove = Part("RightGlove", rightArm, ShapeKind.Sphere, Glove, new Vector3(0.21f), new Vector3(0, -0.56f, 0));
-        leftGlove.SetActive(false);
-        rightGlove.SetActive(false);
-
-        var board = Part("Hoverboard", model, ShapeKind.Capsule, Board, new Vector3(0.6f, 0.1f, 1.1f), new Vector3(0, 0.06f, 0));
-        board.Transform.LocalRotation = Quaternion.Identity;
-        board.SetActive(false);
+        var look = LookBuilder.Build(model, "player_body");
+        var shadow = look.Part("Shadow");
+        var leftLeg = look.Part("LeftLeg").Transform;
+        var rightLeg = look.Part("RightLeg").Transform;
+        var leftArm = look.Part("LeftArm").Transform;
+        var rightArm = look.Part("RightArm").Transform;
+        var leftGlove = look.Part("LeftGlove");
+        var rightGlove = look.Part("RightGlove");
+        var board = look.Part("Hoverboard");
 
         // A tall station between the camera and the cook would hide the one thing the player steers.
         foreach (var renderer in model.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
@@ -78,20 +43,5 @@ public static class PlayerBodyBuilder
         var gloves = host.AddComponent<Gloves>().Setup(leftGlove, rightGlove);
         var bodyAnimator = model.SceneObject.AddComponent<PlayerBodyAnimator>().Setup(animator, model, leftLeg, rightLeg, leftArm, rightArm);
         return new Parts { Model = model, BodyAnimator = bodyAnimator, Hoverboard = hoverboard, Gloves = gloves };
-    }
-
-    // A limb hangs from a pivot at its top joint, so turning the pivot swings it.
-    private static Transform Limb(string name, Transform parent, Vector3 joint, ColorRgba color, Vector3 size)
-    {
-        var pivot = new SceneObject(name, parent).At(joint);
-        pivot.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, color, size, new Vector3(0, -size.Y * 0.5f, 0));
-        return pivot.Transform;
-    }
-
-    private static SceneObject Part(string name, Transform parent, ShapeKind shape, ColorRgba color, Vector3 size, Vector3 offset = default)
-    {
-        var part = new SceneObject(name, parent);
-        part.AddComponent<ShapeRenderer>().Set(shape, color, size, offset);
-        return part;
     }
 }

@@ -10,6 +10,8 @@ namespace Skewer.Game;
 /// counter, its queue and the nearby machines fit together; the room across a wide screen).
 /// A jump of the cook (spawn, restaurant change) cuts the camera there instead of panning.
 /// A camera that others steer (the tours) is held the same way around whatever it is told to follow.
+/// The HUD's right column covers a strip along the screen's right edge: the view may run past the
+/// room's right wall by that strip, so a station at that wall comes out beside the column, not under it.
 /// </summary>
 public sealed class RoomFramingCamera : Component
 {
@@ -24,6 +26,7 @@ public sealed class RoomFramingCamera : Component
     private const float WideSideMargin = 2f;
     private const float JumpDistance = 3f;
     private const int LookForRoomEveryFrames = 15;
+    private const float MaxRightBandShare = 0.3f;
 
     private readonly List<NavFloor> _floors = new(8);
     private VirtualCamera? _camera;
@@ -34,11 +37,31 @@ public sealed class RoomFramingCamera : Component
     private Vector3 _lastSubjectPosition;
     private bool _hasLastPosition;
     private int _framesToLook;
+    private Canvas? _hud;
+    private float _hudColumnWidth;
 
     /// <summary>Where the camera looks this frame: its subject (the cook), held inside the room.</summary>
     public Vector3 Focus => _focus?.Position ?? Vector3.Zero;
 
     public NavFloor? Room => _room;
+
+    /// <summary>Share of the screen's width the HUD's right column covers now, 0 without one.</summary>
+    public float RightBandShare
+    {
+        get
+        {
+            if (_hud == null || _hud.IsDestroyed || _hudColumnWidth <= 0f || World.Screen.Width <= 0) return 0f;
+            return MathF.Min(MaxRightBandShare, _hudColumnWidth * _hud.ScaleFactor / World.Screen.Width);
+        }
+    }
+
+    /// <summary>Keeps the room's right wall clear of a strip of the HUD this wide (the canvas's reference units); no canvas, no strip.</summary>
+    public RoomFramingCamera KeepClearOfRightColumn(Canvas? hud, float width)
+    {
+        _hud = hud;
+        _hudColumnWidth = width;
+        return this;
+    }
 
     public static RoomFramingCamera AddTo(VirtualCamera camera, Transform player)
     {
@@ -90,8 +113,9 @@ public sealed class RoomFramingCamera : Component
         float halfTanH = halfTanV * aspect;
 
         float roomWidth = _room != null ? _room.Size.X : PortraitViewWidth;
-        // A wide screen shows the whole width of the room; a narrow one as much as keeps the cook readable.
-        float viewWidth = aspect >= 1f ? roomWidth + WideSideMargin : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
+        float band = RightBandShare;
+        // A wide screen shows the whole width of the room left of the HUD's column; a narrow one as much as keeps the cook readable.
+        float viewWidth = aspect >= 1f ? (roomWidth + WideSideMargin) / (1f - band) : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
         if (viewWidth < MinViewWidth) viewWidth = MinViewWidth;
         float distance = viewWidth * 0.5f / halfTanH;
 
@@ -105,7 +129,9 @@ public sealed class RoomFramingCamera : Component
         {
             var centre = _room.Transform.Position + _room.Center;
             float halfX = _room.Size.X * 0.5f + WallMargin, halfZ = _room.Size.Z * 0.5f + WallMargin;
-            focus.X = Hold(focus.X, centre.X - halfX + viewWidth * 0.5f, centre.X + halfX - viewWidth * 0.5f);
+            // The screen's right edge (the world's +X) may pass the wall by the strip the column covers.
+            float bandWidth = band * viewWidth;
+            focus.X = Hold(focus.X, centre.X - halfX + viewWidth * 0.5f, centre.X + halfX - viewWidth * 0.5f + bandWidth);
             // How far the ground shows below and above the point looked at, along the room's depth.
             float halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
             float near = back - height / MathF.Tan(pitch + halfV);

@@ -6,7 +6,8 @@ namespace Skewer.Game;
 /// <summary>
 /// Makes popup windows that all look alike: a dark backdrop over the whole screen,
 /// a rounded framed panel with a header and title, a round close button on the
-/// panel's corner and a body area for the popup's own content.
+/// panel's corner and a body area for the popup's own content. A window that would not
+/// fit the screen is shrunk until it does (<see cref="PopupScreenFit"/>).
 /// </summary>
 public static class PopupWindowBuilder
 {
@@ -73,6 +74,7 @@ public static class PopupWindowBuilder
 
         float margin = PopupStyle.BodyMargin;
         var body = UiRect.Create("Body", panel.Transform).Stretch(margin, inset + PopupStyle.HeaderHeight + margin * 0.5f, margin, margin);
+        root.AddComponent<PopupScreenFit>().Setup(canvas, panel);
 
         return new PopupWindow(root, canvas, group, backdrop, panel, titleText, closeButton, body);
     }

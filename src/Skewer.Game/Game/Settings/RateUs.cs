@@ -8,6 +8,9 @@ public sealed class RateUs : Component
     private UiButton? _rateUsButton;
     private Action? _onClick;
 
+    /// <summary>A setting of the platform build: where store pages start; the link opener only takes http and https links.</summary>
+    public string AppPagePrefix { get; set; } = StoreLink.DefaultAppPagePrefix;
+
     /// <summary>Raised after each click, with whether the store page was opened.</summary>
     public event Action<bool>? StorePageRequested;
 
@@ -36,7 +39,7 @@ public sealed class RateUs : Component
 
     public void OnRateUsClicked()
     {
-        bool opened = LinkOpener.Open(StoreLink.ForRunningApplication());
+        bool opened = LinkOpener.Open(StoreLink.ForRunningApplication(AppPagePrefix));
         StorePageRequested?.Invoke(opened);
     }
 }

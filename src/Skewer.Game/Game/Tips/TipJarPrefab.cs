@@ -12,14 +12,7 @@ public static class TipJarPrefab
 {
     public const float StandHeight = 0.8f;
     public const float JarHeight = 0.6f;
-    public const float JarDiameter = 0.42f;
 
-    private static readonly ColorRgba GlassColour = new(0.75f, 0.9f, 1f, 0.35f);
-    private static readonly ColorRgba LidColour = ColorRgba.FromHex("#8D6E63");
-    private static readonly ColorRgba StandColour = ColorRgba.FromHex("#7A4E2A");
-    private static readonly ColorRgba CoinColour = ColorRgba.FromHex("#F6C744");
-    private static readonly ColorRgba GemColour = ColorRgba.FromHex("#8E44AD");
-    private static readonly ColorRgba SquareBase = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba SquareFill = ColorRgba.FromHex("#F6C744");
 
     public static TipJarEntity Build(Transform parent, string id, int maxAmountOfMoney = TipJarSettings.DefaultMax, CurrencyType currency = CurrencyType.SoftCurrency,
@@ -30,17 +23,14 @@ public static class TipJarPrefab
         root.SetActive(false);
         var t = root.Transform;
 
-        Shape(t, "Stand", ShapeKind.Box, StandColour, new Vector3(0.6f, StandHeight, 0.6f), new Vector3(0, StandHeight / 2, 0));
+        LookBuilder.Build(t, "tip_jar_stand");
         root.AddComponent<NavObstacle>().Size = new Vector3(0.6f, 1f, 0.6f);
 
         var glass = new SceneObject("Jar", t).At(new Vector3(0, StandHeight, 0));
         var coins = new SceneObject("Coins", glass.Transform);
         var level = new SceneObject("CoinsLevel", coins.Transform);
-        Shape(level.Transform, "Pile", ShapeKind.Cylinder, currency == CurrencyType.SoftCurrency ? CoinColour : GemColour,
-            new Vector3(JarDiameter - 0.06f, JarHeight - 0.08f, JarDiameter - 0.06f), new Vector3(0, (JarHeight - 0.08f) / 2 + 0.02f, 0));
-        Shape(glass.Transform, "Glass", ShapeKind.Cylinder, GlassColour, new Vector3(JarDiameter, JarHeight, JarDiameter), new Vector3(0, JarHeight / 2, 0));
-        Shape(glass.Transform, "Lid", ShapeKind.Cylinder, LidColour, new Vector3(JarDiameter * 0.8f, 0.06f, JarDiameter * 0.8f), new Vector3(0, JarHeight + 0.03f, 0));
-        Shape(glass.Transform, "Slot", ShapeKind.Box, ColorRgba.Black, new Vector3(0.14f, 0.01f, 0.03f), new Vector3(0, JarHeight + 0.065f, 0));
+        var pile = LookBuilder.Build(level.Transform, currency == CurrencyType.SoftCurrency ? "tip_jar_coins" : "tip_jar_gems").Shape("Pile");
+        LookBuilder.Build(glass.Transform, "tip_jar_glass");
 
         var animator = root.AddComponent<Animator>();
         var look = root.AddComponent<TipJarLook>();
@@ -48,7 +38,7 @@ public static class TipJarPrefab
         look.Glass = glass.Transform;
         var burst = new SceneObject("Burst", glass.Transform).At(new Vector3(0, JarHeight / 2, 0)).AddComponent<ParticleEffect>();
         burst.Kind = "burst";
-        burst.Color = currency == CurrencyType.SoftCurrency ? CoinColour : GemColour;
+        burst.Color = pile.Color;
         burst.Duration = 0.6f;
 
         var label = PurchaseZonePrefab.AddLabel(t, "MoneyLabel", new Vector3(0, StandHeight + JarHeight + 0.45f, 0), 44f);
@@ -70,17 +60,7 @@ public static class TipJarPrefab
 
     private static TipsFillSquareController BuildSquare(Transform parent, float size, float fillSpeed)
     {
-        var obj = new SceneObject("FillSquare", parent).At(new Vector3(0, 0, 0.6f + size / 2));
-        obj.AddComponent<BoxCollider>().Set(new Vector3(size, 1f, size), new Vector3(0, 0.5f, 0), isTrigger: true);
-        Shape(obj.Transform, "Base", ShapeKind.Plane, SquareBase, new Vector3(size, 1f, size), new Vector3(0, 0.01f, 0)).Unlit = true;
-        var fill = new SceneObject("Fill", obj.Transform);
-        Shape(fill.Transform, "Face", ShapeKind.Plane, SquareFill, new Vector3(size - 0.16f, 1f, size - 0.16f), new Vector3(0, 0.02f, 0)).Unlit = true;
-        return obj.AddComponent<TipsFillSquareController>().Setup(fillSpeed, null, fill.Transform);
-    }
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind shape, ColorRgba colour, Vector3 size, Vector3 at)
-    {
-        var obj = new SceneObject(name, parent);
-        return obj.AddComponent<ShapeRenderer>().Set(shape, colour, size, at);
+        var obj = FillSquarePrefab.Build(parent, new Vector3(0, 0, 0.6f + size / 2), size, SquareFill, 0.01f, 0.02f, out var fill);
+        return obj.AddComponent<TipsFillSquareController>().Setup(fillSpeed, null, fill);
     }
 }

@@ -3,16 +3,17 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Builds the full-jar sign of the HUD: a round gold button with a coin jar, on the right edge.</summary>
+/// <summary>Builds the full-jar sign of the HUD: a round gold button with a coin jar, in the right column under the shop.</summary>
 public static class TipsWidgetBuilder
 {
     public const string JarSprite = "tip_jar";
     public const string LabelText = "TIPS!";
 
     /// <param name="canvas">An object of the HUD's canvas.</param>
-    public static TipsWidget Build(Transform canvas, float topOffset = 420f)
+    public static TipsWidget Build(Transform canvas, float topOffset = -HudStyle.TipsSignTop)
     {
-        var rect = UiRect.Create("TipsWidget", canvas).SetAnchored(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -topOffset), new Vector2(130f, 130f));
+        var rect = UiRect.Create("TipsWidget", canvas).SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(HudStyle.ColumnCentreX, -topOffset),
+            new Vector2(HudStyle.TipsSignSize));
         var face = rect.SceneObject.AddComponent<UiImage>();
         face.Color = ColorRgba.FromHex("#F6C744");
         face.CornerRadius = 65f;

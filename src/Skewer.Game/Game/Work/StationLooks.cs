@@ -3,20 +3,11 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Shape helpers the station builders share: plain parts, stacks, "full" signs and work-zone markers.</summary>
+/// <summary>What the station builders share: stacks, "full" signs and work-zone markers.</summary>
 public static class StationLooks
 {
     public static readonly ColorRgba ZoneFreeColor = ColorRgba.FromHex("#F5F5F5");
     public static readonly ColorRgba ZoneOccupiedColor = ColorRgba.FromHex("#43A047");
-    public static readonly ColorRgba FullSignColor = ColorRgba.FromHex("#E53935");
-
-    /// <summary>A child object drawn as one shape standing on its local origin (offset lifts it by half its height).</summary>
-    public static SceneObject Part(Transform parent, string name, ShapeKind shape, string hex, Vector3 size, Vector3 at)
-    {
-        var obj = new SceneObject(name, parent).At(at);
-        obj.AddComponent<ShapeRenderer>().Set(shape, ColorRgba.FromHex(hex), size, new Vector3(0, size.Y * 0.5f, 0));
-        return obj;
-    }
 
     /// <summary>A grid stack on a station; saved per restaurant when <paramref name="saved"/>.</summary>
     public static StackEntity Stack(Transform parent, string id, ItemInfo kind, int capacity, Vector3 at, int rows = 2, int columns = 2, bool saved = true, float scale = 1f)
@@ -33,15 +24,7 @@ public static class StationLooks
     }
 
     /// <summary>The small red board over a station that shows while its output is full; starts hidden.</summary>
-    public static SceneObject FullSign(Transform parent, Vector3 at)
-    {
-        var sign = new SceneObject("MaxLabel", parent).At(at);
-        sign.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, FullSignColor, new Vector3(0.7f, 0.3f, 0.05f)).Unlit = true;
-        var post = new SceneObject("Text", sign.Transform);
-        post.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, ColorRgba.White, new Vector3(0.5f, 0.08f, 0.06f)).Unlit = true;
-        sign.SetActive(false);
-        return sign;
-    }
+    public static SceneObject FullSign(Transform parent, Vector3 at) => LookBuilder.Build(parent, "full_sign").Part("MaxLabel").At(at);
 
     /// <summary>
     /// The flat coloured square in front of a station where a worker stands to man it,

@@ -3,11 +3,11 @@ using Skewer.Engine;
 
 namespace Skewer.Game;
 
-/// <summary>Builds the interstitial countdown: a dark pill on the right edge, "Ad in" beside a ring that fills up.</summary>
+/// <summary>Builds the interstitial countdown: a dark pill at the foot of the HUD's right column, "Ad in" beside a ring that fills up.</summary>
 public static class IntAdTimerBuilder
 {
-    public static readonly Vector2 Size = new(270f, 112f);
-    public static readonly Vector2 Position = new(-30f, -560f);
+    public static readonly Vector2 Size = HudStyle.AdTimerSize;
+    public static readonly Vector2 Position = new(-8f, HudStyle.AdTimerTop);
     public const float ShowTimerAfterTimeLeft = 5f;
 
     public static IntAdTimer Build(Transform hudCanvas)
@@ -22,7 +22,7 @@ public static class IntAdTimerBuilder
         back.RaycastTarget = false;
 
         var captionRect = UiRect.Create("Caption", rect.Transform).Stretch(18f, 0f, Size.Y + 4f, 0f);
-        var caption = PopupWindowBuilder.AddLabel(captionRect.Transform, "Ad in", 44f, HudStyle.CounterText);
+        var caption = PopupWindowBuilder.AddLabel(captionRect.Transform, "Ad in", 32f, HudStyle.CounterText);
         caption.OutlineColor = HudStyle.CounterOutline;
         caption.RaycastTarget = false;
 
@@ -33,7 +33,7 @@ public static class IntAdTimerBuilder
         fill.FillAmount = 0f;
         AddCircle(badge, "Face", PopupStyle.Header, 12f);
 
-        var text = PopupWindowBuilder.AddLabel(badge.Transform, "", 56f, ColorRgba.White);
+        var text = PopupWindowBuilder.AddLabel(badge.Transform, "", 40f, ColorRgba.White);
         text.OutlineColor = HudStyle.CounterOutline;
         text.RaycastTarget = false;
 

@@ -33,7 +33,10 @@ public sealed partial class CurrencyRewardEffect : Component
     private float _delayBetweenFlyStart = 0.06f;
     private readonly List<FlyData> _flyDataArr = new(16);
     private readonly List<UiImage> _freeElements = new(16);
-    private RandomSource _random = RandomSource.Shared;
+    private RandomSource? _random;
+
+    // The world's generator unless a test handed in its own.
+    private RandomSource Randomness => _random ??= World.Random;
     private int _burst;
 
     /// <summary>Raised once per landing icon of the newest burst.</summary>
@@ -117,7 +120,7 @@ public sealed partial class CurrencyRewardEffect : Component
         for (int i = 0; i < count; i++)
         {
             var element = TakeElement();
-            var offset = _random.InsideUnitCircle * _spawnRadius;
+            var offset = Randomness.InsideUnitCircle * _spawnRadius;
             var position = origin + offset;
             element.Rect.AnchoredPosition = position;
             element.Transform.LocalScale = new Vector3(0f, 0f, 1f);

@@ -99,7 +99,7 @@ public sealed class OffersSystem : SystemBase
             if (product != null && product.IsOfferable) _candidates.Add(_offerPopups[i]);
         }
         if (_candidates.Count == 0) return;
-        _candidates[RandomSource.Shared.Range(0, _candidates.Count)].Open();
+        _candidates[World.Random.Range(0, _candidates.Count)].Open();
         _candidates.Clear();
     }
 

@@ -38,11 +38,12 @@ public static class StorePopupBuilder
         PopupWindowBuilder.AddBodyText(pitchRect.Transform, ProductTexts.PitchOf(type), 32f).Alignment = UiTextAlignment.MiddleLeft;
         pitchRect.SizeDelta = new Vector2(width - 300f, 56f);
 
-        // Amounts sit on the title line, right of the name, for the packs that give currency.
+        // Amounts sit on the title line, right of the name, for the packs that give currency;
+        // the cash amount (five digits) must end clear of the buy button.
         if (type is ProductIdType.StarterPack or ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack)
-            AddAmount(rect.Transform, HudStyle.GemSprite, new Vector2(330f, -46f), hard: true);
+            AddAmount(rect.Transform, HudStyle.GemSprite, new Vector2(310f, -46f), hard: true);
         if (type == ProductIdType.StarterPack)
-            AddAmount(rect.Transform, HudStyle.CoinSprite, new Vector2(480f, -46f), hard: false);
+            AddAmount(rect.Transform, HudStyle.CoinSprite, new Vector2(445f, -46f), hard: false);
 
         var button = PopupWindowBuilder.AddButton(rect.Transform, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 100f), 30f);

@@ -30,7 +30,10 @@ public sealed class CustomersSystem : SystemBase
     private IReadOnlyList<ProgressionStorage> _progressionStorage = Array.Empty<ProgressionStorage>();
     private IReadOnlyList<ClientCounterActionPoint> _countersActionPoints = Array.Empty<ClientCounterActionPoint>();
     private IReadOnlyList<PickupCounterActionPoint> _pickupCounterActionPoints = Array.Empty<PickupCounterActionPoint>();
-    private RandomSource _random = RandomSource.Shared;
+    private RandomSource? _random;
+
+    // The world's generator unless a test handed in its own.
+    private RandomSource Randomness => _random ??= World.Random;
     private float _timeUntilNextCustomerSpawn = FirstSpawnDelay;
     private bool _warnedNoTemplates;
 
@@ -122,7 +125,7 @@ public sealed class CustomersSystem : SystemBase
         if (body == null) return;
         var trees = body.Trees;
         var context = trees.FreshContext();
-        var order = vip ? CustomerOrders.FillVip(trees.Order, config, _random) : CustomerOrders.FillRegular(trees.Order, config, level, _random);
+        var order = vip ? CustomerOrders.FillVip(trees.Order, config, Randomness) : CustomerOrders.FillRegular(trees.Order, config, level, Randomness);
         FillContext(body, order, config);
         context.SetData(point);
         if (trees.DineInRoot == null || trees.DineInStages != DineInStages)
@@ -227,7 +230,7 @@ public sealed class CustomersSystem : SystemBase
     {
         var templates = _customerTemplates;
         if (templates.Length == 0) return null;
-        return templates[templates.Length == 1 ? 0 : _random.Range(0, templates.Length)];
+        return templates[templates.Length == 1 ? 0 : Randomness.Range(0, templates.Length)];
     }
 
     // A body switched off or destroyed from outside its tree is retired, so it lets go of its queue and counter.

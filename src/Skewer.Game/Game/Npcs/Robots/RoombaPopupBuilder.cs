@@ -16,9 +16,11 @@ public static class RoombaPopupBuilder
     public const string PurchaseButtonsId = "roomba_charge";
     public static readonly Vector2 PanelSize = new(760f, 920f);
 
-    public static readonly ColorRgba ShellColour = ColorRgba.FromHex("#EEF2F4");
-    public static readonly ColorRgba BumperColour = ColorRgba.FromHex("#4A5560");
-    public static readonly ColorRgba AccentColour = ColorRgba.FromHex("#2BB3A8");
+    /// <summary>The robot's look; the popup and the icons draw the robot in its colours.</summary>
+    public const string RobotLookId = "roomba";
+    public static readonly ColorRgba ShellColour = RobotColour("Shell");
+    public static readonly ColorRgba BumperColour = RobotColour("Bumper");
+    public static readonly ColorRgba AccentColour = RobotColour("Lid");
     private static readonly ColorRgba BarBack = ColorRgba.FromHex("#E9C9A0");
     private static readonly ColorRgba BarFill = ColorRgba.FromHex("#5BC236");
 
@@ -48,4 +50,6 @@ public static class RoombaPopupBuilder
         popup.SetParts(buttons, slider, percent, timer, chargeAnimationTime);
         return popup;
     }
+
+    private static ColorRgba RobotColour(string part) => LookTables.Find(RobotLookId)?.FindPart(part)?.Color ?? ColorRgba.White;
 }

@@ -15,7 +15,6 @@ public static class RoombaStationPrefab
     public const float DefaultFillSpeed = 1f;
     public const float RobotRadius = 0.36f;
 
-    private static readonly ColorRgba SquareBase = ColorRgba.FromHex("#3A2A1E");
     private static readonly ColorRgba SquareFill = ColorRgba.FromHex("#2BB3A8");
 
     public static RoombaStationEntity Build(Transform parent, string id, float fillSpeed = DefaultFillSpeed, float squareSize = DefaultSquareSize)
@@ -26,16 +25,10 @@ public static class RoombaStationPrefab
         root.SetActive(false);
         var t = root.Transform;
 
-        StationLooks.Part(t, "Dock", ShapeKind.Cylinder, "#5D4037", new Vector3(1.2f, 0.05f, 1.2f), Vector3.Zero);
-        StationLooks.Part(t, "DockRim", ShapeKind.Cylinder, "#8D6E63", new Vector3(1.3f, 0.03f, 1.3f), Vector3.Zero);
-        var post = StationLooks.Part(t, "Post", ShapeKind.Box, "#ECEFF1", new Vector3(0.5f, 0.9f, 0.22f), new Vector3(0f, 0f, -0.62f));
-        post.AddComponent<NavObstacle>().Size = new Vector3(0.5f, 0.9f, 0.22f);
-        StationLooks.Part(post.Transform, "GaugeBack", ShapeKind.Box, "#37474F", new Vector3(0.14f, 0.56f, 0.02f), new Vector3(0f, 0.14f, 0.115f));
-        var gauge = new SceneObject("Gauge", post.Transform).At(new Vector3(0f, 0.16f, 0.125f));
-        gauge.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, RoombaChargeLook.ChargedColour, new Vector3(0.1f, 0.52f, 0.02f), new Vector3(0f, 0.26f, 0f)).Unlit = true;
-        var lamp = new SceneObject("Lamp", post.Transform).At(new Vector3(0f, 0.98f, 0f));
-        var lampShape = lamp.AddComponent<ShapeRenderer>().Set(ShapeKind.Sphere, RoombaChargeLook.EmptyColour, new Vector3(0.2f, 0.2f, 0.2f));
-        lampShape.Unlit = true;
+        var dock = LookBuilder.Build(t, "robot_dock");
+        dock.Part("Post").AddComponent<NavObstacle>().Size = new Vector3(0.5f, 0.9f, 0.22f);
+        var gauge = dock.Shape("Gauge");
+        var lampShape = dock.Shape("Lamp");
 
         var chargePosition = new SceneObject("ChargePosition", t).Transform;
         var station = root.AddComponent<RoombaStationEntity>();
@@ -55,12 +48,7 @@ public static class RoombaStationPrefab
         agent.Radius = RobotRadius;
         agent.Speed = 2f;
         var t = obj.Transform;
-        Shape(t, "Bumper", ShapeKind.Cylinder, RoombaPopupBuilder.BumperColour, new Vector3(0.8f, 0.12f, 0.8f), new Vector3(0f, 0.08f, 0f));
-        Shape(t, "Shell", ShapeKind.Cylinder, RoombaPopupBuilder.ShellColour, new Vector3(0.72f, 0.14f, 0.72f), new Vector3(0f, 0.15f, 0f));
-        Shape(t, "Lid", ShapeKind.Cylinder, RoombaPopupBuilder.AccentColour, new Vector3(0.36f, 0.04f, 0.36f), new Vector3(0f, 0.23f, -0.04f));
-        Shape(t, "Brush", ShapeKind.Box, ColorRgba.FromHex("#2E3A42"), new Vector3(0.5f, 0.05f, 0.06f), new Vector3(0f, 0.05f, 0.37f));
-        light = Shape(t, "Light", ShapeKind.Sphere, RoombaChargeLook.EmptyColour, new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0f, 0.23f, 0.26f));
-        light.Unlit = true;
+        light = LookBuilder.Build(t, RoombaPopupBuilder.RobotLookId).Shape("Light");
         var hatch = new SceneObject("Hatch", t).At(new Vector3(0f, 0.26f, 0f));
 
         var binObject = new SceneObject("Bin", t);
@@ -81,14 +69,7 @@ public static class RoombaStationPrefab
 
     private static RoombaFillSquareController BuildSquare(Transform parent, float size, float fillSpeed)
     {
-        var obj = new SceneObject("FillSquare", parent).At(new Vector3(0f, 0f, 0.75f + size / 2f));
-        obj.AddComponent<BoxCollider>().Set(new Vector3(size, 1f, size), new Vector3(0f, 0.5f, 0f), isTrigger: true);
-        Shape(obj.Transform, "Base", ShapeKind.Plane, SquareBase, new Vector3(size, 1f, size), new Vector3(0f, 0.03f, 0f)).Unlit = true;
-        var fill = new SceneObject("Fill", obj.Transform);
-        Shape(fill.Transform, "Face", ShapeKind.Plane, SquareFill, new Vector3(size - 0.16f, 1f, size - 0.16f), new Vector3(0f, 0.04f, 0f)).Unlit = true;
-        return obj.AddComponent<RoombaFillSquareController>().Setup(fillSpeed, null, fill.Transform);
+        var obj = FillSquarePrefab.Build(parent, new Vector3(0f, 0f, 0.75f + size / 2f), size, SquareFill, 0.03f, 0.04f, out var fill);
+        return obj.AddComponent<RoombaFillSquareController>().Setup(fillSpeed, null, fill);
     }
-
-    private static ShapeRenderer Shape(Transform parent, string name, ShapeKind shape, ColorRgba colour, Vector3 size, Vector3 at)
-        => new SceneObject(name, parent).AddComponent<ShapeRenderer>().Set(shape, colour, size, at);
 }

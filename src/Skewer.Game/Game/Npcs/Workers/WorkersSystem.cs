@@ -32,7 +32,10 @@ public sealed class WorkersSystem : SystemBase
     private bool _sceneHasNoOffice;
     private int _pendingWorkersToHire;
     private WorkersSpawnPointsHolder? _spawnPointsHoldersHolder;
-    private RandomSource _random = RandomSource.Shared;
+    private RandomSource? _random;
+
+    // The world's generator unless a test handed in its own.
+    private RandomSource Randomness => _random ??= World.Random;
     private Action? _onHireMobile;
     private Action<WorkZone>? _onHireStationary;
     private Action<DefaultEntity>? _onDefaultEntityAdded;
@@ -236,7 +239,7 @@ public sealed class WorkersSystem : SystemBase
         var holder = _spawnPointsHoldersHolder;
         var points = holder != null && !holder.IsDestroyed ? holder.SpawnPoints : Array.Empty<Transform>();
         if (points.Length == 0) return Transform.Position;
-        var point = points[points.Length == 1 ? 0 : _random.Range(0, points.Length)];
+        var point = points[points.Length == 1 ? 0 : Randomness.Range(0, points.Length)];
         return point.SceneObject.IsDestroyed ? Transform.Position : point.Position;
     }
 

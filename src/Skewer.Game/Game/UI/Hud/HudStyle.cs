@@ -23,6 +23,34 @@ public static class HudStyle
     public static readonly Vector2 SettingsButtonPosition = new(-34f, -TopMargin);
     public static readonly Vector2 SettingsButtonSize = new(196f, CounterHeight);
 
+    /// <summary>
+    /// The right column under the settings button: round buttons stacked tightly at the edge
+    /// (tour, map, shop with its offer countdown hanging under it, then the tips sign and the
+    /// ad countdown), so the column stays a narrow strip in the margin on either screen shape.
+    /// Centres and tops are measured down from the top right corner.
+    /// </summary>
+    public const float ColumnButtonSize = 124f;
+    public const float ColumnEdgeGap = 28f;
+    public const float ColumnGap = 22f;
+    public const float ColumnCentreX = -(ColumnEdgeGap + ColumnButtonSize * 0.5f);
+    public const float ColumnTop = TopMargin + CounterHeight + 24f;
+    public const float TourButtonCentreY = -(ColumnTop + ColumnButtonSize * 0.5f);
+    public const float MapButtonCentreY = TourButtonCentreY - ColumnButtonSize - ColumnGap;
+    public const float ShopButtonCentreY = MapButtonCentreY - ColumnButtonSize - ColumnGap;
+    public static readonly Vector2 ColumnButton = new(ColumnButtonSize, ColumnButtonSize);
+    public const float ColumnLabelFontSize = 34f;
+
+    /// <summary>The offer countdown overlaps the shop button's lower rim a little, so it reads as the shop's.</summary>
+    public static readonly Vector2 OfferTimerSize = new(172f, 72f);
+    public const float OfferTimerTop = ShopButtonCentreY - ColumnButtonSize * 0.5f + 8f;
+    public const float TipsSignSize = 130f;
+    public const float TipsSignTop = OfferTimerTop - 72f - ColumnGap;
+    public static readonly Vector2 AdTimerSize = new(192f, 80f);
+    public const float AdTimerTop = TipsSignTop - TipsSignSize - ColumnGap;
+
+    /// <summary>How wide a strip along the right edge the column may cover, reference units: the camera keeps the room's walls out of it.</summary>
+    public const float ColumnWidth = 210f;
+
     /// <summary>The star bar's top edge, clear of the counters and of its badge overhang.</summary>
     public const float StarsBarTopOffset = TopMargin + CounterHeight + 64f;
 
