@@ -12,6 +12,7 @@ public sealed class GameStats
     private CurrencyKeeperEntity? _wallet;
     private readonly StringBuilder _levelTimes = new();
     private readonly List<string> _entered = new();
+    private readonly Dictionary<string, double> _longestGapIn = new();
     private double _lastPurchaseAt;
     private double _offSurfaceSince = -1;
 
@@ -37,6 +38,27 @@ public sealed class GameStats
 
     /// <summary>The longest stretch of game seconds without a purchase or a step of the unlock sequence, the stretch still running included.</summary>
     public double LongestPurchaseGap { get; private set; }
+
+    /// <summary>
+    /// The longest stretch without a purchase that ended (or is still running) in the restaurant, by id; 0 for one
+    /// never played. A stretch that spans a move belongs to the restaurant it ended in.
+    /// </summary>
+    public double LongestPurchaseGapIn(string restaurant) => _longestGapIn.TryGetValue(restaurant, out var gap) ? gap : 0;
+
+    /// <summary>"restaurant:minutes" of the longest wait for a purchase in every restaurant played, in the order they were entered.</summary>
+    public string PurchaseGapsByRestaurant
+    {
+        get
+        {
+            var text = new StringBuilder();
+            foreach (var restaurant in _entered)
+            {
+                if (text.Length > 0) text.Append(' ');
+                text.Append(restaurant).Append(':').Append((LongestPurchaseGapIn(restaurant) / 60).ToString("0.0", CultureInfo.InvariantCulture));
+            }
+            return text.ToString();
+        }
+    }
 
     /// <summary>The longest stretch of game seconds the cook stood off walkable floor, where the stick moves nothing.</summary>
     public double LongestOffSurface { get; private set; }
@@ -95,8 +117,15 @@ public sealed class GameStats
 
     private void NotePurchase()
     {
-        LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
+        NoteGap();
         _lastPurchaseAt = Now;
+    }
+
+    private void NoteGap()
+    {
+        double gap = Now - _lastPurchaseAt;
+        LongestPurchaseGap = Math.Max(LongestPurchaseGap, gap);
+        if (Restaurant.Length > 0 && gap > LongestPurchaseGapIn(Restaurant)) _longestGapIn[Restaurant] = gap;
     }
 
     private void NoteUpgrade(string track, int value)
@@ -131,7 +160,7 @@ public sealed class GameStats
             RestaurantsUnlocked = progression.LastUnlockedRestaurantIndex + 1;
         }
         if (_wallet != null) Money = _wallet.Value;
-        LongestPurchaseGap = Math.Max(LongestPurchaseGap, Now - _lastPurchaseAt);
+        NoteGap();
         WatchCookOnFloor();
     }
 
@@ -157,6 +186,7 @@ public sealed class GameStats
             .Add("first_restaurant_complete_minutes", Minutes(FirstRestaurantCompletedAt))
             .Add("second_restaurant_entered_minutes", Minutes(SecondRestaurantEnteredAt))
             .Add("longest_purchase_gap_minutes", Minutes(LongestPurchaseGap))
+            .Add("purchase_gap_minutes_by_restaurant", PurchaseGapsByRestaurant)
             .Add("longest_cook_off_floor_seconds", Math.Round(LongestOffSurface, 1));
     }
 }

@@ -14,8 +14,10 @@ public sealed class RestaurantTablesTests : IDisposable
       "restaurant_levels": "0,10,20",
       "restaurant_prices": [{"id": "grill", "price": 20}],
       "restaurant_unlock_sequence": [{"Id": "grill"}],
+      "products_prices": {"kebab": 5, "drink": 3, "kebab_box": 20},
       "restaurant_tables": {
         "harbour": {
+          "products_prices": {"kebab": 8},
           "restaurant_initial_cash": 250,
           "restaurant_levels": "0,30,60,90",
           "restaurant_prices": [{"id": "grill", "price": 75}, {"id": "boat", "price": 500}],
@@ -48,12 +50,15 @@ public sealed class RestaurantTablesTests : IDisposable
         Assert.Equal(250, assets.Currency.InitialSoftCurrencyItemsCount);
         Assert.Equal(new[] { ("grill", 75), ("boat", 500) }, assets.Prices.Prices.Select(p => (p.EntityId ?? "", p.Price)));
         Assert.Equal(new[] { "boat_purchase", "grill_enhancement" }, assets.Progression.UnlockSequence.Select(t => t.Id));
+        // A kind the restaurant prices on its own sells dearer there; the others sell at the shared price.
+        Assert.Equal(new[] { 8, 3, 20 }, assets.Prices.ProductsInfo.Select(k => k.Price));
 
         // The assets outlive the scene: going back must write the shared values again.
         PlayIn("zelvaro");
         Assert.Equal(100, assets.Currency.InitialSoftCurrencyItemsCount);
         Assert.Equal(new[] { ("grill", 20) }, assets.Prices.Prices.Select(p => (p.EntityId ?? "", p.Price)));
         Assert.Equal(new[] { "grill_purchase" }, assets.Progression.UnlockSequence.Select(t => t.Id));
+        Assert.Equal(new[] { 5, 3, 20 }, assets.Prices.ProductsInfo.Select(k => k.Price));
         Assert.Equal(0, _bench.Errors);
     }
 

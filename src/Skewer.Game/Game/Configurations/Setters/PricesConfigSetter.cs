@@ -2,7 +2,12 @@ using System.Text.Json;
 
 namespace Skewer.Game;
 
-/// <summary>Sets item-kind prices from "products_prices" and floor-purchase prices from "restaurant_prices".</summary>
+/// <summary>
+/// Sets item-kind prices from "products_prices" and floor-purchase prices from "restaurant_prices".
+/// A restaurant may sell dearer than the shared table: its own "products_prices" in "restaurant_tables"
+/// goes over the shared one, so a kind it leaves out still sells at the shared price, never at the
+/// price of the restaurant played before.
+/// </summary>
 public sealed class PricesConfigSetter : ConfigSetter
 {
     private const string ProductsKey = "products_prices";
@@ -15,6 +20,8 @@ public sealed class PricesConfigSetter : ConfigSetter
 
         var products = ReadText(ProductsKey);
         if (products.Length != 0) ApplyJson(ProductsKey, products, root => ApplyProductPrices(config, root));
+        var ownProducts = ReadRestaurantText(configsProvider, ProductsKey);
+        if (ownProducts.Length != 0 && ownProducts != products) ApplyJson(ProductsKey, ownProducts, root => ApplyProductPrices(config, root));
 
         var restaurant = ReadRestaurantText(configsProvider, RestaurantKey);
         if (restaurant.Length == 0) return;
