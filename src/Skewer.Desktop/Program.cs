@@ -25,7 +25,7 @@ Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStr
             Skewer.Game.EverythingBoughtRestaurant.RunUntilBusy(world);
             return world;
         }
-        : o => Skewer.Game.GameBootstrap.CreateApplicationWorld(o.DataDir);
+: o => Skewer.Game.GameBootstrap.CreateApplicationWorld(o.DataDir);
 if (options.Restaurant != null)
 {
     // The map builds the restaurant the setting names; one not on the map falls back to the first, with a warning.

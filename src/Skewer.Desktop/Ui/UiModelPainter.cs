@@ -111,21 +111,21 @@ public sealed class UiModelPainter : IUiPainter
         switch (image.FillMethod)
         {
             case UiFillMethod.Radial:
-            {
-                if (image.FillAmount <= 0f) return;
-                UiPaintGeometry.RadialAngles(image.FillOrigin, image.FillAmount, out float start, out float end);
-                float r = MathF.Min(rect.Width, rect.Height) * 0.5f;
-                DrawCircleSector(rect.Center, r, start, end, 0, fill);
-                return;
-            }
+                {
+                    if (image.FillAmount <= 0f) return;
+                    UiPaintGeometry.RadialAngles(image.FillOrigin, image.FillAmount, out float start, out float end);
+                    float r = MathF.Min(rect.Width, rect.Height) * 0.5f;
+                    DrawCircleSector(rect.Center, r, start, end, 0, fill);
+                    return;
+                }
             case UiFillMethod.Horizontal:
             case UiFillMethod.Vertical:
-            {
-                var part = UiPaintGeometry.FillRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
-                if (part.Width < 0.5f || part.Height < 0.5f) return;
-                DrawRounded(part, radius, fill);
-                return;
-            }
+                {
+                    var part = UiPaintGeometry.FillRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
+                    if (part.Width < 0.5f || part.Height < 0.5f) return;
+                    DrawRounded(part, radius, fill);
+                    return;
+                }
         }
 
         float opacity = color.A * alpha;

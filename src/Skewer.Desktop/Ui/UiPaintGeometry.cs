@@ -40,19 +40,19 @@ public static class UiPaintGeometry
         switch (method)
         {
             case UiFillMethod.Horizontal:
-            {
-                float w = rect.Width * amount;
-                // Origin 0 fills from the left, 1 from the right.
-                float x = origin == 1 ? rect.Right - w : rect.X;
-                return new ScreenRect(x, rect.Y, w, rect.Height);
-            }
+                {
+                    float w = rect.Width * amount;
+                    // Origin 0 fills from the left, 1 from the right.
+                    float x = origin == 1 ? rect.Right - w : rect.X;
+                    return new ScreenRect(x, rect.Y, w, rect.Height);
+                }
             case UiFillMethod.Vertical:
-            {
-                float h = rect.Height * amount;
-                // Origin 0 fills from the bottom (screen y grows down), 1 from the top.
-                float y = origin == 1 ? rect.Y : rect.Bottom - h;
-                return new ScreenRect(rect.X, y, rect.Width, h);
-            }
+                {
+                    float h = rect.Height * amount;
+                    // Origin 0 fills from the bottom (screen y grows down), 1 from the top.
+                    float y = origin == 1 ? rect.Y : rect.Bottom - h;
+                    return new ScreenRect(rect.X, y, rect.Width, h);
+                }
             default:
                 return rect;
         }

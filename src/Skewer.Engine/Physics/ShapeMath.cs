@@ -13,30 +13,30 @@ internal static class ShapeMath
         switch (a.Shape)
         {
             case ColliderShape.Sphere:
-            {
-                var s = (SphereCollider)a;
-                return SphereOverlaps(s.WorldCenter, s.WorldRadius, b);
-            }
+                {
+                    var s = (SphereCollider)a;
+                    return SphereOverlaps(s.WorldCenter, s.WorldRadius, b);
+                }
             case ColliderShape.Capsule:
-            {
-                var c = (CapsuleCollider)a;
-                return b.Shape switch
                 {
-                    ColliderShape.Sphere => SphereOverlaps(((SphereCollider)b).WorldCenter, ((SphereCollider)b).WorldRadius, a),
-                    ColliderShape.Capsule => CapsuleCapsule(c, (CapsuleCollider)b),
-                    _ => CapsuleBox(c, (BoxCollider)b),
-                };
-            }
+                    var c = (CapsuleCollider)a;
+                    return b.Shape switch
+                    {
+                        ColliderShape.Sphere => SphereOverlaps(((SphereCollider)b).WorldCenter, ((SphereCollider)b).WorldRadius, a),
+                        ColliderShape.Capsule => CapsuleCapsule(c, (CapsuleCollider)b),
+                        _ => CapsuleBox(c, (BoxCollider)b),
+                    };
+                }
             default:
-            {
-                var box = (BoxCollider)a;
-                return b.Shape switch
                 {
-                    ColliderShape.Sphere => SphereOverlaps(((SphereCollider)b).WorldCenter, ((SphereCollider)b).WorldRadius, a),
-                    ColliderShape.Capsule => CapsuleBox((CapsuleCollider)b, box),
-                    _ => BoxBox(box, (BoxCollider)b),
-                };
-            }
+                    var box = (BoxCollider)a;
+                    return b.Shape switch
+                    {
+                        ColliderShape.Sphere => SphereOverlaps(((SphereCollider)b).WorldCenter, ((SphereCollider)b).WorldRadius, a),
+                        ColliderShape.Capsule => CapsuleBox((CapsuleCollider)b, box),
+                        _ => BoxBox(box, (BoxCollider)b),
+                    };
+                }
         }
     }
 

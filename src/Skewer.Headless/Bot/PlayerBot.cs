@@ -236,20 +236,20 @@ public sealed class PlayerBot
             case BotGoalKind.DumpFood:
                 return courier is not { HasHolder: true } || courier.ItemsHolder.IsEmpty || stood > 4f;
             case BotGoalKind.ServeCounter:
-            {
-                var station = _goal.Station!;
-                if (stood > 20f) return true;
-                if (courier is { HasHolder: true } && !courier.ItemsHolder.IsEmpty && stood > 0.5f && !BotGoalPlanner.CanServeNow(station)) return true;
-                // The next customer in the line steps up a moment after the last one leaves.
-                if (!BotGoalPlanner.HasUnservedCustomer(station) || !BotGoalPlanner.CanServeNow(station)) return stood > 1.2f || (stood <= 0f && _walkTime > 0.5f);
-                return false;
-            }
+                {
+                    var station = _goal.Station!;
+                    if (stood > 20f) return true;
+                    if (courier is { HasHolder: true } && !courier.ItemsHolder.IsEmpty && stood > 0.5f && !BotGoalPlanner.CanServeNow(station)) return true;
+                    // The next customer in the line steps up a moment after the last one leaves.
+                    if (!BotGoalPlanner.HasUnservedCustomer(station) || !BotGoalPlanner.CanServeNow(station)) return stood > 1.2f || (stood <= 0f && _walkTime > 0.5f);
+                    return false;
+                }
             case BotGoalKind.Buy:
-            {
-                var zone = _goal.Zone!;
-                int wallet = _planner.WalletOf(player)?.Value ?? 0;
-                return !zone.SceneObject.ActiveInHierarchy || zone.IsPaidInFull || (standing && wallet <= 0) || stood > 12f;
-            }
+                {
+                    var zone = _goal.Zone!;
+                    int wallet = _planner.WalletOf(player)?.Value ?? 0;
+                    return !zone.SceneObject.ActiveInHierarchy || zone.IsPaidInFull || (standing && wallet <= 0) || stood > 12f;
+                }
             case BotGoalKind.EmptyTipJar:
                 return _goal.Jar!.MoneyInside <= 0 || stood > 5f;
             case BotGoalKind.BuyUpgrades:

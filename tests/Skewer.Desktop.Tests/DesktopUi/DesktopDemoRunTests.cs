@@ -1,7 +1,7 @@
-using Skewer.Engine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Skewer.Engine;
 
 namespace Skewer.Desktop.Tests.DesktopUi;
 

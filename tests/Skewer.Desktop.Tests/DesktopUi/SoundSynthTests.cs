@@ -1,7 +1,7 @@
-using Skewer.Engine;
 using System.Buffers.Binary;
 using Raylib_cs;
 using Skewer.Desktop;
+using Skewer.Engine;
 
 namespace Skewer.Desktop.Tests.DesktopUi;
 

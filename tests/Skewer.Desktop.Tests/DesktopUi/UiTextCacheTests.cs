@@ -1,6 +1,6 @@
-using Skewer.Engine;
 using System.Text;
 using Skewer.Desktop;
+using Skewer.Engine;
 
 namespace Skewer.Desktop.Tests.DesktopUi;
 

@@ -1,6 +1,6 @@
 using Skewer.Engine;
-using EngineAudio = Skewer.Engine.Audio;
 using Skewer.Game;
+using EngineAudio = Skewer.Engine.Audio;
 
 namespace Skewer.Game.Tests.Audio;
 

@@ -1,7 +1,7 @@
 using Skewer.Engine;
-using EngineAudio = Skewer.Engine.Audio;
 using Skewer.Game;
 using Skewer.Game.Tests.Items;
+using EngineAudio = Skewer.Engine.Audio;
 
 namespace Skewer.Game.Tests.Audio;
 

@@ -66,8 +66,8 @@ public sealed class HudRightColumnPlacementTests : ShippedGameTest
                 Assert.True(MathF.Min(rect.Width, rect.Height) >= (Array.IndexOf(Countdowns, name) >= 0 ? MinPillHeight : MinTapSize), name + " is too small to tap: " + rect);
         }
         for (int a = 0; a < column.Count; a++)
-        for (int b = a + 1; b < column.Count; b++)
-            Assert.False(Overlap(column[a].Rect, column[b].Rect) > 0.15f, column[a].Name + " and " + column[b].Name + " lie over each other");
+            for (int b = a + 1; b < column.Count; b++)
+                Assert.False(Overlap(column[a].Rect, column[b].Rect) > 0.15f, column[a].Name + " and " + column[b].Name + " lie over each other");
 
         var player = GameBootstrap.FindManager(world)!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
         var room = framing.Room!;

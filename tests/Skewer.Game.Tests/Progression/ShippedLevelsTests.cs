@@ -1,7 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
-using Skewer.Game.Tests.Map;
 using Skewer.Game.Tests.Configurations;
+using Skewer.Game.Tests.Map;
 
 namespace Skewer.Game.Tests.Progression;
 
