@@ -60,7 +60,7 @@ public sealed class ZonePopupWalkOutTests : ShippedGameTest
 
     private ScreenRect PanelOf(PopupBase popup) => popup.Window!.Panel.GetScreenRect();
 
-    /// <summary>Presses at the point, drags straight down the screen and holds, without letting go.</summary>
+    /// <summary>Presses at the point, drags up and to the left (towards the dining room) and holds, without letting go.</summary>
     private void DragFrom(Vector2 start, int holdFrames)
     {
         Pointer(start, true);
@@ -135,7 +135,7 @@ public sealed class ZonePopupWalkOutTests : ShippedGameTest
         Assert.False(Stick.IsJoystickActive, "a press on a button took the stick");
         Pointer(close, false, frames: 20);
         Assert.True(popup.IsOpened, "a drag that began on the close button clicked it");
-        Assert.True(Vector3.Distance(from, Player.Transform.Position) < 0.05f, "a drag on the panel walked the cook");
+        Assert.True(Vector3.Distance(from, Player.Transform.Position) < 0.05f, "a drag that began on a button walked the cook");
 
         Pointer(close, true, frames: 3);
         Pointer(close, false, frames: 40);
