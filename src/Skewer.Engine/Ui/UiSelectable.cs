@@ -11,6 +11,13 @@ public abstract class UiSelectable : UiBehaviour
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// A press on it that travels further than <see cref="UiSystem.DragThreshold"/> from where it
+    /// began clicks nothing, even when let go over it again: set where a drag means steering
+    /// (the joystick works around the control), not a change of mind.
+    /// </summary>
+    public bool DragCancelsClick { get; set; }
+
     /// <summary>Held down with the pointer still over it, for visual feedback.</summary>
     public bool IsPressed { get; internal set; }
 

@@ -16,6 +16,11 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> _items = new(256);
     private int _sequence;
     private UiSelectable? _pressed;
+    private Vector2 _pressOrigin;
+    private bool _pressBecameDrag;
+
+    /// <summary>Share of the screen's shorter side a press may travel and still be a tap.</summary>
+    public const float DragThresholdShare = 0.03f;
 
     internal UiSystem(World world) => _world = world;
 
@@ -35,6 +40,12 @@ public sealed class UiSystem
     public UiSelectable? PressedControl => _pressed;
 
     public UiTextInput? FocusedInput { get; private set; }
+
+    /// <summary>
+    /// Screen pixels a press may travel from where it began and still be a tap; past that it is a
+    /// drag, which clicks no control that has <see cref="UiSelectable.DragCancelsClick"/> set.
+    /// </summary>
+    public float DragThreshold => DragThresholdShare * Math.Min(_world.Screen.Width, _world.Screen.Height);
 
     /// <summary>Enabled canvases in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -117,7 +128,7 @@ public sealed class UiSystem
 
         // Let go and pressed again within one frame: the old press ends before the new one begins.
         bool releasedBeforePress = input.PointerReleased && input.PointerHeld;
-        if (releasedBeforePress) Release(control, controlInteractable);
+        if (releasedBeforePress) Release(control, controlInteractable, knowsReleasePoint: false);
 
         if (input.PointerPressed)
         {
@@ -126,29 +137,41 @@ public sealed class UiSystem
             if (control != null && controlInteractable)
             {
                 _pressed = control;
+                _pressOrigin = point;
+                _pressBecameDrag = false;
                 control.IsPressed = true;
                 control.OnPointerDown(point);
             }
         }
         else if (input.PointerHeld && _pressed != null)
         {
-            _pressed.IsPressed = ReferenceEquals(control, _pressed);
+            NoteTravel(point);
+            _pressed.IsPressed = !IsCancelledByDrag(_pressed) && ReferenceEquals(control, _pressed);
             _pressed.OnPointerDrag(point);
         }
 
         // A tap whose press and release both fell since the last frame is a click too.
-        if (input.PointerReleased && !releasedBeforePress) Release(control, controlInteractable);
+        if (input.PointerReleased && !releasedBeforePress) Release(control, controlInteractable, knowsReleasePoint: true);
 
         ProcessTyping();
     }
 
-    private void Release(UiSelectable? control, bool controlInteractable)
+    // Let go and pressed again within one frame, the pointer is already where the new press is.
+    private void Release(UiSelectable? control, bool controlInteractable, bool knowsReleasePoint)
     {
         var pressed = _pressed;
         if (pressed == null) return;
+        if (knowsReleasePoint) NoteTravel(_world.Input.PointerPosition);
         _pressed = null;
         pressed.IsPressed = false;
-        if (ReferenceEquals(control, pressed) && controlInteractable) pressed.OnPointerClick();
+        if (!IsCancelledByDrag(pressed) && ReferenceEquals(control, pressed) && controlInteractable) pressed.OnPointerClick();
+    }
+
+    private bool IsCancelledByDrag(UiSelectable pressed) => _pressBecameDrag && pressed.DragCancelsClick;
+
+    private void NoteTravel(Vector2 point)
+    {
+        if (Vector2.Distance(point, _pressOrigin) > DragThreshold) _pressBecameDrag = true;
     }
 
     private void ProcessTyping()

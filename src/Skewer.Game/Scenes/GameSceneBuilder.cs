@@ -67,6 +67,7 @@ public static class GameSceneBuilder
         };
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
+        upgradesPopup.Window?.LetPointerThroughBesideControls();
         var hud = BuildHud();
         framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth);
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);

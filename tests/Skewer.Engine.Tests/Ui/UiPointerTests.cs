@@ -88,6 +88,26 @@ public sealed class UiPointerTests : IDisposable
         Assert.Equal(1, _aClicks);
     }
 
+    [Theory]
+    [InlineData(900f, 900f, 0)] // off the button and back onto it
+    [InlineData(60f, 0f, 0)] // across the button, never leaving it
+    [InlineData(6f, 4f, 1)] // a thumb's wobble is still a tap
+    public void A_button_that_a_drag_cancels_clicks_only_on_a_press_that_stays_put(float awayX, float awayY, int expectedClicks)
+    {
+        _a.DragCancelsClick = true;
+        _world.Pointer(150, 150, true);
+        _world.Pointer(150 + awayX, 150 + awayY, true);
+        _world.Pointer(150, 150, true);
+        Assert.Equal(expectedClicks == 1, _a.IsPressed);
+        _world.Pointer(150, 150, false);
+        Assert.Equal(expectedClicks, _aClicks);
+
+        // The next press starts afresh.
+        _world.Pointer(150, 150, true);
+        _world.Pointer(150, 150, false);
+        Assert.Equal(expectedClicks + 1, _aClicks);
+    }
+
     public enum Lock { OwnFlag, Group, ParentGroup }
 
     [Theory]

@@ -46,14 +46,13 @@ public static class HrRoomBuilder
     }
 
     /// <summary>
-    /// The popup with its three rows, hidden. Its backdrop lets the pointer through: the game
-    /// runs under this popup, and a drag beside the panel must still walk the player out of the zone.
+    /// The popup with its three rows, hidden. Only its buttons catch the pointer: the game runs
+    /// under this popup, and a drag anywhere else must still walk the player out of the zone.
     /// </summary>
     public static HrPopup BuildPopup(Transform? parent = null)
     {
         var popup = PopupWindowBuilder.Create<HrPopup>("HrPopup", PopupTitle, PanelSize, parent: parent);
         var window = popup.Window!;
-        window.Backdrop.RaycastTarget = false;
         window.Backdrop.Color = window.Backdrop.Color.WithAlpha(window.Backdrop.Color.A * 0.4f);
         var body = window.Body.Transform;
         var hire = UpgradeOptionViewBuilder.Build(body, "HireRow", "Hire a worker", UpgradeOptionViewBuilder.PersonIcon, ColorRgba.FromHex("#8E6CE0"),
@@ -63,6 +62,7 @@ public static class HrRoomBuilder
         var capacity = UpgradeOptionViewBuilder.Build(body, "CapacityRow", "Worker capacity", UpgradeOptionViewBuilder.StackIcon,
             ColorRgba.FromHex("#FF9A2E"), 2, RvPlacementType.UpgradeWorkerCapacity, "hr_capacity_buttons", RowSize);
         popup.SetRows(hire, speed, capacity);
+        window.LetPointerThroughBesideControls();
         return popup;
     }
 

@@ -24,6 +24,8 @@ public static class PlayerUpgradesCornerBuilder
     /// <summary>
     /// The popup window, hidden. Its backdrop lets the pointer through: the game runs
     /// under this popup, and a drag beside the panel must still walk the player out of the zone.
+    /// Once its rows are in, <see cref="PopupWindow.LetPointerThroughBesideControls"/> leaves only
+    /// its buttons catching the pointer.
     /// </summary>
     public static PlayerUpgradesPopup BuildPopup(Transform? parent = null)
     {

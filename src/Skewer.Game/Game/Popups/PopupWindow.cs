@@ -32,4 +32,22 @@ public sealed class PopupWindow
 
     /// <summary>The content area under the header.</summary>
     public UiRect Body { get; }
+
+    /// <summary>
+    /// Leaves only the window's controls catching the pointer: the backdrop, the panel's face and
+    /// its labels let a press through to the floor, so the joystick still walks the player while
+    /// the window stands. A thumb that lands on a control and drags is steering too, so such a
+    /// drag clicks nothing. For windows that show while the player stands somewhere and close
+    /// when the player walks away; call it once the window's content is built.
+    /// </summary>
+    public void LetPointerThroughBesideControls()
+    {
+        var graphics = Root.GetComponentsInChildren<UiGraphic>(includeInactive: true);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i].GetComponentInParent<UiSelectable>() == null) graphics[i].RaycastTarget = false;
+        }
+        var controls = Root.GetComponentsInChildren<UiSelectable>(includeInactive: true);
+        for (int i = 0; i < controls.Count; i++) controls[i].DragCancelsClick = true;
+    }
 }
