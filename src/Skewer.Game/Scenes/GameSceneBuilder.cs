@@ -68,7 +68,7 @@ public static class GameSceneBuilder
         var upgradesPopup = PlayerUpgradesCornerBuilder.BuildPopup();
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         var hud = BuildHud();
-        framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth);
+        framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth).KeepClearOfTopBar(HudStyle.TopBandHeight);
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
         CheatsSceneSetup.Build(systems.Transform, hud.Transform);
