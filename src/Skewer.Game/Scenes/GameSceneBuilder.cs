@@ -37,7 +37,8 @@ public static class GameSceneBuilder
         new SceneObject("UiPurchasesSystem", systems.Transform).AddComponent<UiPurchasesSystem>();
         new SceneObject("PurchaseSystem", systems.Transform).AddComponent<PurchaseSystem>().Setup(0.05f, 2f);
         new SceneObject("UnlockSystem", systems.Transform).AddComponent<UnlockSystem>();
-        new SceneObject("EnhancementsSystem", systems.Transform).AddComponent<EnhancementsSystem>().Setup(EnhancementPopupBuilder.Build(), EnhancementPreviewCamera.Create());
+        var skinPreview = EnhancementPreviewCamera.Create();
+        new SceneObject("EnhancementsSystem", systems.Transform).AddComponent<EnhancementsSystem>().Setup(EnhancementPopupBuilder.Build(), skinPreview);
         var tips = new SceneObject("TipsSystem", systems.Transform).AddComponent<TipsSystem>();
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
@@ -69,7 +70,8 @@ public static class GameSceneBuilder
         UpgradeOptionViewBuilder.AddPlayerRows(upgradesPopup);
         upgradesPopup.Window?.LetPointerThroughBesideControls();
         var hud = BuildHud();
-        framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth);
+        framing.KeepClearOfRightColumn(hud.GetComponent<Canvas>()!, HudStyle.ColumnWidth).KeepClearOfTopBar(HudStyle.TopBandHeight);
+        skinPreview.SceneObject.AddComponent<EnhancementPreviewViewClearer>().Setup(skinPreview, hud.GetComponent<Canvas>()!);
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
         CheatsSceneSetup.Build(systems.Transform, hud.Transform);

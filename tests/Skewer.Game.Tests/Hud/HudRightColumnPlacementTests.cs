@@ -9,19 +9,24 @@ namespace Skewer.Game.Tests.Hud;
 /// A late player's restaurant (everything bought) on a tall and on a wide screen: the HUD's
 /// right column (tour, map, shop, offer countdown, tips sign, ad countdown) stays a narrow
 /// strip at the edge, its buttons stay big enough to tap, and wherever the cook walks up to
-/// a station, the station is not under the column.
+/// a station, the station is not under the column, nor on a wide screen under the top bar
+/// (counters, star bar, settings), which stays a band along the top edge there.
 /// </summary>
 public sealed class HudRightColumnPlacementTests : ShippedGameTest
 {
     private const float Step = 1f / 60f;
     private const float MinTapSize = 48f;
     private const float MinPillHeight = 34f;
+    private const float NeighbourReach = 9f;
+    private const float CustomerStep = 1.5f;
     private static readonly string[] Countdowns = { ProductIdType.StarterPack + "OfferTimer" };
 
     private static readonly string[] ColumnPieces =
     {
         "CompassButton", "MapButton", "ShopButton", ProductIdType.StarterPack + "OfferTimer", "TipsWidget", "IntAdTimer",
     };
+
+    private static readonly string[] TopBarPieces = { "SoftCurrencyCounter", "HardCurrencyCounter", "StarsBar", "SettingsButton" };
 
     public HudRightColumnPlacementTests()
         : base("hudcolumn")
@@ -69,6 +74,18 @@ public sealed class HudRightColumnPlacementTests : ShippedGameTest
             for (int b = a + 1; b < column.Count; b++)
                 Assert.False(Overlap(column[a].Rect, column[b].Rect) > 0.15f, column[a].Name + " and " + column[b].Name + " lie over each other");
 
+        var covering = new List<(string Name, ScreenRect Rect)>(column);
+        if (width > height)
+        {
+            float bandBottom = height * framing.TopBandShare;
+            foreach (var name in TopBarPieces)
+            {
+                var rect = hud.Find(name)!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
+                Assert.True(rect.Bottom <= bandBottom + 0.5f, name + " hangs below the top band: bottom " + rect.Bottom + ", band to " + bandBottom);
+                covering.Add((name, rect));
+            }
+        }
+
         var player = GameBootstrap.FindManager(world)!.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;
         var room = framing.Room!;
         var centre = room.Transform.Position + room.Center;
@@ -85,8 +102,25 @@ public sealed class HudRightColumnPlacementTests : ShippedGameTest
             var seen = world.Cameras.WorldToScreen(station.Transform.Position + Vector3.UnitY * 0.5f);
             if (seen.Z <= 0f) continue;
             looked++;
-            foreach (var (name, rect) in column)
+            foreach (var (name, rect) in covering)
                 Assert.False(rect.Contains(new Vector2(seen.X, seen.Y)), name + " covers " + station.SceneObject.Name + " at " + seen);
+            // The stations a few steps away (the counter seen from the grill) are not under the top bar either.
+            if (width <= height) continue;
+            foreach (var other in stations)
+            {
+                var near = other.Transform.Position;
+                if (Vector2.Distance(new Vector2(near.X, near.Z), new Vector2(at.X, at.Z)) > NeighbourReach) continue;
+                // The station, and the spot a step beyond it where a counter's customer stands.
+                for (int spot = 0; spot < 2; spot++)
+                {
+                    var otherSeen = world.Cameras.WorldToScreen(near + new Vector3(0f, 0.5f, spot * CustomerStep));
+                    if (otherSeen.Z <= 0f) continue;
+                    foreach (var (name, rect) in covering)
+                        if (Array.IndexOf(TopBarPieces, name) >= 0)
+                            Assert.False(rect.Contains(new Vector2(otherSeen.X, otherSeen.Y)),
+                                name + " covers " + other.SceneObject.Name + (spot > 0 ? "'s customer" : "") + " with the cook at " + station.SceneObject.Name);
+                }
+            }
         }
         Assert.True(looked > 2, "only " + looked + " stations in the room");
     }

@@ -23,10 +23,12 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
         return origin + direction * t;
     }
 
+    /// <param name="streetShare">How much of the clear width, at the screen's middle height, may show past the side walls:
+    /// none on a tall screen; a wide one stands back to show the room's depth, so a little shows beside its walls.</param>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void With_the_cook_in_any_corner_the_screen_shows_the_room_and_the_cook(int width, int height)
+    [InlineData(540, 960, 0f)]
+    [InlineData(1280, 720, 0.25f)]
+    public void With_the_cook_in_any_corner_the_screen_shows_the_room_and_the_cook(int width, int height, float streetShare)
     {
         var world = GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true });
         world.Screen.Resize(width, height);
@@ -44,6 +46,9 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
         var half = room.Size * 0.5f;
         Assert.True(framing.RightBandShare > 0f, "the follow camera does not know the HUD's right column");
         float columnLeft = width * (1f - framing.RightBandShare);
+        // On a wide screen the top bar sits over the room's back; on a tall one above it, over the street.
+        Assert.Equal(width > height, framing.TopBandShare > 0.05f);
+        float bandBottom = height * framing.TopBandShare;
 
         foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1), Vector2.Zero })
         {
@@ -54,16 +59,21 @@ public sealed class RoomFramingCameraTests : ShippedGameTest
 
             var seen = world.Cameras.WorldToScreen(at);
             Assert.InRange(seen.X, 0f, width);
-            Assert.InRange(seen.Y, 0f, height);
+            Assert.InRange(seen.Y, bandBottom, height);
             // The bottom corners of the screen fall on the floor or its walls, not out on the street.
             float frontLimit = centre.Z - half.Z - 1.5f;
             Assert.True(GroundUnder(world, new Vector2(0f, height)).Z >= frontLimit, "street below the room at " + corner);
             Assert.True(GroundUnder(world, new Vector2(width, height)).Z >= frontLimit, "street below the room at " + corner);
-            // The view may pass the right wall only under the HUD's right column.
+            // Beside the HUD's right column, the view passes the side walls by no more than the screen's shape asks for.
             float sideLimit = half.X + 1.5f;
-            float wide = MathF.Max(MathF.Abs(GroundUnder(world, new Vector2(0f, height * 0.5f)).X - centre.X),
-                MathF.Abs(GroundUnder(world, new Vector2(columnLeft, height * 0.5f)).X - centre.X));
-            Assert.True(wide <= sideLimit, "the view runs past the side walls at " + corner);
+            float left = GroundUnder(world, new Vector2(0f, height * 0.5f)).X - centre.X;
+            float right = GroundUnder(world, new Vector2(columnLeft, height * 0.5f)).X - centre.X;
+            float street = MathF.Max(0f, -sideLimit - left) + MathF.Max(0f, right - sideLimit);
+            Assert.True(street <= streetShare * (right - left) + 0.01f, "the view runs " + street + " past the side walls at " + corner);
+            // By the back wall, the wall comes out just under the top bar: nothing of the room hides behind it.
+            if (corner.Y > 0f)
+                Assert.True(GroundUnder(world, new Vector2(columnLeft * 0.5f, bandBottom)).Z >= centre.Z + half.Z - 0.25f,
+                    "the room's back is under the top bar at " + corner);
             // By the right wall (the screen's right is the world's +X), the wall comes out beside the column, not under it.
             if (corner.X > 0f)
                 Assert.True(GroundUnder(world, new Vector2(columnLeft, height * 0.5f)).X >= centre.X + half.X - 0.25f,

@@ -21,7 +21,7 @@ public static class CameraTargetsSceneSetup
         camera.FollowOffset = new Vector3(0f, 20f, -14f);
         camera.FieldOfView = 46f;
         // Seen from where the player's camera looks, held inside the room the same way.
-        RoomFramingCamera.AddToSteered(camera).KeepClearOfRightColumn(hudCanvas.SceneObject.GetComponent<Canvas>(), HudStyle.ColumnWidth);
+        RoomFramingCamera.AddToSteered(camera).KeepClearOfRightColumn(hudCanvas.SceneObject.GetComponent<Canvas>(), HudStyle.ColumnWidth).KeepClearOfTopBar(HudStyle.TopBandHeight);
         // Glides between the points of one tour.
         camera.Damping = 0.35f;
 

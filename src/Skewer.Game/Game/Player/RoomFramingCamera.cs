@@ -12,6 +12,9 @@ namespace Skewer.Game;
 /// A camera that others steer (the tours) is held the same way around whatever it is told to follow.
 /// The HUD's right column covers a strip along the screen's right edge: the view may run past the
 /// room's right wall by that strip, so a station at that wall comes out beside the column, not under it.
+/// On a wide screen the top bar (counters and star bar) covers a band along the top edge: the cook is
+/// framed in the clear part below it, the back wall stays under it, and the view is steeper and farther
+/// back so more of the room's depth shows.
 /// </summary>
 public sealed class RoomFramingCamera : Component
 {
@@ -19,6 +22,8 @@ public sealed class RoomFramingCamera : Component
     public const string RoomFloorName = "floor_main";
 
     private const float PitchDegrees = 55f;
+    private const float WidePitchDegrees = 63f;
+    private const float WidePullBack = 1.3f;
     private const float FieldOfView = 46f;
     private const float PortraitViewWidth = 12.5f;
     private const float MinViewWidth = 10f;
@@ -27,6 +32,7 @@ public sealed class RoomFramingCamera : Component
     private const float JumpDistance = 3f;
     private const int LookForRoomEveryFrames = 15;
     private const float MaxRightBandShare = 0.3f;
+    private const float MaxTopBandShare = 0.3f;
 
     private readonly List<NavFloor> _floors = new(8);
     private VirtualCamera? _camera;
@@ -39,6 +45,7 @@ public sealed class RoomFramingCamera : Component
     private int _framesToLook;
     private Canvas? _hud;
     private float _hudColumnWidth;
+    private float _hudTopBarHeight;
 
     /// <summary>Where the camera looks this frame: its subject (the cook), held inside the room.</summary>
     public Vector3 Focus => _focus?.Position ?? Vector3.Zero;
@@ -53,6 +60,23 @@ public sealed class RoomFramingCamera : Component
             if (_hud == null || _hud.IsDestroyed || _hudColumnWidth <= 0f || World.Screen.Width <= 0) return 0f;
             return MathF.Min(MaxRightBandShare, _hudColumnWidth * _hud.ScaleFactor / World.Screen.Width);
         }
+    }
+
+    /// <summary>Share of the screen's height the HUD's top bar covers now: only on a wide screen (on a tall one the bar sits over the street beyond the room), 0 without a canvas.</summary>
+    public float TopBandShare
+    {
+        get
+        {
+            if (_hud == null || _hud.IsDestroyed || _hudTopBarHeight <= 0f || World.Screen.Height <= 0 || World.Screen.Aspect < 1f) return 0f;
+            return MathF.Min(MaxTopBandShare, _hudTopBarHeight * _hud.ScaleFactor / World.Screen.Height);
+        }
+    }
+
+    /// <summary>Keeps what the cook walks to clear of a band of the HUD this high along the top edge (the canvas's reference units); uses the canvas given for the right column.</summary>
+    public RoomFramingCamera KeepClearOfTopBar(float height)
+    {
+        _hudTopBarHeight = height;
+        return this;
     }
 
     /// <summary>Keeps the room's right wall clear of a strip of the HUD this wide (the canvas's reference units); no canvas, no strip.</summary>
@@ -112,19 +136,28 @@ public sealed class RoomFramingCamera : Component
         float halfTanV = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         float halfTanH = halfTanV * aspect;
 
+        bool wide = aspect >= 1f;
         float roomWidth = _room != null ? _room.Size.X : PortraitViewWidth;
         float band = RightBandShare;
-        // A wide screen shows the whole width of the room left of the HUD's column; a narrow one as much as keeps the cook readable.
-        float viewWidth = aspect >= 1f ? (roomWidth + WideSideMargin) / (1f - band) : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
+        float topBand = TopBandShare;
+        // A wide screen shows the whole width of the room left of the HUD's column, with room to spare so depth shows too;
+        // a narrow one as much as keeps the cook readable.
+        float viewWidth = wide ? (roomWidth + WideSideMargin) * WidePullBack / (1f - band) : MathF.Min(roomWidth + WallMargin, PortraitViewWidth);
         if (viewWidth < MinViewWidth) viewWidth = MinViewWidth;
         float distance = viewWidth * 0.5f / halfTanH;
 
-        float pitch = PitchDegrees * MathUtil.Deg2Rad;
+        float pitch = (wide ? WidePitchDegrees : PitchDegrees) * MathUtil.Deg2Rad;
         float height = distance * MathF.Sin(pitch);
         float back = distance * MathF.Cos(pitch);
         _camera.FollowOffset = new Vector3(0f, height, -back);
 
+        // The clear part of the screen runs from the bottom edge to the top band; the cook sits in its middle,
+        // which is below the screen's centre: the point looked at lies that much beyond the cook.
+        float halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
+        float below = MathF.Atan(topBand * halfTanV);
+        float beyondSubject = back - height / MathF.Tan(pitch + below);
         var focus = subject;
+        focus.Z += beyondSubject;
         if (_room != null)
         {
             var centre = _room.Transform.Position + _room.Center;
@@ -132,10 +165,10 @@ public sealed class RoomFramingCamera : Component
             // The screen's right edge (the world's +X) may pass the wall by the strip the column covers.
             float bandWidth = band * viewWidth;
             focus.X = Hold(focus.X, centre.X - halfX + viewWidth * 0.5f, centre.X + halfX - viewWidth * 0.5f + bandWidth);
-            // How far the ground shows below and above the point looked at, along the room's depth.
-            float halfV = FieldOfView * 0.5f * MathUtil.Deg2Rad;
+            // How far the ground shows below the point looked at and above it up to the top band, along the room's depth.
             float near = back - height / MathF.Tan(pitch + halfV);
-            float far = pitch - halfV > 0.05f ? height / MathF.Tan(pitch - halfV) - back : halfZ * 2f;
+            float clearTop = MathF.Atan((1f - 2f * topBand) * halfTanV);
+            float far = pitch - clearTop > 0.05f ? height / MathF.Tan(pitch - clearTop) - back : halfZ * 2f;
             // A room shallower than the view keeps its front wall on the screen's bottom edge:
             // what spills past the back wall sits under the top bar.
             float front = centre.Z - halfZ + near;

@@ -51,6 +51,9 @@ public static class HudStyle
     /// <summary>How wide a strip along the right edge the column may cover, reference units: the camera keeps the room's walls out of it.</summary>
     public const float ColumnWidth = 210f;
 
+    /// <summary>How high a band along the top edge the top row (counters, and on a wide screen the star bar) covers, reference units.</summary>
+    public const float TopBandHeight = ColumnTop;
+
     /// <summary>The star bar's top edge, clear of the counters and of its badge overhang.</summary>
     public const float StarsBarTopOffset = TopMargin + CounterHeight + 64f;
 
