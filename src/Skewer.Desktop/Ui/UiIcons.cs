@@ -9,9 +9,9 @@ namespace Skewer.Desktop;
 /// Built-in vector icons for image sprite keys, drawn with raylib's 2D shapes
 /// centred in the image's rect (square icons use its shorter side).
 /// Coloured icons keep their own palette times the image colour, so white shows
-/// them as designed: coin, gem, star, lock, ad, cash, toggle_on, toggle_off.
+/// them as designed: coin, gem, star, lock, ad, cash, robot, toggle_on, toggle_off.
 /// Glyph icons are drawn in the image colour: check, close, arrow_up, hand,
-/// circle, ring (circle and ring honour a radial fill). "station_" keys are the
+/// workers, circle, ring (circle and ring honour a radial fill). "station_" keys are the
 /// station pictures of <see cref="StationIcons"/>.
 /// </summary>
 public static class UiIcons
@@ -21,7 +21,8 @@ public static class UiIcons
     public static bool IsKnown(string sprite) => sprite switch
     {
         "coin" or "gem" or "star" or "lock" or "ad" or "cash" or "check" or "close" or "arrow_up"
-            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" or "tip_jar" or "no_seat" => true,
+            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" or "tip_jar" or "no_seat"
+            or "robot" or "workers" => true,
         _ => StationIcons.IsStation(sprite),
     };
 
@@ -45,6 +46,8 @@ public static class UiIcons
             case "hand": Hand(c, r, tint, alpha, time); return true;
             case "tip_jar": TipJar(c, r, tint, alpha); return true;
             case "no_seat": NoSeat(c, r, tint, alpha); return true;
+            case "robot": Robot(c, r, tint, alpha); return true;
+            case "workers": Workers(c, r, UiColor.From(tint, alpha)); return true;
             case "circle": Disc(c, r, 0f, image, UiColor.From(tint, alpha)); return true;
             case "ring": Disc(c, r, r * 0.72f, image, UiColor.From(tint, alpha)); return true;
             case "toggle_on": Pill(rect, UiColor.Tinted(92, 198, 90, tint, alpha)); return true;
@@ -268,6 +271,44 @@ public static class UiIcons
         var slash = UiColor.From(tint, alpha);
         DrawRing(c, r * 0.78f, r * 0.95f, 0f, 360f, 0, slash);
         ThickLine(At(c, r, -0.6f, -0.6f), At(c, r, 0.6f, 0.6f), r * 0.17f, slash);
+    }
+
+    /// <summary>The cleaning robot seen from above, brush to the front, with a sparkle for the clean floor it leaves.</summary>
+    private static void Robot(Vector2 c, float r, ColorRgba tint, float alpha)
+    {
+        var body = At(c, r, -0.08f, 0.08f);
+        DrawCircleV(At(body, r, 0f, 0.08f), r * 0.84f, UiColor.Tinted(40, 48, 56, tint, alpha * 0.35f));
+        DrawCircleV(body, r * 0.84f, UiColor.Tinted(74, 85, 96, tint, alpha));
+        DrawCircleV(body, r * 0.72f, UiColor.Tinted(238, 242, 244, tint, alpha));
+        DrawRing(body, r * 0.6f, r * 0.66f, 200f, 340f, 0, UiColor.Tinted(196, 204, 210, tint, alpha));
+        DrawCircleV(At(body, r, 0f, -0.06f), r * 0.3f, UiColor.Tinted(43, 179, 168, tint, alpha));
+        DrawCircleV(At(body, r, -0.09f, -0.15f), r * 0.08f, UiColor.Tinted(170, 232, 226, tint, alpha));
+        DrawRectangleRounded(new Rectangle(body.X - r * 0.36f, body.Y + r * 0.5f, r * 0.72f, r * 0.12f), 1f, 6, UiColor.Tinted(46, 58, 66, tint, alpha));
+        DrawCircleV(At(body, r, 0f, 0.34f), r * 0.07f, UiColor.Tinted(240, 72, 62, tint, alpha));
+        Sparkle(At(c, r, 0.7f, -0.66f), r * 0.26f, UiColor.Tinted(255, 212, 58, tint, alpha));
+        Sparkle(At(c, r, 0.84f, -0.2f), r * 0.14f, UiColor.Tinted(255, 212, 58, tint, alpha));
+    }
+
+    /// <summary>A four-pointed glint.</summary>
+    private static void Sparkle(Vector2 c, float size, Color color)
+    {
+        float w = size * 0.3f;
+        Quad(new Vector2(c.X, c.Y - size), new Vector2(c.X + w, c.Y), new Vector2(c.X, c.Y + size), new Vector2(c.X - w, c.Y), color);
+        Quad(new Vector2(c.X - size, c.Y), new Vector2(c.X, c.Y - w), new Vector2(c.X + size, c.Y), new Vector2(c.X, c.Y + w), color);
+    }
+
+    /// <summary>Two staff members, the one in front larger and the one behind a shade darker.</summary>
+    private static void Workers(Vector2 c, float r, Color color)
+    {
+        var back = UiColor.Shade(color, 0.78f);
+        Person(At(c, r, 0.34f, -0.08f), r * 0.78f, back);
+        Person(At(c, r, -0.2f, 0.04f), r, color);
+    }
+
+    private static void Person(Vector2 c, float r, Color color)
+    {
+        DrawCircleV(At(c, r, 0f, -0.42f), r * 0.3f, color);
+        DrawRectangleRounded(new Rectangle(c.X - r * 0.5f, c.Y - r * 0.04f, r, r * 0.86f), 0.7f, 8, color);
     }
 
     private static void Disc(Vector2 c, float r, float inner, UiImage image, Color color)
