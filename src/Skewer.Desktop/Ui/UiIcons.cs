@@ -273,21 +273,34 @@ public static class UiIcons
         ThickLine(At(c, r, -0.6f, -0.6f), At(c, r, 0.6f, 0.6f), r * 0.17f, slash);
     }
 
-    /// <summary>The cleaning robot seen from above, brush to the front, with a sparkle for the clean floor it leaves.</summary>
+    /// <summary>The cleaning robot, a low round puck seen from the front and above, with a glint for the clean floor it leaves.</summary>
     private static void Robot(Vector2 c, float r, ColorRgba tint, float alpha)
     {
-        var body = At(c, r, -0.08f, 0.08f);
-        DrawCircleV(At(body, r, 0f, 0.08f), r * 0.84f, UiColor.Tinted(40, 48, 56, tint, alpha * 0.35f));
-        DrawCircleV(body, r * 0.84f, UiColor.Tinted(74, 85, 96, tint, alpha));
-        DrawCircleV(body, r * 0.72f, UiColor.Tinted(238, 242, 244, tint, alpha));
-        DrawRing(body, r * 0.6f, r * 0.66f, 200f, 340f, 0, UiColor.Tinted(196, 204, 210, tint, alpha));
-        DrawCircleV(At(body, r, 0f, -0.06f), r * 0.3f, UiColor.Tinted(43, 179, 168, tint, alpha));
-        DrawCircleV(At(body, r, -0.09f, -0.15f), r * 0.08f, UiColor.Tinted(170, 232, 226, tint, alpha));
-        DrawRectangleRounded(new Rectangle(body.X - r * 0.36f, body.Y + r * 0.5f, r * 0.72f, r * 0.12f), 1f, 6, UiColor.Tinted(46, 58, 66, tint, alpha));
-        DrawCircleV(At(body, r, 0f, 0.34f), r * 0.07f, UiColor.Tinted(240, 72, 62, tint, alpha));
-        Sparkle(At(c, r, 0.7f, -0.66f), r * 0.26f, UiColor.Tinted(255, 212, 58, tint, alpha));
-        Sparkle(At(c, r, 0.84f, -0.2f), r * 0.14f, UiColor.Tinted(255, 212, 58, tint, alpha));
+        var top = At(c, r, -0.06f, -0.02f);
+        var bottom = At(c, r, -0.06f, 0.3f);
+        float rx = r * 0.86f, ry = r * 0.4f, edge = MathF.Max(1.5f, r * 0.08f);
+        Ellipse(At(bottom, r, 0f, 0.12f), rx, ry * 0.8f, UiColor.Tinted(60, 40, 30, tint, alpha * 0.25f));
+        // Outline first, grown by the edge, so the puck reads on any card.
+        var outline = UiColor.Tinted(40, 48, 56, tint, alpha);
+        Ellipse(bottom, rx + edge, ry + edge, outline);
+        DrawRectangleRec(new Rectangle(top.X - rx - edge, top.Y, (rx + edge) * 2f, bottom.Y - top.Y), outline);
+        Ellipse(top, rx + edge, ry + edge, outline);
+        // The bumper band round the side, then the white shell on top.
+        var band = UiColor.Tinted(84, 96, 108, tint, alpha);
+        Ellipse(bottom, rx, ry, band);
+        DrawRectangleRec(new Rectangle(top.X - rx, top.Y, rx * 2f, bottom.Y - top.Y), band);
+        Ellipse(At(top, r, 0f, 0.17f), rx * 0.96f, ry * 0.9f, UiColor.Tinted(120, 132, 144, tint, alpha));
+        Ellipse(top, rx, ry, UiColor.Tinted(238, 242, 244, tint, alpha));
+        // The lid with its shine, and the front light on the band.
+        Ellipse(At(top, r, 0f, -0.03f), rx * 0.42f, ry * 0.44f, UiColor.Tinted(43, 179, 168, tint, alpha));
+        Ellipse(At(top, r, -0.12f, -0.08f), rx * 0.12f, ry * 0.12f, UiColor.Tinted(190, 240, 234, tint, alpha));
+        DrawCircleV(At(bottom, r, 0f, 0.04f), r * 0.09f, UiColor.Tinted(240, 72, 62, tint, alpha));
+        var gold = UiColor.Tinted(246, 166, 20, tint, alpha);
+        Sparkle(At(c, r, 0.66f, -0.62f), r * 0.3f, gold);
+        Sparkle(At(c, r, 0.9f, -0.2f), r * 0.16f, gold);
     }
+
+    private static void Ellipse(Vector2 c, float rx, float ry, Color color) => DrawEllipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), rx, ry, color);
 
     /// <summary>A four-pointed glint.</summary>
     private static void Sparkle(Vector2 c, float size, Color color)
@@ -297,18 +310,18 @@ public static class UiIcons
         Quad(new Vector2(c.X - size, c.Y), new Vector2(c.X, c.Y - w), new Vector2(c.X + size, c.Y), new Vector2(c.X, c.Y + w), color);
     }
 
-    /// <summary>Two staff members, the one in front larger and the one behind a shade darker.</summary>
+    /// <summary>Two staff members, the one in front full colour and the one behind it paler.</summary>
     private static void Workers(Vector2 c, float r, Color color)
     {
-        var back = UiColor.Shade(color, 0.78f);
-        Person(At(c, r, 0.34f, -0.08f), r * 0.78f, back);
-        Person(At(c, r, -0.2f, 0.04f), r, color);
+        Person(At(c, r, 0.34f, -0.14f), r * 0.8f, UiColor.WithAlpha(color, 0.55f));
+        Person(At(c, r, -0.16f, 0.06f), r * 0.95f, color);
     }
 
+    /// <summary>A head over rounded shoulders, with a little air between them.</summary>
     private static void Person(Vector2 c, float r, Color color)
     {
-        DrawCircleV(At(c, r, 0f, -0.42f), r * 0.3f, color);
-        DrawRectangleRounded(new Rectangle(c.X - r * 0.5f, c.Y - r * 0.04f, r, r * 0.86f), 0.7f, 8, color);
+        DrawCircleV(At(c, r, 0f, -0.5f), r * 0.3f, color);
+        DrawRectangleRounded(new Rectangle(c.X - r * 0.52f, c.Y - r * 0.12f, r * 1.04f, r * 0.74f), 0.75f, 8, color);
     }
 
     private static void Disc(Vector2 c, float r, float inner, UiImage image, Color color)
