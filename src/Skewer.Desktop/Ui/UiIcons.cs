@@ -9,9 +9,9 @@ namespace Skewer.Desktop;
 /// Built-in vector icons for image sprite keys, drawn with raylib's 2D shapes
 /// centred in the image's rect (square icons use its shorter side).
 /// Coloured icons keep their own palette times the image colour, so white shows
-/// them as designed: coin, gem, star, lock, ad, cash, toggle_on, toggle_off.
+/// them as designed: coin, gem, star, lock, ad, cash, robot, toggle_on, toggle_off.
 /// Glyph icons are drawn in the image colour: check, close, arrow_up, hand,
-/// circle, ring (circle and ring honour a radial fill). "station_" keys are the
+/// workers, circle, ring (circle and ring honour a radial fill). "station_" keys are the
 /// station pictures of <see cref="StationIcons"/>.
 /// </summary>
 public static class UiIcons
@@ -21,7 +21,8 @@ public static class UiIcons
     public static bool IsKnown(string sprite) => sprite switch
     {
         "coin" or "gem" or "star" or "lock" or "ad" or "cash" or "check" or "close" or "arrow_up"
-            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" or "tip_jar" or "no_seat" => true,
+            or "hand" or "circle" or "ring" or "toggle_on" or "toggle_off" or "tip_jar" or "no_seat"
+            or "robot" or "workers" => true,
         _ => StationIcons.IsStation(sprite),
     };
 
@@ -45,6 +46,8 @@ public static class UiIcons
             case "hand": Hand(c, r, tint, alpha, time); return true;
             case "tip_jar": TipJar(c, r, tint, alpha); return true;
             case "no_seat": NoSeat(c, r, tint, alpha); return true;
+            case "robot": Robot(c, r, tint, alpha); return true;
+            case "workers": Workers(c, r, UiColor.From(tint, alpha)); return true;
             case "circle": Disc(c, r, 0f, image, UiColor.From(tint, alpha)); return true;
             case "ring": Disc(c, r, r * 0.72f, image, UiColor.From(tint, alpha)); return true;
             case "toggle_on": Pill(rect, UiColor.Tinted(92, 198, 90, tint, alpha)); return true;
@@ -268,6 +271,57 @@ public static class UiIcons
         var slash = UiColor.From(tint, alpha);
         DrawRing(c, r * 0.78f, r * 0.95f, 0f, 360f, 0, slash);
         ThickLine(At(c, r, -0.6f, -0.6f), At(c, r, 0.6f, 0.6f), r * 0.17f, slash);
+    }
+
+    /// <summary>The cleaning robot, a low round puck seen from the front and above, with a glint for the clean floor it leaves.</summary>
+    private static void Robot(Vector2 c, float r, ColorRgba tint, float alpha)
+    {
+        var top = At(c, r, -0.06f, -0.02f);
+        var bottom = At(c, r, -0.06f, 0.3f);
+        float rx = r * 0.86f, ry = r * 0.4f, edge = MathF.Max(1.5f, r * 0.08f);
+        Ellipse(At(bottom, r, 0f, 0.12f), rx, ry * 0.8f, UiColor.Tinted(60, 40, 30, tint, alpha * 0.25f));
+        // Outline first, grown by the edge, so the puck reads on any card.
+        var outline = UiColor.Tinted(40, 48, 56, tint, alpha);
+        Ellipse(bottom, rx + edge, ry + edge, outline);
+        DrawRectangleRec(new Rectangle(top.X - rx - edge, top.Y, (rx + edge) * 2f, bottom.Y - top.Y), outline);
+        Ellipse(top, rx + edge, ry + edge, outline);
+        // The bumper band round the side, then the white shell on top.
+        var band = UiColor.Tinted(84, 96, 108, tint, alpha);
+        Ellipse(bottom, rx, ry, band);
+        DrawRectangleRec(new Rectangle(top.X - rx, top.Y, rx * 2f, bottom.Y - top.Y), band);
+        Ellipse(At(top, r, 0f, 0.17f), rx * 0.96f, ry * 0.9f, UiColor.Tinted(120, 132, 144, tint, alpha));
+        Ellipse(top, rx, ry, UiColor.Tinted(238, 242, 244, tint, alpha));
+        // The lid with its shine, and the front light on the band.
+        Ellipse(At(top, r, 0f, -0.03f), rx * 0.42f, ry * 0.44f, UiColor.Tinted(43, 179, 168, tint, alpha));
+        Ellipse(At(top, r, -0.12f, -0.08f), rx * 0.12f, ry * 0.12f, UiColor.Tinted(190, 240, 234, tint, alpha));
+        DrawCircleV(At(bottom, r, 0f, 0.04f), r * 0.09f, UiColor.Tinted(240, 72, 62, tint, alpha));
+        var gold = UiColor.Tinted(246, 166, 20, tint, alpha);
+        Sparkle(At(c, r, 0.66f, -0.62f), r * 0.3f, gold);
+        Sparkle(At(c, r, 0.9f, -0.2f), r * 0.16f, gold);
+    }
+
+    private static void Ellipse(Vector2 c, float rx, float ry, Color color) => DrawEllipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), rx, ry, color);
+
+    /// <summary>A four-pointed glint.</summary>
+    private static void Sparkle(Vector2 c, float size, Color color)
+    {
+        float w = size * 0.3f;
+        Quad(new Vector2(c.X, c.Y - size), new Vector2(c.X + w, c.Y), new Vector2(c.X, c.Y + size), new Vector2(c.X - w, c.Y), color);
+        Quad(new Vector2(c.X - size, c.Y), new Vector2(c.X, c.Y - w), new Vector2(c.X + size, c.Y), new Vector2(c.X, c.Y + w), color);
+    }
+
+    /// <summary>Two staff members, the one in front full colour and the one behind it paler.</summary>
+    private static void Workers(Vector2 c, float r, Color color)
+    {
+        Person(At(c, r, 0.34f, -0.14f), r * 0.8f, UiColor.WithAlpha(color, 0.55f));
+        Person(At(c, r, -0.16f, 0.06f), r * 0.95f, color);
+    }
+
+    /// <summary>A head over rounded shoulders, with a little air between them.</summary>
+    private static void Person(Vector2 c, float r, Color color)
+    {
+        DrawCircleV(At(c, r, 0f, -0.5f), r * 0.3f, color);
+        DrawRectangleRounded(new Rectangle(c.X - r * 0.52f, c.Y - r * 0.12f, r * 1.04f, r * 0.74f), 0.75f, 8, color);
     }
 
     private static void Disc(Vector2 c, float r, float inner, UiImage image, Color color)

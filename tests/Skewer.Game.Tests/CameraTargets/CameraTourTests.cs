@@ -212,6 +212,31 @@ public sealed class CameraTourTests : IDisposable
     }
 
     [Fact]
+    public void The_compass_is_greyed_out_until_there_is_a_tour_to_replay_and_again_once_its_spot_is_gone()
+    {
+        Start(("a", 1), ("b", 1));
+        var group = _compass.GetComponent<CanvasGroup>()!;
+        _fx.Frames(5);
+        Assert.Equal((false, 0.5f), (_compass.IsEffectivelyInteractable, group.Alpha));
+
+        Reveal("a");
+        // Still nothing to replay while the first tour only waits its turn.
+        _fx.Frames(10);
+        Assert.False(_compass.IsEffectivelyInteractable);
+        RunTours();
+        Assert.Equal((true, 1f), (_compass.IsEffectivelyInteractable, group.Alpha));
+
+        // The toured zone was bought and went away: a press would show nothing.
+        Target("a").SceneObject.SetActive(false);
+        _fx.Frames(2);
+        Assert.Equal((false, 0.5f), (_compass.IsEffectivelyInteractable, group.Alpha));
+
+        Reveal("b");
+        RunTours();
+        Assert.True(_compass.IsEffectivelyInteractable);
+    }
+
+    [Fact]
     public void Waiting_and_touring_allocate_nothing_per_frame()
     {
         Start(("a", 4));

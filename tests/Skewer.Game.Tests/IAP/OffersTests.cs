@@ -82,6 +82,34 @@ public sealed class OffersTests : IDisposable
     }
 
     [Fact]
+    public void Every_offer_keeps_its_buy_button_just_under_its_last_line_however_few_lines_it_has()
+    {
+        _scene.Load();
+        var gaps = new Dictionary<string, float>();
+        foreach (var popup in _scene.Fixture.Manager!.GameContext.PopupsProvider!.Popups.OfType<OfferPopup>())
+        {
+            var body = popup.Window!.Body;
+            float lastLine = float.MinValue;
+            foreach (var child in body.Transform.Children)
+                if (child.SceneObject.Name is "Perk" or "Gems" or "Cash")
+                    lastLine = Math.Max(lastLine, child.SceneObject.GetComponent<UiRect>()!.GetScreenRect().Bottom);
+            Assert.NotEqual(float.MinValue, lastLine);
+            var button = popup.PurchaseButton!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
+            var panel = popup.Window.Panel.GetScreenRect();
+            Assert.InRange(button.Bottom, lastLine, panel.Bottom);
+            gaps[popup.GetType().Name] = (button.Top - lastLine) / body.PixelScale.Y;
+        }
+        Assert.Contains(nameof(NoAdsOfferPopup), gaps.Keys);
+        Assert.Contains(nameof(StarterPackOfferPopup), gaps.Keys);
+        // One gap for all, and no wider than a line: a short list does not leave a hole above the button.
+        foreach (var (name, gap) in gaps)
+        {
+            Assert.True(gap >= 0f && gap < 118f, name + " gap " + gap);
+            Assert.True(Math.Abs(gap - gaps[nameof(StarterPackOfferPopup)]) < 1f, name + " gap " + gap);
+        }
+    }
+
+    [Fact]
     public void The_offer_countdown_reads_hours_beyond_a_day_and_only_whole_seconds()
     {
         Assert.Equal("25:01:01", OfferTimer.Format(90061));

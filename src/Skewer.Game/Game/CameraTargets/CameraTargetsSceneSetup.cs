@@ -42,7 +42,10 @@ public static class CameraTargetsSceneSetup
         Disc(rect.Transform, "Ring", CompassRing, "ring", Vector2.Zero, size * 0.81f);
         Disc(rect.Transform, "Needle", CompassNeedle, "arrow_up", Vector2.Zero, size * 0.55f);
         rect.SceneObject.AddComponent<CanvasGroup>();
-        return rect.SceneObject.AddComponent<UiButton>();
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        // Greyed out by the tours while there is nothing to replay.
+        rect.SceneObject.AddComponent<LockableButton>();
+        return button;
     }
 
     private static void Disc(Transform parent, string name, ColorRgba colour, string sprite, Vector2 at, float size)

@@ -5,7 +5,8 @@ namespace Skewer.Game;
 /// <summary>
 /// Queues every camera target that becomes active and shows them one tour at a time,
 /// the next only after a pause without new arrivals and once the last tour has closed.
-/// The compass button replays the last tour.
+/// The compass button replays the last tour; it is greyed out while there is none
+/// to replay (before the first tour, or once its spot is gone), since a press would do nothing.
 /// </summary>
 public sealed class CameraTargetsSystem : SystemBase
 {
@@ -13,6 +14,8 @@ public sealed class CameraTargetsSystem : SystemBase
 
     private CameraController? _cameraController;
     private UiButton? _compassButton;
+    private LockableButton? _compassLock;
+    private bool? _compassEnabled;
     private float _delayBeforeMoveCamera = DefaultDelayBeforeMoveCamera;
     private readonly List<CameraTargetEntity> _targetsToShow = new();
     private float _waitTimeLeft;
@@ -27,6 +30,7 @@ public sealed class CameraTargetsSystem : SystemBase
     {
         _cameraController = controller;
         _compassButton = compassButton;
+        _compassLock = compassButton?.GetComponent<LockableButton>();
         _delayBeforeMoveCamera = delayBeforeMoveCamera > 0f ? delayBeforeMoveCamera : 0f;
         return this;
     }
@@ -51,10 +55,13 @@ public sealed class CameraTargetsSystem : SystemBase
         registry.ListenForEntityRemoved(_onTargetRemoved);
         _compassButton?.AddListener(_onCompassClicked);
         _listening = true;
+        _compassEnabled = null;
+        RefreshCompass();
     }
 
     public override void OnExecute()
     {
+        RefreshCompass();
         if (_waitTimeLeft > 0f)
         {
             _waitTimeLeft -= World.Time.DeltaTime;
@@ -67,7 +74,11 @@ public sealed class CameraTargetsSystem : SystemBase
         _targetsToShow.RemoveAt(0);
         ShowTarget(target);
         _lastTarget = target;
+        RefreshCompass();
     }
+
+    /// <summary>True while the compass has a tour to replay.</summary>
+    public bool CanReplay => IsShowable(_lastTarget);
 
     public override void OnDispose()
     {
@@ -95,7 +106,21 @@ public sealed class CameraTargetsSystem : SystemBase
     private void ShowTarget(CameraTargetEntity? target)
     {
         var controller = _cameraController;
-        if (target == null || target.IsDestroyed || !target.SceneObject.ActiveInHierarchy || controller == null || controller.IsBusy) return;
-        controller.RequestTour(target);
+        if (!IsShowable(target) || controller == null || controller.IsBusy) return;
+        controller.RequestTour(target!);
+    }
+
+    private static bool IsShowable(CameraTargetEntity? target)
+        => target != null && !target.IsDestroyed && target.SceneObject.ActiveInHierarchy;
+
+    // Only on a change: the lock writes the button's fade group.
+    private void RefreshCompass()
+    {
+        if (_compassLock == null) return;
+        bool enabled = CanReplay;
+        if (_compassEnabled == enabled) return;
+        _compassEnabled = enabled;
+        if (enabled) _compassLock.Enable();
+        else _compassLock.Disable();
     }
 }

@@ -10,7 +10,8 @@ public static class CashStackPrefab
 
     /// <summary>
     /// A saved grid stack of the cash kind at a local position, with a floor pad
-    /// and a pick-up trigger around it. Call while building the scene.
+    /// and a pick-up trigger around it. Call while building the scene. With
+    /// <paramref name="markerOnlyWhileHolding"/> the ring and the pad show only while cash lies there.
     /// </summary>
     public static StackEntity Build(Transform parent, string id, ItemInfo cashKind, Vector3 localPosition, int capacity = 40,
         int rows = 2, int columns = 2, float zoneSize = 2f, bool markerOnlyWhileHolding = false)
@@ -19,12 +20,15 @@ public static class CashStackPrefab
         bool wasActive = obj.ActiveSelf;
         obj.SetActive(false);
         var pad = new SceneObject("Pad", obj.Transform);
-        pad.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, PadColour, new Vector3(zoneSize, 1f, zoneSize), new Vector3(0, 0.01f, 0)).Unlit = true;
+        var padShape = pad.AddComponent<ShapeRenderer>().Set(ShapeKind.Plane, PadColour, new Vector3(zoneSize, 1f, zoneSize), new Vector3(0, 0.01f, 0));
+        padShape.Unlit = true;
         var stack = obj.AddComponent<StackEntity>();
         stack.SetLayout(rows, columns, 0.05f, 0.02f);
         stack.Setup(cashKind, capacity);
         stack.Configure(id, saveState: true, belongsToRestaurant: true);
-        CarrierSetup.AddPickupZone(stack, new Vector3(0, 0.5f, 0), new Vector3(zoneSize, 1f, zoneSize), markerOnlyWhileHolding);
+        var zone = CarrierSetup.AddPickupZone(stack, new Vector3(0, 0.5f, 0), new Vector3(zoneSize, 1f, zoneSize), markerOnlyWhileHolding);
+        // A pile that is only there while it holds cash leaves no bare mat behind once picked up.
+        if (markerOnlyWhileHolding) zone.SceneObject.GetComponentInChildren<ZoneFloorMarker>(includeInactive: true)!.HideWithRing(padShape);
         obj.SetActive(wasActive);
         return stack;
     }

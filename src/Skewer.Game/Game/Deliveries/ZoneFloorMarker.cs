@@ -19,6 +19,8 @@ public class ZoneFloorMarker : Component
     private ShapeRenderer? _ring;
     private ItemsHolder? _shownWhileHolding;
     private Vector3 _size;
+    private ShapeRenderer? _mat;
+    private Vector3 _matSize;
 
     public ShapeRenderer? Ring => _ring;
 
@@ -29,6 +31,18 @@ public class ZoneFloorMarker : Component
     public ZoneFloorMarker ShowOnlyWhileHolding(ItemsHolder holder)
     {
         _shownWhileHolding = holder;
+        Refresh();
+        return this;
+    }
+
+    /// <summary>
+    /// A floor mat under the same holder that only makes sense beside the ring
+    /// (the starting money's pad): it comes and goes with the ring.
+    /// </summary>
+    public ZoneFloorMarker HideWithRing(ShapeRenderer mat)
+    {
+        _mat = mat;
+        _matSize = mat.Size;
         Refresh();
         return this;
     }
@@ -59,8 +73,12 @@ public class ZoneFloorMarker : Component
     private void Refresh()
     {
         if (_ring == null || _shownWhileHolding == null) return;
-        var size = _shownWhileHolding.Count > 0 ? _size : Vector3.Zero;
+        bool shown = _shownWhileHolding.Count > 0;
+        var size = shown ? _size : Vector3.Zero;
         if (_ring.Size != size) _ring.Size = size;
+        if (_mat == null) return;
+        var matSize = shown ? _matSize : Vector3.Zero;
+        if (_mat.Size != matSize) _mat.Size = matSize;
     }
 
     /// <summary>True while the ring is drawn.</summary>

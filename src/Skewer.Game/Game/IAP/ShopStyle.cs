@@ -24,7 +24,17 @@ public static class ShopStyle
 
     public static readonly ColorRgba CardFace = ColorRgba.FromHex("#FFE2B8");
     public static readonly ColorRgba HighlightCard = ColorRgba.FromHex("#FFD27A");
-    public static readonly ColorRgba GemText = ColorRgba.FromHex("#7FE3FF");
+    /// <summary>Deep gem violet with a white rim: a light gem colour is lost on the beige cards.</summary>
+    public static readonly ColorRgba GemText = ColorRgba.FromHex("#4B30C8");
+    public static readonly ColorRgba GemTextOutline = ColorRgba.White;
     public static readonly ColorRgba CoinText = ColorRgba.FromHex("#FFD23A");
     public static readonly ColorRgba OfferBadge = ColorRgba.FromHex("#F0483E");
+
+    /// <summary>A bold currency amount for the store's cards and the offers, gems and coins each in their own colours.</summary>
+    public static UiText AddAmountLabel(Transform parent, float fontSize, bool hard, UiTextAlignment alignment = UiTextAlignment.MiddleCenter)
+    {
+        var label = PopupWindowBuilder.AddLabel(parent, "", fontSize, hard ? GemText : CoinText, alignment);
+        if (hard) label.OutlineColor = GemTextOutline;
+        return label;
+    }
 }

@@ -114,7 +114,9 @@ public static class EnhancementPopupBuilder
         var star = UiRect.Create("Star", starsRow.Transform)
             .SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(70f));
         Image(star, "star", PopupStyle.YellowButton, 0f);
-        var stars = PopupWindowBuilder.AddLabel(starsRow.Transform, EnhancementLabels.NoStars, 52f, PopupStyle.YellowButton, UiTextAlignment.MiddleLeft);
+        // Dark and unoutlined: a thick rim swallows a lone dash, the value shown for no stars.
+        var stars = PopupWindowBuilder.AddLabel(starsRow.Transform, EnhancementLabels.NoStars, 60f, PopupStyle.BodyText, UiTextAlignment.MiddleLeft);
+        stars.OutlineWidth = 0f;
         stars.Rect.Stretch((CardSize.X - 40f) * 0.5f + 10f, 0f, 0f, 0f);
 
         var preview = PopupWindowBuilder.AddButton(card.Transform, "PreviewButton", PreviewText, PopupStyle.BlueButton,

@@ -9,8 +9,12 @@ public static class OfferPopupBuilder
 {
     public static T Build<T>(ProductIdType type, Transform? parent = null) where T : OfferPopup, new()
     {
+        var lines = LinesOf(type);
+        // The panel is sized for the fullest pack; one with fewer lines is shorter by the
+        // lines it lacks, so its button sits under the list instead of below a gap.
+        var panelSize = ShopStyle.OfferPanelSize - new Vector2(0f, (MaxLines - lines.Count) * LineStep);
         // An offer is a chance, not news: it does not wait behind other popups.
-        var popup = PopupWindowBuilder.Create<T>(typeof(T).Name, ProductTexts.TitleOf(type), ShopStyle.OfferPanelSize, PopupQueueType.OpenOnlyIfQueueIsEmpty, parent: parent);
+        var popup = PopupWindowBuilder.Create<T>(typeof(T).Name, ProductTexts.TitleOf(type), panelSize, PopupQueueType.OpenOnlyIfQueueIsEmpty, parent: parent);
         var body = popup.Window!.Body.Transform;
 
         var pitchRect = UiRect.Create("Pitch", body).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 120f));
@@ -18,29 +22,11 @@ public static class OfferPopupBuilder
 
         // One line per thing the pack gives, so the player sees what the price buys.
         float y = -160f;
-        if (type is ProductIdType.StarterPack or ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack)
+        foreach (var line in lines)
         {
-            AddRewardLine(body, HudStyle.GemSprite, y, hard: true);
+            if (line.Text == null) AddRewardLine(body, line.Sprite, y, hard: line.Sprite == HudStyle.GemSprite);
+            else AddPerkLine(body, line.Sprite, line.Text, y);
             y -= LineStep;
-        }
-        if (type == ProductIdType.StarterPack)
-        {
-            AddRewardLine(body, HudStyle.CoinSprite, y, hard: false);
-            y -= LineStep;
-        }
-        // Three lines fit above the button: the starter pack's two perks share one.
-        if (type == ProductIdType.StarterPack) AddPerkLine(body, "ad", "No ads, a bigger stack", y);
-        if (type is ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack or ProductIdType.NoAds)
-        {
-            AddPerkLine(body, "ad", "No more ads", y);
-            y -= LineStep;
-        }
-        if (type == ProductIdType.NeedForSpeedPack) AddPerkLine(body, "arrow_up", "Hoverboard: a faster cook", y);
-        if (type == ProductIdType.MaxPack)
-        {
-            AddPerkLine(body, "arrow_up", "Cook upgrades to the top", y);
-            y -= LineStep;
-            AddPerkLine(body, "hand", "Worker upgrades to the top", y);
         }
 
         var button = PopupWindowBuilder.AddButton(body, "BuyButton", "", PopupStyle.GreenButton,
@@ -49,6 +35,34 @@ public static class OfferPopupBuilder
         // The window's own close button already closes the popup.
         popup.Setup(type, null, button, price);
         return popup;
+    }
+
+    /// <summary>Lines the panel has room for above the button.</summary>
+    private const int MaxLines = 3;
+
+    /// <summary>A currency amount (no text) or a perk with its caption.</summary>
+    private readonly record struct OfferLine(string Sprite, string? Text);
+
+    private static List<OfferLine> LinesOf(ProductIdType type)
+    {
+        var lines = new List<OfferLine>(MaxLines);
+        if (type is ProductIdType.StarterPack or ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack)
+            lines.Add(new OfferLine(HudStyle.GemSprite, null));
+        if (type == ProductIdType.StarterPack)
+        {
+            lines.Add(new OfferLine(HudStyle.CoinSprite, null));
+            // Three lines fit above the button: the starter pack's two perks share one.
+            lines.Add(new OfferLine("ad", "No ads, a bigger stack"));
+        }
+        if (type is ProductIdType.NeedForSpeedPack or ProductIdType.NoAdsPack or ProductIdType.NoAds)
+            lines.Add(new OfferLine("ad", "No more ads"));
+        if (type == ProductIdType.NeedForSpeedPack) lines.Add(new OfferLine("arrow_up", "Hoverboard: a faster cook"));
+        if (type == ProductIdType.MaxPack)
+        {
+            lines.Add(new OfferLine("arrow_up", "Cook upgrades to the top"));
+            lines.Add(new OfferLine("workers", "Worker upgrades to the top"));
+        }
+        return lines;
     }
 
     private const float LineStep = 118f;
@@ -68,7 +82,7 @@ public static class OfferPopupBuilder
         var line = AddLine(body, hard ? "Gems" : "Cash", y);
         AddIcon(line, sprite, 92f);
         var labelRect = UiRect.Create("Amount", line.Transform).Stretch(130f, 0f, 20f, 0f);
-        var label = PopupWindowBuilder.AddLabel(labelRect.Transform, "", 66f, hard ? ShopStyle.GemText : ShopStyle.CoinText);
+        var label = ShopStyle.AddAmountLabel(labelRect.Transform, 66f, hard);
         if (hard) line.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(label);
         else line.SceneObject.AddComponent<SoftCurrencyRewardView>().Setup(label);
     }

@@ -63,7 +63,7 @@ public static class StorePopupBuilder
         image.Sprite = HudStyle.GemSprite;
         image.RaycastTarget = false;
         var amountRect = UiRect.Create("Amount", rect.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(40f, -60f), new Vector2(130f, 70f));
-        var amount = PopupWindowBuilder.AddLabel(amountRect.Transform, "", 54f, ShopStyle.GemText);
+        var amount = ShopStyle.AddAmountLabel(amountRect.Transform, 54f, hard: true);
         rect.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(amount);
         var button = PopupWindowBuilder.AddButton(rect.Transform, "BuyButton", "", PopupStyle.GreenButton,
             new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(220f, 92f), 30f);
@@ -81,7 +81,7 @@ public static class StorePopupBuilder
         image.Sprite = sprite;
         image.RaycastTarget = false;
         var labelRect = UiRect.Create("Amount", holder.Transform).Stretch(60f, 0f, 0f, 0f);
-        var label = PopupWindowBuilder.AddLabel(labelRect.Transform, "", 40f, hard ? ShopStyle.GemText : ShopStyle.CoinText, UiTextAlignment.MiddleLeft);
+        var label = ShopStyle.AddAmountLabel(labelRect.Transform, 40f, hard, UiTextAlignment.MiddleLeft);
         if (hard) holder.SceneObject.AddComponent<HardCurrencyRewardView>().Setup(label);
         else holder.SceneObject.AddComponent<SoftCurrencyRewardView>().Setup(label);
     }

@@ -58,7 +58,7 @@ public static class LevelUpPopupBuilder
         // One centred row of whatever the level brings.
         var newArea = AddBadge(rewardsRoot.Transform, "NewAreaReward", "lock", "New area", ColorRgba.FromHex("#E2702A"));
         var tipBoxes = AddBadge(rewardsRoot.Transform, "TipBoxReward", "cash", "Tips", ColorRgba.White);
-        var cleaningBot = AddBadge(rewardsRoot.Transform, "CleaningBotReward", "ring", "Robot", PopupStyle.BlueButton);
+        var cleaningBot = AddBadge(rewardsRoot.Transform, "CleaningBotReward", "robot", "Robot", ColorRgba.White);
 
         var restaurantRect = UiRect.Create("NewRestaurantReward", rewardsRoot.Transform)
             .SetAnchored(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(240f, BadgeSize.Y));
