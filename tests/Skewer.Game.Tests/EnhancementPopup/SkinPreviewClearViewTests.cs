@@ -45,7 +45,12 @@ public sealed class SkinPreviewClearViewTests : ShippedGameTest
         Assert.True(station.CanReskin);
         var labels = WorldLabels(scene);
         Assert.NotEmpty(labels);
-        AssertShown(hud, labels, true, "before the preview");
+        // A piece may be greyed of its own accord (the compass with no tour to replay): the preview
+        // hides what is there and gives back exactly that.
+        var before = PiecesState(hud);
+        Assert.Contains(before, p => p.Name == "SoftCurrencyCounter" && p.Alpha > 0.99f && p.TakesTaps);
+        Assert.Contains(before, p => p.Name == "SettingsButton" && p.Alpha > 0.99f && p.TakesTaps);
+        Assert.All(labels, l => Assert.True(CanvasGroup.EffectiveAlphaOf(l.SceneObject) > 0.99f, l.SceneObject.Name + " hidden before the preview"));
 
         station.PressReskinButton();
         // Long enough for the popup to fade in.
@@ -53,12 +58,19 @@ public sealed class SkinPreviewClearViewTests : ShippedGameTest
         Assert.True(preview.IsFocused);
         Assert.Same(preview.Camera, world.Cameras.LiveCamera);
         Assert.Equal(1f, CanvasGroup.EffectiveAlphaOf(popup.SceneObject));
-        AssertShown(hud, WorldLabels(scene), false, "during the preview");
+        foreach (var (name, _, _) in before)
+        {
+            var piece = hud.Find(name)!.SceneObject;
+            Assert.True(CanvasGroup.EffectiveAlphaOf(piece) < 0.01f, name + " shown during the preview");
+            Assert.False(CanvasGroup.EffectiveBlocksRaycastsOf(piece), name + " takes taps during the preview");
+        }
+        Assert.All(WorldLabels(scene), l => Assert.True(CanvasGroup.EffectiveAlphaOf(l.SceneObject) < 0.01f, l.SceneObject.Name + " shown during the preview"));
 
         popup.Close();
         for (int i = 0; i < 60; i++) world.Step(Step);
         Assert.False(preview.IsFocused);
-        AssertShown(hud, labels, true, "after the preview");
+        Assert.Equal(before, PiecesState(hud));
+        Assert.All(labels, l => Assert.True(CanvasGroup.EffectiveAlphaOf(l.SceneObject) > 0.99f, l.SceneObject.Name + " hidden after the preview"));
     }
 
     /// <summary>The canvases pinned to a point in the world that are drawn now.</summary>
@@ -70,16 +82,16 @@ public sealed class SkinPreviewClearViewTests : ShippedGameTest
         return canvases;
     }
 
-    private static void AssertShown(Transform hud, List<Canvas> labels, bool shown, string when)
+    /// <summary>Each HUD piece that is switched on, with how visible it is and whether it takes taps.</summary>
+    private static List<(string Name, float Alpha, bool TakesTaps)> PiecesState(Transform hud)
     {
+        var state = new List<(string, float, bool)>();
         foreach (var name in HudPieces)
         {
             var piece = hud.Find(name)!.SceneObject;
             if (!piece.ActiveInHierarchy) continue;
-            Assert.True(shown == CanvasGroup.EffectiveAlphaOf(piece) > 0.99f, name + " shown " + !shown + " " + when);
-            Assert.Equal(shown, CanvasGroup.EffectiveBlocksRaycastsOf(piece));
+            state.Add((name, MathF.Round(CanvasGroup.EffectiveAlphaOf(piece), 2), CanvasGroup.EffectiveBlocksRaycastsOf(piece)));
         }
-        foreach (var label in labels)
-            Assert.True(shown == CanvasGroup.EffectiveAlphaOf(label.SceneObject) > 0.99f, label.SceneObject.Name + " shown " + !shown + " " + when);
+        return state;
     }
 }
