@@ -113,12 +113,12 @@ public sealed class DesktopApp
         // Sounds go before the device they play on; the window's clipboard goes with the window.
         if (_audio != null)
         {
-            Audio.Backend = new SilentAudioBackend();
+            Audio.Backend = new LocalSilentAudioBackend();
             _audio.Dispose();
             _audio = null;
         }
         if (AudioReady) CloseAudioDevice();
-        Clipboard.Current = new MemoryClipboard();
+        Clipboard.Current = new LocalClipboard();
         CloseWindow();
 
         if (_options.Report) Console.WriteLine(_report.ToJson());

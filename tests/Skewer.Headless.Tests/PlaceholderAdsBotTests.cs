@@ -29,7 +29,7 @@ public sealed class PlaceholderAdsBotTests : ShippedGameTest
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
         GameWorld.RethrowExceptions = true;
         var provider = MediationAdsSetup.Install(ApplicationConfigs.Assets.Ads);
-        var network = (PlaceholderAdNetwork)provider.Network!;
+        var network = (LocalAdNetwork)provider.Network!;
         var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();
         int interstitialsEnded = 0, shown = 0;

@@ -19,7 +19,7 @@ public static class EverythingBoughtRestaurant
     public static World CreateWorld(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var storage = new InMemoryStorage();
+        var storage = new LocalMemoryStorage();
         StorageProvider.Storage = storage;
         var world = GameBootstrap.CreateWorld(new GameOptions
         {

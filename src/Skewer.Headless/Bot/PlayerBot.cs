@@ -40,7 +40,7 @@ public sealed class PlayerBot
     private bool _walkRightIn;
     private Vector3 _lastAt;
     private float _sinceMapCheck;
-    private PlaceholderAdOverlay? _adOverlay;
+    private LocalAdOverlay? _adOverlay;
 
     public PlayerBot(World world)
     {
@@ -341,7 +341,7 @@ public sealed class PlayerBot
     private bool HandleFullScreenAd(float dt)
     {
         if (_adOverlay == null || _adOverlay.IsDestroyed)
-            _adOverlay = _world.PersistentScene.FindComponent<PlaceholderAdOverlay>(includeInactive: true);
+            _adOverlay = _world.PersistentScene.FindComponent<LocalAdOverlay>(includeInactive: true);
         if (_adOverlay == null || !_adOverlay.IsOpen) return false;
         Release();
         _sinceTap += dt;

@@ -4,7 +4,7 @@ namespace Skewer.Engine.Tests.Platform;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly IAudioBackend _previousBackend = Audio.Backend;
-    private readonly SilentAudioBackend _backend = new();
+    private readonly LocalSilentAudioBackend _backend = new();
     private readonly World _world = new() { RethrowExceptions = true };
     private readonly AudioClip _long = new("music", 1f);
     private readonly AudioClip _short = new("click", 0.25f);
@@ -199,7 +199,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Clip = _long;
         source.Loop = true;
         source.Play();
-        var next = new SilentAudioBackend();
+        var next = new LocalSilentAudioBackend();
         Audio.Backend = next;
 
         source.PlayOneShot(_short);

@@ -46,7 +46,7 @@ public sealed class ImmersiveAdPanelsTests : ShippedGameTest
         for (int i = 0; i < 20 * 60 && GameBootstrap.FindManager(GameWorld) is not { IsGameReady: true }; i++)
         {
             GameWorld.Step(Frame);
-            if (failLoads && MediationAdsProvider.Instance?.Network is PlaceholderAdNetwork network) network.FailAllLoads = true;
+            if (failLoads && MediationAdsProvider.Instance?.Network is LocalAdNetwork network) network.FailAllLoads = true;
         }
         var banners = GameWorld.ActiveScene.FindComponent<ImmersiveAdBannerOnScene>()!;
         Assert.NotNull(banners);

@@ -35,7 +35,7 @@ internal sealed class MediationFixture : IDisposable
         };
         configure?.Invoke(Configs);
         Provider = MediationAdsSetup.Install(Configs);
-        Network = (PlaceholderAdNetwork)Provider.Network!;
+        Network = (LocalAdNetwork)Provider.Network!;
         Network.LoadDelay = 0.5f;
         Network.InterstitialLockTime = 1f;
         Network.RewardedWatchTime = 2f;
@@ -46,7 +46,7 @@ internal sealed class MediationFixture : IDisposable
     public World World { get; }
     public AdsConfigs Configs { get; }
     public MediationAdsProvider Provider { get; }
-    public PlaceholderAdNetwork Network { get; }
+    public LocalAdNetwork Network { get; }
     public MediationManager Manager { get; }
     public RecordingRevenueReporter Reporter { get; } = new();
     public MemoryLogSink LogSink { get; } = new();

@@ -207,7 +207,7 @@ public sealed class AudioSystemTests : IDisposable
         _scene.StartAudio(sources: 4);
         _scene.GameReady();
         // A live backend lets voices end, as in play; the recording one would keep a growing list.
-        EngineAudio.Backend = new SilentAudioBackend(() => _scene.Items.World.Time.RealtimeSinceStartup);
+        EngineAudio.Backend = new LocalSilentAudioBackend(() => _scene.Items.World.Time.RealtimeSinceStartup);
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)

@@ -5,7 +5,7 @@ namespace Skewer.Game.Tests.Audio;
 /// <summary>The silent backend on a frozen clock, so no voice ends by itself, with a record of what was started.</summary>
 internal sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly SilentAudioBackend _silent = new(() => 0d);
+    private readonly LocalSilentAudioBackend _silent = new(() => 0d);
 
     public readonly record struct Played(string Clip, float Pitch, bool Loop);
 

@@ -108,7 +108,7 @@ public sealed class ShippedGameSoundsTests : ShippedGameTest
     public void Sounds_of_money_and_stacks_allocate_nothing_once_warm()
     {
         // The recording backend keeps a list of what it played; the game's own backend keeps nothing.
-        EngineAudio.Backend = new SilentAudioBackend();
+        EngineAudio.Backend = new LocalSilentAudioBackend();
         var manager = StartEverythingBought();
         var events = manager.GameContext.GameEvents;
         var player = manager.GameContext.GameEntitiesProvider.GetSingleEntity<PlayerEntity>()!;

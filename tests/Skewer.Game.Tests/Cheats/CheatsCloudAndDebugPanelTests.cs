@@ -10,7 +10,7 @@ public sealed class CheatsCloudAndDebugPanelTests : IDisposable
     private readonly GameSceneFixture _fx = new();
     private readonly string _cloudFolder = Path.Combine(Path.GetTempPath(), "skewer-cheats-cloud-" + Guid.NewGuid().ToString("N"));
     private readonly IClipboard _previousClipboard = Clipboard.Current;
-    private readonly MemoryClipboard _clipboard = new();
+    private readonly LocalClipboard _clipboard = new();
     private CheatsPopup _popup = null!;
     private UiButton _hud = null!;
     private Transform _hudRoot = null!;

@@ -126,7 +126,7 @@ public sealed class CheatsMenuTests : IDisposable
         AdsService.ActivateNoAds();
         _popup.Open();
         _fx.Frames(5);
-        Assert.Equal(InMemoryStorage.MemoryUserId, _popup.UserIdText);
+        Assert.Equal(LocalMemoryStorage.MemoryUserId, _popup.UserIdText);
         _popup.OnAdsSliderChanged(0f);
         Assert.False(AdsService.IsNoAdsActivated);
         _popup.OnAdsSliderChanged(1f);

@@ -173,7 +173,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(7, broken.Value);
     }
 
-    private sealed class SlowStorage : InMemoryStorage
+    private sealed class SlowStorage : LocalMemoryStorage
     {
         public int Started, Saves;
         public override void Save() => Started++;
@@ -188,7 +188,7 @@ public sealed class SaveSystemTests : IDisposable
     public void An_entity_that_fails_to_start_is_logged_and_the_game_still_becomes_ready_with_its_data()
     {
         _fx.World.RethrowExceptions = false;
-        var store = new InMemoryStorage();
+        var store = new LocalMemoryStorage();
         store.SetEntityData("counter", "broken", new Dictionary<string, string> { ["value"] = "4" });
         StorageProvider.Storage = store;
         Counter broken = null!;
@@ -206,7 +206,7 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(0, _fx.World.ExceptionCount);
     }
 
-    private sealed class ThrowingStorage : InMemoryStorage
+    private sealed class ThrowingStorage : LocalMemoryStorage
     {
         public bool Throws = true;
         public int Saves;

@@ -7,9 +7,9 @@ public sealed class StorageTreeTests
     private static Dictionary<string, string> Map(string key, string value) => new() { [key] = value };
 
     /// <summary>Globals "settings" and "Settings", restaurants "a" then "b" with one entity each.</summary>
-    private static InMemoryStorage SmallTree()
+    private static LocalMemoryStorage SmallTree()
     {
-        var store = new InMemoryStorage();
+        var store = new LocalMemoryStorage();
         store.SetEntityData("settings", "main", Map("sound", "True"));
         store.SetEntityData("Settings", "main", Map("sound", "False"));
         store.SetRestaurantEntityData("a", "purchases", "table_1", Map("bought", "True"));

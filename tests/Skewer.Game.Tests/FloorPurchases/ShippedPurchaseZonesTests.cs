@@ -128,7 +128,7 @@ public sealed class ShippedPurchaseZonesTests : ShippedGameTest
     private void StartWithTheTutorialDone(string restaurant)
     {
         // The tutorial holds the cook still while it points at things; a player past it walks freely.
-        var storage = new InMemoryStorage();
+        var storage = new LocalMemoryStorage();
         StorageProvider.Storage = storage;
         storage.SetRestaurantEntityData(restaurant.ToLower(CultureInfo.InvariantCulture),
             TutorialProgressStorage.CategoryName.ToLower(CultureInfo.InvariantCulture), TutorialProgressStorage.DefaultId,

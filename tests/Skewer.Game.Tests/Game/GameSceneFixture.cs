@@ -119,7 +119,7 @@ internal sealed class StartGate : SystemBase
     }
 }
 
-internal sealed class TestStorage : InMemoryStorage
+internal sealed class TestStorage : LocalMemoryStorage
 {
     /// <summary>Lets a test hold the store back from being ready.</summary>
     public new bool IsReady

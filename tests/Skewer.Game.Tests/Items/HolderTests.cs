@@ -184,7 +184,7 @@ public sealed class HolderTests : IDisposable
         Assert.Equal(1, _w.Pool.IdleCount(_w.Trash));
     }
 
-    private sealed class TextStorage : InMemoryStorage
+    private sealed class TextStorage : LocalMemoryStorage
     {
         public void ReloadFromText() => Data = ParseCustomJson(GenerateCustomJson(Data!));
     }

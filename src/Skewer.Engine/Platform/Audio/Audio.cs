@@ -3,7 +3,7 @@ namespace Skewer.Engine;
 /// <summary>The sound output the game plays through, and the volume over every source.</summary>
 public static class Audio
 {
-    private static IAudioBackend _backend = new SilentAudioBackend();
+    private static IAudioBackend _backend = new LocalSilentAudioBackend();
     private static float _masterVolume = 1f;
 
     /// <summary>The current backend; silent until the front end installs a real one.</summary>

@@ -3,7 +3,7 @@ namespace Skewer.Engine;
 /// <summary>The clipboard the game copies to and pastes from.</summary>
 public static class Clipboard
 {
-    private static IClipboard _current = new MemoryClipboard();
+    private static IClipboard _current = new LocalClipboard();
 
     public static IClipboard Current
     {

@@ -7,8 +7,8 @@ public static class AdRevenueReporting
     public const string AdPlatform = "PlaceholderMediation";
     public const string AttributionSource = "placeholder_mediation";
 
-    public static IAdRevenueReporter Reporter { get; set; } = new DebugAdRevenueReporter();
+    public static IAdRevenueReporter Reporter { get; set; } = new LocalAdRevenueReporter();
 
     /// <summary>Only for tests: the reporter of a fresh launch.</summary>
-    internal static void Reset() => Reporter = new DebugAdRevenueReporter();
+    internal static void Reset() => Reporter = new LocalAdRevenueReporter();
 }

@@ -25,16 +25,16 @@ public static class MediationAdsSetup
             return existing;
         }
         var root = new SceneObject("MediationAdsProvider");
-        var network = root.AddComponent<PlaceholderAdNetwork>();
+        var network = root.AddComponent<LocalAdNetwork>();
         var manager = root.AddComponent<MediationManager>();
         var provider = root.AddComponent<MediationAdsProvider>();
-        var overlay = PlaceholderAdViewBuilder.BuildOverlay(root.Transform);
-        var banner = PlaceholderAdViewBuilder.BuildBannerStrip(root.Transform);
+        var overlay = LocalAdViewBuilder.BuildOverlay(root.Transform);
+        var banner = LocalAdViewBuilder.BuildBannerStrip(root.Transform);
         var notice = AdsNotAvailablePopupBuilder.Build(root.Transform);
         network.Setup(overlay, banner);
         provider.Setup(adsConfigs, manager, notice, network);
         provider.Initialize();
-        Log.Info("[Ads] Mediation provider installed over the " + PlaceholderAdNetwork.NetworkName);
+        Log.Info("[Ads] Mediation provider installed over the " + LocalAdNetwork.NetworkName);
         return provider;
     }
 }

@@ -4,11 +4,11 @@ namespace Skewer.Game;
 /// A save back end that keeps the tree in memory only: ready at once with an
 /// empty tree, a load keeps what is there, a save writes nothing.
 /// </summary>
-public class InMemoryStorage : StorageBase
+public class LocalMemoryStorage : StorageBase
 {
     public const string MemoryUserId = "MemoryUser";
 
-    public InMemoryStorage()
+    public LocalMemoryStorage()
     {
         Data = new UserData();
         IsReady = true;

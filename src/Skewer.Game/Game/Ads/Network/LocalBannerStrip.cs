@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>The placeholder network's banner: a slim strip along the bottom edge.</summary>
-public sealed class PlaceholderBannerStrip : Component
+public sealed class LocalBannerStrip : Component
 {
     private static readonly string[] Lines =
     {
@@ -19,7 +19,7 @@ public sealed class PlaceholderBannerStrip : Component
     public string? ShownUnit { get; private set; }
     public UiText? Line => _line;
 
-    public PlaceholderBannerStrip Setup(UiText line, UiImage badge)
+    public LocalBannerStrip Setup(UiText line, UiImage badge)
     {
         _line = line;
         _badge = badge;
@@ -31,7 +31,7 @@ public sealed class PlaceholderBannerStrip : Component
         int index = (creative & int.MaxValue) % Lines.Length;
         ShownUnit = adUnitId;
         if (_line != null) _line.Text = Lines[index];
-        if (_badge != null) _badge.Color = PlaceholderAdStyle.PosterColors[index % PlaceholderAdStyle.PosterColors.Length];
+        if (_badge != null) _badge.Color = LocalAdStyle.PosterColors[index % LocalAdStyle.PosterColors.Length];
         SceneObject.SetActive(true);
     }
 

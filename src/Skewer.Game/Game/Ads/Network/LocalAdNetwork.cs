@@ -8,7 +8,7 @@ namespace Skewer.Game;
 /// at the bottom, and every impression pays a made-up revenue. Tests can make loads
 /// and displays fail. All answers come from its own frame step, on the main thread.
 /// </summary>
-public sealed class PlaceholderAdNetwork : Component, IAdNetwork
+public sealed class LocalAdNetwork : Component, IAdNetwork
 {
     public const string NetworkName = "PlaceholderNetwork";
     public const int NoFillCode = 204;
@@ -38,8 +38,8 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
     private float _shownTimeLeft;
     private bool _displayFailurePending;
 
-    private PlaceholderAdOverlay? _overlay;
-    private PlaceholderBannerStrip? _bannerStrip;
+    private LocalAdOverlay? _overlay;
+    private LocalBannerStrip? _bannerStrip;
 
     public event Action? Initialized;
     public event Action<AdFormat, string, AdInfo>? AdLoaded;
@@ -91,11 +91,11 @@ public sealed class PlaceholderAdNetwork : Component, IAdNetwork
     /// <summary>The close button can be used now.</summary>
     public bool CanCloseShownAd => _showing && (_shownFormat == AdFormat.Rewarded || _shownTimeLeft <= 0f);
 
-    public PlaceholderAdOverlay? Overlay => _overlay;
-    public PlaceholderBannerStrip? BannerStrip => _bannerStrip;
+    public LocalAdOverlay? Overlay => _overlay;
+    public LocalBannerStrip? BannerStrip => _bannerStrip;
 
     /// <summary>Scene data: the views it draws into (either may be missing in tests).</summary>
-    public PlaceholderAdNetwork Setup(PlaceholderAdOverlay? overlay, PlaceholderBannerStrip? bannerStrip)
+    public LocalAdNetwork Setup(LocalAdOverlay? overlay, LocalBannerStrip? bannerStrip)
     {
         _overlay = overlay;
         _bannerStrip = bannerStrip;

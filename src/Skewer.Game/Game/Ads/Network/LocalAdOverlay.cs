@@ -7,7 +7,7 @@ namespace Skewer.Game;
 /// The placeholder network's full-screen ad: a made-up advert over the whole game with
 /// a small countdown in the corner and a close button once the ad may be closed.
 /// </summary>
-public sealed class PlaceholderAdOverlay : Component
+public sealed class LocalAdOverlay : Component
 {
     private static readonly string[] Headlines =
     {
@@ -38,7 +38,7 @@ public sealed class PlaceholderAdOverlay : Component
     public UiText? Caption => _caption;
 
     /// <summary>Scene data: the parts made by the builder.</summary>
-    public PlaceholderAdOverlay Setup(UiImage poster, UiText headline, UiText caption, UiText countdown, UiButton closeButton)
+    public LocalAdOverlay Setup(UiImage poster, UiText headline, UiText caption, UiText countdown, UiButton closeButton)
     {
         _poster = poster;
         _headline = headline;
@@ -53,8 +53,8 @@ public sealed class PlaceholderAdOverlay : Component
     {
         int index = (creative & int.MaxValue) % Headlines.Length;
         if (_headline != null) _headline.Text = Headlines[index];
-        if (_poster != null) _poster.Color = PlaceholderAdStyle.PosterColors[index % PlaceholderAdStyle.PosterColors.Length];
-        if (_caption != null) _caption.Text = format == AdFormat.Rewarded ? PlaceholderAdStyle.RewardedCaption : PlaceholderAdStyle.AdCaption;
+        if (_poster != null) _poster.Color = LocalAdStyle.PosterColors[index % LocalAdStyle.PosterColors.Length];
+        if (_caption != null) _caption.Text = format == AdFormat.Rewarded ? LocalAdStyle.RewardedCaption : LocalAdStyle.AdCaption;
         _shownSeconds = -1;
         _shownClosable = -1;
         _shownRewardEarned = -1;
@@ -83,7 +83,7 @@ public sealed class PlaceholderAdOverlay : Component
         if (rewardState != _shownRewardEarned && _caption != null)
         {
             _shownRewardEarned = rewardState;
-            if (rewardEarned) _caption.Text = PlaceholderAdStyle.RewardEarnedCaption;
+            if (rewardEarned) _caption.Text = LocalAdStyle.RewardEarnedCaption;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Skewer.Engine;
 /// without a device). Nothing is heard, but voices play for the clip's length
 /// (divided by the pitch), so game code that waits for a sound to end behaves as with sound.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class LocalSilentAudioBackend : IAudioBackend
 {
     private struct Voice
     {
@@ -29,7 +29,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// Keeps time with the clock given (seconds), else with the current world's real
     /// time since start-up, so headless runs that step a fixed frame time stay repeatable.
     /// </summary>
-    public SilentAudioBackend(Func<double>? clock = null) => _clock = clock;
+    public LocalSilentAudioBackend(Func<double>? clock = null) => _clock = clock;
 
     public bool IsAvailable => false;
 

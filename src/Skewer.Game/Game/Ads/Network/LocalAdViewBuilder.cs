@@ -4,18 +4,18 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>Builds the placeholder network's two views, both hidden: the full-screen ad and the banner strip.</summary>
-public static class PlaceholderAdViewBuilder
+public static class LocalAdViewBuilder
 {
-    public static PlaceholderAdOverlay BuildOverlay(Transform parent)
+    public static LocalAdOverlay BuildOverlay(Transform parent)
     {
-        var root = new SceneObject("PlaceholderAdOverlay", parent);
+        var root = new SceneObject("LocalAdOverlay", parent);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<Canvas>().SortingOrder = PlaceholderAdStyle.OverlaySortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = LocalAdStyle.OverlaySortingOrder;
 
         // Catches every tap, so nothing of the game behind the ad is touched.
         var backdrop = UiRect.Create("Backdrop", root.Transform).Stretch().SceneObject.AddComponent<UiImage>();
-        backdrop.Color = PlaceholderAdStyle.Backdrop;
+        backdrop.Color = LocalAdStyle.Backdrop;
 
         var posterRect = UiRect.Create("Poster", root.Transform).SetAnchored(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(900f, 1240f));
         var poster = posterRect.SceneObject.AddComponent<UiImage>();
@@ -36,41 +36,41 @@ public static class PlaceholderAdViewBuilder
         body.RaycastTarget = false;
 
         var captionRect = UiRect.Create("Caption", root.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 90f));
-        var caption = PopupWindowBuilder.AddLabel(captionRect.Transform, PlaceholderAdStyle.AdCaption, 50f, ColorRgba.White);
+        var caption = PopupWindowBuilder.AddLabel(captionRect.Transform, LocalAdStyle.AdCaption, 50f, ColorRgba.White);
         caption.RaycastTarget = false;
 
         var countdownRect = UiRect.Create("Countdown", root.Transform).SetAnchored(new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f, -115f), new Vector2(96f));
         var countdownBack = countdownRect.SceneObject.AddComponent<UiImage>();
-        countdownBack.Color = PlaceholderAdStyle.CountdownBack;
+        countdownBack.Color = LocalAdStyle.CountdownBack;
         countdownBack.CornerRadius = 48f;
         countdownBack.RaycastTarget = false;
         var countdown = PopupWindowBuilder.AddLabel(countdownRect.Transform, "", 50f, ColorRgba.White);
         countdown.RaycastTarget = false;
 
         var close = PopupWindowBuilder.AddButton(root.Transform, "CloseAdButton", "X", PopupStyle.CloseButton, new Vector2(1f, 1f),
-            new Vector2(-90f, -115f), new Vector2(PlaceholderAdStyle.CloseButtonSize), PlaceholderAdStyle.CloseButtonSize * 0.5f);
+            new Vector2(-90f, -115f), new Vector2(LocalAdStyle.CloseButtonSize), LocalAdStyle.CloseButtonSize * 0.5f);
 
-        return root.AddComponent<PlaceholderAdOverlay>().Setup(poster, headline, caption, countdown, close);
+        return root.AddComponent<LocalAdOverlay>().Setup(poster, headline, caption, countdown, close);
     }
 
-    public static PlaceholderBannerStrip BuildBannerStrip(Transform parent)
+    public static LocalBannerStrip BuildBannerStrip(Transform parent)
     {
         var root = new SceneObject("PlaceholderBanner", parent);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<Canvas>().SortingOrder = PlaceholderAdStyle.BannerSortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = LocalAdStyle.BannerSortingOrder;
 
-        float height = PlaceholderAdStyle.BannerHeight;
+        float height = LocalAdStyle.BannerHeight;
         var strip = UiRect.Create("Strip", root.Transform);
         strip.AnchorMin = Vector2.Zero;
         strip.AnchorMax = new Vector2(1f, 0f);
         strip.Pivot = new Vector2(0.5f, 0f);
         strip.AnchoredPosition = Vector2.Zero;
         strip.SizeDelta = new Vector2(0f, height);
-        strip.SceneObject.AddComponent<UiImage>().Color = PlaceholderAdStyle.BannerEdge;
+        strip.SceneObject.AddComponent<UiImage>().Color = LocalAdStyle.BannerEdge;
 
         var back = UiRect.Create("Back", strip.Transform).Stretch(0f, 8f, 0f, 0f).SceneObject.AddComponent<UiImage>();
-        back.Color = PlaceholderAdStyle.BannerBack;
+        back.Color = LocalAdStyle.BannerBack;
         back.RaycastTarget = false;
 
         var badgeRect = UiRect.Create("Badge", strip.Transform).SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, -4f), new Vector2(96f, 64f));
@@ -85,6 +85,6 @@ public static class PlaceholderAdViewBuilder
         line.Alignment = UiTextAlignment.MiddleLeft;
         line.RaycastTarget = false;
 
-        return root.AddComponent<PlaceholderBannerStrip>().Setup(line, badge);
+        return root.AddComponent<LocalBannerStrip>().Setup(line, badge);
     }
 }

@@ -3,7 +3,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>Look of the placeholder network's ads, in canvas reference units (1080 x 1920).</summary>
-public static class PlaceholderAdStyle
+public static class LocalAdStyle
 {
     /// <summary>Full-screen ads cover everything, popups included.</summary>
     public const int OverlaySortingOrder = 1000;

@@ -1,7 +1,7 @@
 namespace Skewer.Engine;
 
 /// <summary>A clipboard that lives in the process; the default until the desktop installs the real one.</summary>
-public sealed class MemoryClipboard : IClipboard
+public sealed class LocalClipboard : IClipboard
 {
     private string _text = string.Empty;
 

@@ -4,7 +4,7 @@ using Skewer.Engine;
 namespace Skewer.Game;
 
 /// <summary>Writes each paid impression to the log; the game has no attribution or cloud analytics back end yet.</summary>
-public sealed class DebugAdRevenueReporter : IAdRevenueReporter
+public sealed class LocalAdRevenueReporter : IAdRevenueReporter
 {
     public void ReportAdRevenue(string source, double revenue, string currency, string networkName, string adUnitId, string placement)
         => Log.Info("[Ads] Ad revenue " + revenue.ToString("R", CultureInfo.InvariantCulture) + " " + currency + " from " + networkName + " (" + adUnitId + ")");
