@@ -22,8 +22,8 @@ public sealed class BotGoalPlannerTests : IDisposable
     {
         var root = new SceneObject("Restaurant");
         // The area is the cheaper of the two: a planner that reads prices alone would stand in its dead zone for good.
-        var area = PurchasablePrefab.WrapArea(new SceneObject("terrace", root.Transform), "area_1", 300, new Vector2(1.6f, 1.6f), new Vector3(3f, 0f, 0f));
-        var table = PurchaseZonePrefab.Build(root.Transform, 460, new Vector2(2f, 2f), new Vector3(-4f, 0f, 0f));
+        var area = PurchasableBuilder.WrapArea(new SceneObject("terrace", root.Transform), "area_1", 300, new Vector2(1.6f, 1.6f), new Vector3(3f, 0f, 0f));
+        var table = PurchaseZoneBuilder.Build(root.Transform, 460, new Vector2(2f, 2f), new Vector3(-4f, 0f, 0f));
         var player = new SceneObject("Player").AddComponent<PlayerEntity>();
         var registry = new GameEntitiesProvider();
         var planner = new BotGoalPlanner(_world);

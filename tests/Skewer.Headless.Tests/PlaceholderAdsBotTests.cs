@@ -28,7 +28,7 @@ public sealed class PlaceholderAdsBotTests : ShippedGameTest
     {
         GameWorld = GameBootstrap.CreateWorld(new GameOptions { DataDirectory = DataDirectory, InMemoryPreferences = true, Seed = 7 });
         GameWorld.RethrowExceptions = true;
-        var provider = MediationAdsSetup.Install(ApplicationConfigs.Assets.Ads);
+        var provider = MediationAdsBuilder.Install(ApplicationConfigs.Assets.Ads);
         var network = (LocalAdNetwork)provider.Network!;
         var bot = new PlayerBot(GameWorld);
         var stats = new GameStats();

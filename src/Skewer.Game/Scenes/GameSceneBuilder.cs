@@ -43,21 +43,21 @@ public static class GameSceneBuilder
         new SceneObject("SaveSystem", systems.Transform).AddComponent<SaveSystem>();
         new SceneObject("NpcsSystem", systems.Transform).AddComponent<NpcsSystem>();
         var customers = new SceneObject("CustomersSystem", systems.Transform).AddComponent<CustomersSystem>();
-        WorkersSceneSetup.AddTo(systems.Transform);
-        CarsSceneSetup.Build(systems.Transform);
+        WorkersSceneBuilder.AddTo(systems.Transform);
+        CarsSceneBuilder.Build(systems.Transform);
         var analytics = new SceneObject("AnalyticsSystem", systems.Transform).AddComponent<AnalyticsSystem>();
         new SceneObject("PopupsSystem", systems.Transform).AddComponent<PopupsSystem>();
         var progression = new SceneObject("ProgressionSystem", systems.Transform).AddComponent<ProgressionSystem>();
         new SceneObject("LevelUpSystem", systems.Transform).AddComponent<LevelUpSystem>().SetPopup(LevelUpPopupBuilder.Build());
         new SceneObject("UpgradesSystem", systems.Transform).AddComponent<UpgradesSystem>();
         new SceneObject("PlayerSystem", systems.Transform).AddComponent<PlayerSystem>();
-        HrSceneSetup.Build(systems.Transform);
+        HrSceneBuilder.Build(systems.Transform);
 
         new SceneObject("ProgressionStorage").AddComponent<ProgressionStorage>().Configure("progression", saveState: true);
         new SceneObject("AutoSave").AddComponent<AutoSaveDuringCurrencyChange>().Setup(2f);
 
         var kebab = ItemKinds.FindById(ItemKinds.Standard(ApplicationConfigs.Assets), "kebab") ?? ItemKinds.Trash;
-        customers.Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
+        customers.Setup(CustomerBuilder.RegularTemplates(kebab), CustomerBuilder.Vip(kebab), CustomersBubblesBuilder.Build(), 3);
         customers.DineInStages = new DiningStages();
         var player = BuildPlayer(out var framing);
         map.RestaurantSpawned += restaurant =>
@@ -74,23 +74,23 @@ public static class GameSceneBuilder
         skinPreview.SceneObject.AddComponent<EnhancementPreviewViewClearer>().Setup(skinPreview, hud.GetComponent<Canvas>()!);
         var settings = SettingsSceneBuilder.Build(systems.Transform, hud.Transform);
         var hudParts = HudBuilder.Build(hud.Transform, systems.Transform, settings.SettingsButton);
-        CheatsSceneSetup.Build(systems.Transform, hud.Transform);
+        CheatsSceneBuilder.Build(systems.Transform, hud.Transform);
         MapSceneBuilder.Build(map, hud.Transform, Placements, pool);
         tips.Setup(TipsPopupBuilder.Build<TipsPopup>(), TipsPopupBuilder.Build<VipTipsPopup>(null, "VipTipsPopup"), TipsWidgetBuilder.Build(hud.Transform));
         progression.SetProgressbarWidget(hudParts.StarsBar);
         currencies.Setup(0.1f, hudParts.Widgets);
-        PostGameSceneSetup.Build(systems.Transform, hud.Transform);
-        CameraTargetsSceneSetup.Build(systems.Transform, hud.Transform);
+        PostGameSceneBuilder.Build(systems.Transform, hud.Transform);
+        CameraTargetsSceneBuilder.Build(systems.Transform, hud.Transform);
         AudioSceneBuilder.Build(systems.Transform, settings.Storage);
         HapticSceneBuilder.Build(systems.Transform, settings.Storage);
-        BoostersSceneSetup.Build(systems.Transform, hud.Transform);
-        ShopSceneSetup.Build(systems.Transform, hud.Transform);
-        RobotsSceneSetup.Build(systems.Transform, hud.Transform);
-        SharingSceneSetup.Build(systems.Transform);
+        BoostersSceneBuilder.Build(systems.Transform, hud.Transform);
+        ShopSceneBuilder.Build(systems.Transform, hud.Transform);
+        RobotsSceneBuilder.Build(systems.Transform, hud.Transform);
+        SharingSceneBuilder.Build(systems.Transform);
         new SceneObject("InAppUpdateManager").AddComponent<InAppUpdateManager>();
-        AdsSceneSetup.Build(systems.Transform, hud.Transform);
-        TutorialSceneSetup.Build(systems.Transform, hud.Transform, map, upgradesPopup);
-        TrackingSceneSetup.Build(analytics.Transform, map);
+        AdsSceneBuilder.Build(systems.Transform, hud.Transform);
+        TutorialSceneBuilder.Build(systems.Transform, hud.Transform, map, upgradesPopup);
+        TrackingSceneBuilder.Build(analytics.Transform, map);
         GameSceneSystems.Arrange(systems.Transform);
         managerObject.SetActive(true);
     }
@@ -117,7 +117,7 @@ public static class GameSceneBuilder
         var assets = ApplicationConfigs.Assets;
         var input = JoystickViewBuilder.Build();
         var player = PlayerBuilder.Build(Vector3.Zero, ItemKinds.FindById(ItemKinds.Standard(assets), "kebab") ?? ItemKinds.Trash, ItemKinds.Trash, 3, input);
-        var (wallet, _) = CurrencyKeepersSetup.AddKeepers(player.SceneObject, assets.Currency);
+        var (wallet, _) = CurrencyKeepersBuilder.AddKeepers(player.SceneObject, assets.Currency);
         AudioSceneBuilder.AddMoneyEmitter(player.Transform, wallet);
         HapticSceneBuilder.AddMoneyEmitter(player.Transform, wallet);
         // Cash goes to the wallet, never onto the food tower.
@@ -142,21 +142,21 @@ public static class GameSceneBuilder
     private static PlacementRegistry BuildPlacements()
     {
         var registry = new PlacementRegistry();
-        CommonPlacements.AddTo(registry);
-        StationPlacements.AddTo(registry);
-        PlayerPlacements.AddTo(registry);
-        DumpsterPlacements.AddTo(registry);
-        CustomerPlacements.AddTo(registry);
-        DiningPlacements.AddTo(registry);
-        EnhancementPlacements.AddTo(registry);
-        AreaPlacements.AddTo(registry);
-        WorkerPlacements.AddTo(registry);
-        DoorPlacements.AddTo(registry);
-        BoosterPlacements.AddTo(registry);
-        CarPlacements.AddTo(registry);
-        RobotPlacements.AddTo(registry);
-        HrPlacements.AddTo(registry);
-        AdPanelPlacements.AddTo(registry);
+        CommonLayoutBuilder.AddTo(registry);
+        StationLayoutBuilder.AddTo(registry);
+        PlayerLayoutBuilder.AddTo(registry);
+        DumpsterLayoutBuilder.AddTo(registry);
+        CustomerLayoutBuilder.AddTo(registry);
+        DiningLayoutBuilder.AddTo(registry);
+        EnhancementLayoutBuilder.AddTo(registry);
+        AreaLayoutBuilder.AddTo(registry);
+        WorkerLayoutBuilder.AddTo(registry);
+        DoorLayoutBuilder.AddTo(registry);
+        BoosterLayoutBuilder.AddTo(registry);
+        CarLayoutBuilder.AddTo(registry);
+        RobotLayoutBuilder.AddTo(registry);
+        HrLayoutBuilder.AddTo(registry);
+        AdPanelLayoutBuilder.AddTo(registry);
         return registry;
     }
 

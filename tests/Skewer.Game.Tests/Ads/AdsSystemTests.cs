@@ -55,7 +55,7 @@ public sealed class AdsSystemTests : IDisposable
             if (gateBought) _gate.SetData(new Dictionary<string, string> { ["purchased"] = "True" });
             var hud = new SceneObject("Hud");
             hud.AddComponent<Canvas>();
-            _system = AdsSceneSetup.Build(root.Transform, hud.Transform);
+            _system = AdsSceneBuilder.Build(root.Transform, hud.Transform);
             _system.Setup(hud.GetComponentInChildren<IntAdTimer>(true), "gate", 30f);
             _timer = hud.GetComponentInChildren<IntAdTimer>(true)!;
         });

@@ -34,7 +34,7 @@ internal sealed class MediationFixture : IDisposable
             BannerImpressionThresholdToSwitchToLongRefresh = int.MaxValue,
         };
         configure?.Invoke(Configs);
-        Provider = MediationAdsSetup.Install(Configs);
+        Provider = MediationAdsBuilder.Install(Configs);
         Network = (LocalAdNetwork)Provider.Network!;
         Network.LoadDelay = 0.5f;
         Network.InterstitialLockTime = 1f;

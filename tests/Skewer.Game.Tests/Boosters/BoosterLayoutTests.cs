@@ -60,7 +60,7 @@ public sealed class BoosterLayoutTests : IDisposable
     [InlineData("capacity", BoosterType.Capacity)]
     public void Booster_kinds_read_in_any_case(string kind, BoosterType expected)
     {
-        Assert.True(BoosterPlacements.TryParse(kind, out var type));
+        Assert.True(BoosterLayoutBuilder.TryParse(kind, out var type));
         Assert.Equal(expected, type);
     }
 

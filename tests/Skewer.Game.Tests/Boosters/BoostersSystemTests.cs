@@ -349,6 +349,6 @@ public sealed class BoostersSystemTests : IDisposable
         var entity = target.AddComponent<DefaultEntity>();
         entity.SetId(id);
         target.SetActive(true);
-        return PurchasablePrefab.Wrap<PurchasableEntity>(entity, price, new Vector2(1, 1), new Vector3(20, 0, 20));
+        return PurchasableBuilder.Wrap<PurchasableEntity>(entity, price, new Vector2(1, 1), new Vector3(20, 0, 20));
     }
 }

@@ -67,7 +67,7 @@ internal sealed class BoostersWorld : IFixedStepWorld, IDisposable
     public List<PopupBase> Opened { get; } = new();
 
     public Booster Spot(BoosterType type, Vector3 at, string? id = null)
-        => BoosterPrefab.Build(null, type, id ?? type + "_" + at.X + "_" + at.Z, at);
+        => BoosterBuilder.Build(null, type, id ?? type + "_" + at.X + "_" + at.Z, at);
 
     /// <summary>Lets the start-up run through every phase to game ready; the scene's provider has collected the popups.</summary>
     public void Start() => Fx.Open();

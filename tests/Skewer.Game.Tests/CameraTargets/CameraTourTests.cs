@@ -41,7 +41,7 @@ public sealed class CameraTourTests : IDisposable
             new SceneObject("Main Camera").AddComponent<Camera>();
             var hud = new SceneObject("Hud");
             hud.AddComponent<Canvas>();
-            _system = CameraTargetsSceneSetup.Build(root.Transform, hud.Transform);
+            _system = CameraTargetsSceneBuilder.Build(root.Transform, hud.Transform);
             _controller = hud.Scene.FindComponent<CameraController>()!;
             _compass = hud.GetComponentInChildren<UiButton>()!;
             _otherPopup = new SceneObject("Other").AddComponent<WaitPopupA>();

@@ -46,7 +46,7 @@ internal sealed class CarsScene : IDisposable
             GameSceneFixture.AddSystem<ItemsMoverSystem>(root, "mover").Setup(0.1f, 0.5f);
             GameSceneFixture.AddSystem<CountersSystem>(root, "counters");
             Cars = GameSceneFixture.AddSystem<CarsSystem>(root, "cars")
-                .Setup(Templates ?? CarPrefabs.Templates(ApplicationConfigs.Assets.Orders.CarsOrderItemInfo!), MaxCars, SpawnDelay, WithBubbles ? CustomersBubblesBuilder.Build() : null, new RandomSource(5));
+                .Setup(Templates ?? CarBuilder.Templates(ApplicationConfigs.Assets.Orders.CarsOrderItemInfo!), MaxCars, SpawnDelay, WithBubbles ? CustomersBubblesBuilder.Build() : null, new RandomSource(5));
             root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
 
             new SceneObject("Camera").At(new Vector3(0f, 20f, -14f)).AddComponent<Camera>().Transform.LookAt(Vector3.Zero);
@@ -65,7 +65,7 @@ internal sealed class CarsScene : IDisposable
 
             // The counter stands off the road (−Z) with its window point out on it.
             var assets = ApplicationConfigs.Assets;
-            Window = DriveThroughPrefabs.Build(restaurant.Transform, "drive_through_counter_1", assets.Orders.CarsOrderItemInfo!,
+            Window = DriveThroughBuilder.Build(restaurant.Transform, "drive_through_counter_1", assets.Orders.CarsOrderItemInfo!,
                 assets.Currency.SoftCurrencyInfo, new Vector3(0f, 0f, 3f), goodsCapacity: 8, cashCapacity: 200, delay: 0.1f, worksByItself: WindowWorksByItself);
             Window.Transform.Position = WindowAt - new Vector3(0f, 0f, 3f);
             WindowPoint = Window.GetComponentInChildren<DriveThroughClientActionPoint>()!;

@@ -91,7 +91,7 @@ public sealed class CarsSystemTests : IDisposable
         }
         positions.Sort();
         for (int i = 1; i < positions.Count; i++)
-            Assert.True(positions[i] - positions[i - 1] > CarPrefabs.Length, "two cars overlap: " + string.Join(", ", positions));
+            Assert.True(positions[i] - positions[i - 1] > CarBuilder.Length, "two cars overlap: " + string.Join(", ", positions));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class CarsSystemTests : IDisposable
     {
         var drink = ApplicationConfigs.Assets.Prices.ProductsInfo[1];
         // A body whose rack takes drinks only.
-        var template = CarPrefabs.Template("DrinksCar", drink, "#1E88E5");
+        var template = CarBuilder.Template("DrinksCar", drink, "#1E88E5");
         _scene.Templates = new[] { new Prefab("Picky", obj =>
         {
             template.Build(obj);

@@ -50,7 +50,7 @@ public sealed class ShippedDriveThroughTests : IDisposable
         var packing = Assert.Single(_root.GetComponentsInChildren<TovelPackingMachineEntity>(includeInactive: true));
         Assert.Same(orderKind, packing.CratesHolder.ContentInfo);
         // Every car body's rack takes what it orders.
-        foreach (var template in CarPrefabs.Templates(orderKind!))
+        foreach (var template in CarBuilder.Templates(orderKind!))
         {
             var car = _world.Instantiate(template, Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<CarNpc>()!;
             Assert.True(car.Courier is { HasHolder: true } && car.Courier.TryUpdateContentType(orderKind!), template.Name);

@@ -48,7 +48,7 @@ public sealed class CheatsCloudAndDebugPanelTests : IDisposable
             var hud = new SceneObject("Hud");
             hud.AddComponent<Canvas>();
             _hudRoot = hud.Transform;
-            CheatsSceneSetup.Build(root.Transform, hud.Transform);
+            CheatsSceneBuilder.Build(root.Transform, hud.Transform);
             _hud = hud.Transform.Find(RuntimeDebugPanelBuilder.TriggerName)!.SceneObject.GetComponent<UiButton>()!;
             new SceneObject("Restaurant").AddComponent<RestaurantEntity>().Configure("zelvaro");
             var player = new SceneObject("Player");

@@ -38,8 +38,8 @@ public sealed class CheatsMenuTests : IDisposable
             GameSceneFixture.AddSystem<PopupsSystem>(root, "popups");
             var hud = new SceneObject("Hud");
             hud.AddComponent<Canvas>();
-            _system = CheatsSceneSetup.Build(root.Transform, hud.Transform);
-            _hidden = hud.Transform.Find(CheatsSceneSetup.HiddenButtonName)!.SceneObject.GetComponent<UiButton>()!;
+            _system = CheatsSceneBuilder.Build(root.Transform, hud.Transform);
+            _hidden = hud.Transform.Find(CheatsSceneBuilder.HiddenButtonName)!.SceneObject.GetComponent<UiButton>()!;
             new SceneObject("Restaurant").AddComponent<RestaurantEntity>().Configure(current);
             var player = new SceneObject("Player");
             player.AddComponent<PlayerEntity>();
@@ -97,7 +97,7 @@ public sealed class CheatsMenuTests : IDisposable
     public void The_list_marks_this_restaurant_and_only_another_one_is_jumped_to()
     {
         Load(true);
-        for (int i = 0; i < CheatsSceneSetup.TapsToOpen; i++) _hidden.Click();
+        for (int i = 0; i < CheatsSceneBuilder.TapsToOpen; i++) _hidden.Click();
         _fx.Frames(20);
         Assert.True(_popup.IsOpened);
         var rows = _popup.RestaurantsList!.Rows;

@@ -25,7 +25,7 @@ public sealed class CounterHireTests : IDisposable
             var restaurant = new SceneObject("restaurant");
             restaurant.AddComponent<RestaurantEntity>().Configure("Zelvaro");
             var kinds = ItemKinds.Standard(ApplicationConfigs.Assets);
-            counter = CounterPrefabs.BuildCounter(restaurant.Transform, "counter_1", ItemKinds.FindById(kinds, "kebab")!, ItemKinds.FindById(kinds, "soft_currency")!);
+            counter = CounterBuilder.BuildCounter(restaurant.Transform, "counter_1", ItemKinds.FindById(kinds, "kebab")!, ItemKinds.FindById(kinds, "soft_currency")!);
         });
         for (int i = 0; i < 50 && _fx.Manager?.GameContext == null; i++) _fx.Frame();
         _fx.Manager!.GameContext.GameEvents.HireStationaryWorkerRequest += _hires.Add;

@@ -17,7 +17,7 @@ public sealed class CounterServingTests : IDisposable
 
     private void Setup(int goods, int orderSize, bool manned = true)
     {
-        _counter = CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 0.25f);
+        _counter = CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 0.25f);
         _counter.GoodsHolder.InstantlySpawnItemsInHolder(goods);
         _w.Start();
         if (manned) _counter.TryAddWorker(_w.Worker());

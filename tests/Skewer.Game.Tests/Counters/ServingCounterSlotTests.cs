@@ -11,8 +11,8 @@ public sealed class ServingCounterSlotTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     private ServingCounterEntity Build(string kind) => kind == "dine-in"
-        ? CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash)
-        : PickupCounterPrefabs.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Box, _w.Items.Cash);
+        ? CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash)
+        : PickupCounterBuilder.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Box, _w.Items.Cash);
 
     [Theory]
     [InlineData("dine-in")]

@@ -75,7 +75,7 @@ public sealed class CollectionTests : IDisposable
         var keeper = _m.Keeper();
         var food = _m.W.Stack("kebabs", _m.W.Kebab, 6);
         food.InstantlySpawnItemsInHolder(3);
-        var foodZone = CarrierSetup.AddPickupZone(food, default, new(1, 1, 1));
+        var foodZone = CarrierBuilder.AddPickupZone(food, default, new(1, 1, 1));
         keeper.OnEnteredZone(MoneyWorld.ZoneCollider(foodZone));
         var empty = _m.CashStack(0);
         keeper.OnEnteredZone(MoneyWorld.ZoneCollider(MoneyWorld.PickupOf(empty)));

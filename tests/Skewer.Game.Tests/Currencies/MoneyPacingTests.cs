@@ -40,7 +40,7 @@ public sealed class MoneyPacingTests
         else
         {
             var keeper = m.Keeper(balance: 100000);
-            var zone = PurchaseZonePrefab.Build(new Skewer.Engine.SceneObject("floor").Transform, 100000, new(2, 2));
+            var zone = PurchaseZoneBuilder.Build(new Skewer.Engine.SceneObject("floor").Transform, 100000, new(2, 2));
             keeper.OnEnteredZone(MoneyWorld.ZoneCollider(zone));
             for (int frame = 1; frame <= expectedFrames[^1]; frame++)
             {
@@ -78,7 +78,7 @@ public sealed class MoneyPacingTests
     {
         using var m = new MoneyWorld(coinInterval: 0.125f, purchaseDuration: 1f);
         var keeper = m.Keeper(balance: 1000);
-        var zone = PurchaseZonePrefab.Build(new Skewer.Engine.SceneObject("floor").Transform, 1000, new(2, 2));
+        var zone = PurchaseZoneBuilder.Build(new Skewer.Engine.SceneObject("floor").Transform, 1000, new(2, 2));
         keeper.OnEnteredZone(MoneyWorld.ZoneCollider(zone));
         m.Purchases.Pay(0.5f);
         m.Purchases.Pay(0.5f);

@@ -51,7 +51,7 @@ internal sealed class MoneyWorld : IDisposable
     public StackEntity CashStack(int count, int value = 0, Vector3 position = default)
     {
         var root = new SceneObject("restaurant").At(position);
-        var stack = CashStackPrefab.Build(root.Transform, "cash_" + count, Cash, Vector3.Zero, capacity: 64);
+        var stack = CashStackBuilder.Build(root.Transform, "cash_" + count, Cash, Vector3.Zero, capacity: 64);
         stack.InstantlySpawnItemsInHolder(count);
         if (value != 0)
             for (int i = 0; i < stack.Items.Count; i++) stack.Items[i]?.SetCurrencyValue(value);

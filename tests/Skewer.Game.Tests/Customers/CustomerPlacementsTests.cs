@@ -28,7 +28,7 @@ public sealed class CustomerPlacementsTests : IDisposable
     [Fact]
     public void Queues_belong_to_their_counters_and_spawn_points_and_the_exit_stand_where_the_layout_says()
     {
-        var registry = CustomerPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
+        var registry = CustomerLayoutBuilder.AddTo(StationLayoutBuilder.AddTo(CommonLayoutBuilder.AddTo(new PlacementRegistry())));
         var root = new SceneObject("Restaurant").Transform;
         RestaurantSceneBuilder.Build(RestaurantLayoutParser.Parse(Layout, "test")!, registry, root, _w.Pool);
         var provider = _w.Context.GameEntitiesProvider;
@@ -41,7 +41,7 @@ public sealed class CustomerPlacementsTests : IDisposable
 
         var pickupQueue = Assert.Single(provider.GetListOfEntitiesOfType<PickupCounterActionPoint>());
         Assert.Equal("pickup_1", pickupQueue.PickUpCounter!.Id);
-        Assert.Equal(CustomerPlacements.DefaultQueueLimit, pickupQueue.QueueLimit);
+        Assert.Equal(CustomerLayoutBuilder.DefaultQueueLimit, pickupQueue.QueueLimit);
         Assert.Equal(3, pickupQueue.QueueCurve!.KnotCount);
 
         var spawns = Assert.Single(provider.GetListOfEntitiesOfType<CustomersSpawnPointsHolder>()).GetSpawnPoints();

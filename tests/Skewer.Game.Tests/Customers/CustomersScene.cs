@@ -57,7 +57,7 @@ internal sealed class CustomersScene : IDisposable
             Bubbles = CustomersBubblesBuilder.Build();
             var kebab = Kebab;
             Customers = GameSceneFixture.AddSystem<CustomersSystem>(root, "customers")
-                .Setup(CustomerPrefabs.RegularTemplates(kebab), CustomerPrefabs.Vip(kebab), Bubbles, MaxInQueue, new RandomSource(11));
+                .Setup(CustomerBuilder.RegularTemplates(kebab), CustomerBuilder.Vip(kebab), Bubbles, MaxInQueue, new RandomSource(11));
             Customers.DineInStages = DineInStages;
             Pool = root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
 
@@ -92,7 +92,7 @@ internal sealed class CustomersScene : IDisposable
         bool manned = false, int goods = 0)
     {
         var kinds = ApplicationConfigs.Assets;
-        var counter = CounterPrefabs.BuildCounter(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, delay: 0.1f, worksByItself: manned);
+        var counter = CounterBuilder.BuildCounter(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, delay: 0.1f, worksByItself: manned);
         counter.Transform.Position = at;
         var queue = Queue<ClientCounterActionPoint>(counter.Transform, queueLimit);
         queue.CounterEntity = counter;
@@ -104,7 +104,7 @@ internal sealed class CustomersScene : IDisposable
     {
         var kinds = ApplicationConfigs.Assets;
         var products = kinds.Prices.ProductsInfo;
-        var counter = PickupCounterPrefabs.BuildPickupCounter(parent, id, products[0], products[1], products[2], kinds.Currency.SoftCurrencyInfo);
+        var counter = PickupCounterBuilder.BuildPickupCounter(parent, id, products[0], products[1], products[2], kinds.Currency.SoftCurrencyInfo);
         counter.Transform.Position = at;
         var queue = Queue<PickupCounterActionPoint>(counter.Transform, queueLimit);
         queue.PickUpCounter = counter;
@@ -115,14 +115,14 @@ internal sealed class CustomersScene : IDisposable
     public static EatingPlaceEntity Table(Transform parent, string id, Vector3 at, int seats = 1)
     {
         var kinds = ApplicationConfigs.Assets;
-        var table = EatingPlacePrefab.Build(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, ItemKinds.Trash, seats, delayBetweenConsumingFood: 0.5f);
+        var table = EatingPlaceBuilder.Build(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, ItemKinds.Trash, seats, delayBetweenConsumingFood: 0.5f);
         table.Transform.Position = at;
         return table;
     }
 
     public static TipJarEntity TipJar(Transform parent, string id, Vector3 at)
     {
-        var jar = TipJarPrefab.Build(parent, id, maxAmountOfMoney: 100);
+        var jar = TipJarBuilder.Build(parent, id, maxAmountOfMoney: 100);
         jar.Transform.Position = at;
         return jar;
     }

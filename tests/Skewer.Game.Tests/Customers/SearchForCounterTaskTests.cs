@@ -14,7 +14,7 @@ public sealed class SearchForCounterTaskTests : IDisposable
     public SearchForCounterTaskTests()
     {
         _w.StartSystems();
-        _counter = CounterPrefabs.BuildCounter(new SceneObject("Restaurant").Transform, "c", _w.Kebab, _w.Cash);
+        _counter = CounterBuilder.BuildCounter(new SceneObject("Restaurant").Transform, "c", _w.Kebab, _w.Cash);
         _point = _w.Make<ClientCounterActionPoint>("queue", p =>
         {
             p.QueueLimit = 1;
@@ -26,7 +26,7 @@ public sealed class SearchForCounterTaskTests : IDisposable
 
     private CustomerNpc Customer(string name)
     {
-        var obj = _w.World.Instantiate(CustomerPrefabs.Regular(_w.Drink), Vector3.Zero, Quaternion.Identity);
+        var obj = _w.World.Instantiate(CustomerBuilder.Regular(_w.Drink), Vector3.Zero, Quaternion.Identity);
         obj.Name = name;
         return obj.GetComponent<CustomerNpc>()!;
     }

@@ -14,7 +14,7 @@ public sealed class DeliveryHintTests : IDisposable
 
     public DeliveryHintTests()
     {
-        _counter = CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash);
+        _counter = CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash);
         _hint = _counter.GoodsHolder.GetComponent<DeliveryHint>()!;
         _hintObject = _counter.GoodsHolder.Transform.Find("DeliveryHint")!.SceneObject;
         _w.Frame(); // the hint starts
@@ -57,7 +57,7 @@ public sealed class DeliveryHintTests : IDisposable
     [Fact]
     public void A_stack_loaded_with_items_never_shows_the_hint()
     {
-        var counter = CounterPrefabs.BuildCounter(_w.Root, "loaded", _w.Items.Kebab, _w.Items.Cash);
+        var counter = CounterBuilder.BuildCounter(_w.Root, "loaded", _w.Items.Kebab, _w.Items.Cash);
         counter.GoodsHolder.SetData(new Dictionary<string, string> { ["amount"] = "3" });
         Seconds(DeliveryHintLook.DefaultDelay + 1f);
         Assert.False(counter.GoodsHolder.Transform.Find("DeliveryHint")!.SceneObject.ActiveSelf);
@@ -69,7 +69,7 @@ public sealed class DeliveryHintTests : IDisposable
         var camera = new SceneObject("MainCamera").At(new System.Numerics.Vector3(0f, 14f, -11f));
         camera.AddComponent<Camera>();
         camera.Transform.LookAt(System.Numerics.Vector3.Zero);
-        var counter = CounterPrefabs.BuildCounter(_w.Root, "turned", _w.Items.Kebab, _w.Items.Cash);
+        var counter = CounterBuilder.BuildCounter(_w.Root, "turned", _w.Items.Kebab, _w.Items.Cash);
         counter.Transform.Rotation = MathUtil.FromYawDegrees(130f);
         var hint = counter.GoodsHolder.Transform.Find("DeliveryHint")!;
         Seconds(DeliveryHintLook.DefaultDelay + 0.5f);

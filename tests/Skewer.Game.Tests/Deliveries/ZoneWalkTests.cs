@@ -19,12 +19,12 @@ public sealed class ZoneWalkTests : IDisposable
     {
         var machine = _w.Stack("machine", _w.Kebab, 6, new Vector3(-4, 0, 0));
         machine.InstantlySpawnItemsInHolder(6);
-        CarrierSetup.AddPickupZone(machine, Vector3.Zero, new Vector3(2, 1, 2));
+        CarrierBuilder.AddPickupZone(machine, Vector3.Zero, new Vector3(2, 1, 2));
         var counter = _w.Stack("counter", _w.Kebab, 10, new Vector3(4, 0, 0));
-        CarrierSetup.AddDropZone(counter, Vector3.Zero, new Vector3(2, 1, 2));
+        CarrierBuilder.AddDropZone(counter, Vector3.Zero, new Vector3(2, 1, 2));
         var player = new SceneObject("player");
         player.Transform.Position = new Vector3(0, 0, 0);
-        var courier = CarrierSetup.AddCarriers(player, _w.Drink, _w.Trash, capacity: 4, trashCapacity: 4, idleDelay: 0.125f);
+        var courier = CarrierBuilder.AddCarriers(player, _w.Drink, _w.Trash, capacity: 4, trashCapacity: 4, idleDelay: 0.125f);
 
         // Walk onto the machine and stand there.
         for (int i = 0; i < 40; i++)
@@ -57,15 +57,15 @@ public sealed class ZoneWalkTests : IDisposable
             var spot = new SceneObject(id + "_spot").At(at).Transform;
             var table = _w.Make<TrashSpawner>(id, t => t.SetTargets(new[] { spot }).Setup(_w.Trash, 6), at);
             table.InstantlySpawnItemsInHolder(2);
-            CarrierSetup.AddPickupZone(table, Vector3.Zero, new Vector3(2, 1, 2), markerOnlyWhileHolding: true);
+            CarrierBuilder.AddPickupZone(table, Vector3.Zero, new Vector3(2, 1, 2), markerOnlyWhileHolding: true);
             return table;
         }
         var first = Table("first", new Vector3(-4, 0, 0));
         var second = Table("second", new Vector3(0, 0, 4));
         var bin = _w.Make<DumpsterEntity>("bin", d => d.Setup(_w.Trash, 0), new Vector3(4, 0, 0));
-        CarrierSetup.AddDropZone(bin, Vector3.Zero, new Vector3(2, 1, 2));
+        CarrierBuilder.AddDropZone(bin, Vector3.Zero, new Vector3(2, 1, 2));
         var player = new SceneObject("player");
-        var courier = CarrierSetup.AddCarriers(player, _w.Kebab, _w.Trash, capacity: 3, trashCapacity: 3, idleDelay: 0.125f);
+        var courier = CarrierBuilder.AddCarriers(player, _w.Kebab, _w.Trash, capacity: 3, trashCapacity: 3, idleDelay: 0.125f);
         var trash = player.GetComponentInChildren<CleanerEntity>()!.ItemsHolder;
 
         void WalkTo(Vector3 to)

@@ -24,7 +24,7 @@ public sealed class DoorTests : IDisposable
             { "id": "r", "objects": [ { "type": "door", "id": "front_door", "size": [3, 2.2, 1.6] } ] }
             """, "door.json")!;
         var parent = new SceneObject("Restaurant").Transform;
-        var registry = DoorPlacements.AddTo(new PlacementRegistry());
+        var registry = DoorLayoutBuilder.AddTo(new PlacementRegistry());
         RestaurantSceneBuilder.Build(layout, registry, parent, null);
         _door = parent.SceneObject.GetComponentInChildren<DoorOpener>()!;
         _leaves = parent.SceneObject.GetComponentInChildren<DoorLeaves>()!;
@@ -178,7 +178,7 @@ public sealed class DoorTests : IDisposable
     [Fact]
     public void A_customer_as_the_pool_makes_it_opens_the_door_on_its_way_in()
     {
-        var template = CustomerPrefabs.RegularTemplates(new ItemInfo { Id = "kebab" })[0];
+        var template = CustomerBuilder.RegularTemplates(new ItemInfo { Id = "kebab" })[0];
         var customer = _world.Instantiate(template, FarAway, Quaternion.Identity);
         Frames(2);
         Walk(customer.Transform, Street);

@@ -39,7 +39,7 @@ internal sealed class DiningWorld : IDisposable
 
     public EatingPlaceEntity Table(string id, Vector3 position, int seats = 2, float delay = 1f)
     {
-        var table = EatingPlacePrefab.Build(new SceneObject("Dining").Transform, id, Kebab, Cash, ItemKinds.Trash, seats, delay);
+        var table = EatingPlaceBuilder.Build(new SceneObject("Dining").Transform, id, Kebab, Cash, ItemKinds.Trash, seats, delay);
         table.Transform.Position = position;
         return table;
     }
@@ -76,7 +76,7 @@ internal sealed class DiningWorld : IDisposable
 
     public TipJarEntity TipJar(string id, Vector3 position)
     {
-        var jar = TipJarPrefab.Build(new SceneObject("Jars").Transform, id, maxAmountOfMoney: 100);
+        var jar = TipJarBuilder.Build(new SceneObject("Jars").Transform, id, maxAmountOfMoney: 100);
         jar.Transform.Position = position;
         return jar;
     }

@@ -49,7 +49,7 @@ public sealed class TipFormulaTests : IDisposable
     [Fact]
     public void What_a_full_tips_holder_cannot_take_never_leaves_the_pool()
     {
-        var table = EatingPlacePrefab.Build(new SceneObject("Dining").Transform, "small", _world.Kebab, _world.Cash, ItemKinds.Trash, tipsCapacity: 3);
+        var table = EatingPlaceBuilder.Build(new SceneObject("Dining").Transform, "small", _world.Kebab, _world.Cash, ItemKinds.Trash, tipsCapacity: 3);
         var holder = table.TipsHolder!;
 
         int placed = DiningTips.LeaveCash(holder, _world.Pool, _world.Cash, 10);

@@ -25,7 +25,7 @@ internal sealed class EnhancementPopupScene : IDisposable
         {
             Popup = EnhancementPopupBuilder.Build();
             S.Enhancements.Setup(Popup, S.Camera);
-            (Soft, Hard) = CurrencyKeepersSetup.AddKeepers(new SceneObject("Player").At(new Vector3(0f, 0f, -20f)), ApplicationConfigs.Assets.Currency);
+            (Soft, Hard) = CurrencyKeepersBuilder.AddKeepers(new SceneObject("Player").At(new Vector3(0f, 0f, -20f)), ApplicationConfigs.Assets.Currency);
             new SceneObject("Main Camera").AddComponent<Camera>();
             var view = new SceneObject("PlayerCamera").AddComponent<VirtualCamera>();
             view.Follow = new SceneObject("CameraTarget").At(CameraTarget).Transform;

@@ -23,7 +23,7 @@ public sealed class EnhancementPlacementsTests : IDisposable
           { "type": "floor", "id": "floor", "at": [0, 0], "children": [ { "type": "enhancement" } ] }
         ] }
         """, "test.json")!;
-        var registry = EnhancementPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
+        var registry = EnhancementLayoutBuilder.AddTo(StationLayoutBuilder.AddTo(CommonLayoutBuilder.AddTo(new PlacementRegistry())));
         RestaurantSceneBuilder.Build(layout, registry, _w.Root, _w.Pool);
 
         var grill = _w.Root.Find("grill_1_enhancement")!.SceneObject.GetComponent<EnhanceableEntity>()!;
@@ -40,7 +40,7 @@ public sealed class EnhancementPlacementsTests : IDisposable
 
         var counter = _w.Root.Find("counter_1_enhancement")!.SceneObject.GetComponent<EnhanceableEntity>()!;
         Assert.Equal(new[] { "Classic", "Marble", "Fire" }, counter.SkinsContainers[1].Icons.Select(i => i.Name));
-        Assert.Equal(EnhancementPrefab.DefaultZoneOffset, counter.PurchaseZone!.Transform.LocalPosition);
+        Assert.Equal(EnhancementBuilder.DefaultZoneOffset, counter.PurchaseZone!.Transform.LocalPosition);
         Assert.True(_w.Items.LogSink.Contains("is not under a counter or machine"));
     }
 
@@ -53,7 +53,7 @@ public sealed class EnhancementPlacementsTests : IDisposable
         string purchase = bought ? "\"purchase\": { \"zone\": [0, -2.2], \"size\": [2, 0, 2] }, " : "";
         var layout = RestaurantLayoutParser.Parse("{ \"id\": \"test\", \"objects\": [ { \"type\": \"grill_machine\", \"id\": \"grill_1\", \"at\": [2, 3], "
             + purchase + "\"children\": [ { \"type\": \"enhancement\", \"levels\": 1 } ] } ] }", "test.json")!;
-        var registry = EnhancementPlacements.AddTo(StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry())));
+        var registry = EnhancementLayoutBuilder.AddTo(StationLayoutBuilder.AddTo(CommonLayoutBuilder.AddTo(new PlacementRegistry())));
         RestaurantSceneBuilder.Build(layout, registry, _w.Root, _w.Pool);
 
         var grill = _w.Root.Find("grill_1_enhancement")!.SceneObject.GetComponent<EnhanceableEntity>()!;
@@ -70,7 +70,7 @@ public sealed class EnhancementPlacementsTests : IDisposable
     [Fact]
     public void Each_skin_repaints_the_station_and_the_base_look_brings_its_own_colours_back()
     {
-        var station = MachinePrefabs.BuildDrinksMachine(_w.Root, "drinks_1", _w.Items.Drink);
+        var station = MachineBuilder.BuildDrinksMachine(_w.Root, "drinks_1", _w.Items.Drink);
         var body = station.Transform.Find("Body")!.SceneObject.GetComponent<ShapeRenderer>()!;
         var original = body.Color;
         var skins = StationSkins.Build(station.Transform, 1);

@@ -117,20 +117,20 @@ internal sealed class EnhancementScene : IDisposable
             {
                 var station = FakeStation.Build(restaurant.Transform, id);
                 station.Transform.LocalPosition = new Vector3(x += 6f, 0, 0);
-                EnhancementPrefab.Attach(station);
-                PurchasablePrefab.Wrap<PurchasableEntity>(station, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
+                EnhancementBuilder.Attach(station);
+                PurchasableBuilder.Wrap<PurchasableEntity>(station, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
             }
             foreach (var id in _purchases)
             {
                 var content = new SceneObject(id, restaurant.Transform).At(new Vector3(x += 6f, 0, 0));
                 if (id.StartsWith(UnlockSystem.AreaIdPrefix))
                 {
-                    PurchasablePrefab.WrapArea(content, id, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
+                    PurchasableBuilder.WrapArea(content, id, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
                     continue;
                 }
                 var entity = content.AddComponent<DefaultEntity>();
                 entity.SetId(id);
-                PurchasablePrefab.Wrap<PurchasableEntity>(entity, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
+                PurchasableBuilder.Wrap<PurchasableEntity>(entity, PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
             }
             MoreContent?.Invoke(restaurant.Transform);
         });

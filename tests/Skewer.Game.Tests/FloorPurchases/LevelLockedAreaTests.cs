@@ -22,7 +22,7 @@ public sealed class LevelLockedAreaTests : IDisposable
     {
         var content = new SceneObject(id);
         new SceneObject("Floor", content.Transform).AddComponent<ShapeRenderer>();
-        return PurchasablePrefab.WrapArea(content, id, 200, new Vector2(2, 2), new Vector3(0, 0, -3));
+        return PurchasableBuilder.WrapArea(content, id, 200, new Vector2(2, 2), new Vector3(0, 0, -3));
     }
 
     [Theory]

@@ -22,13 +22,13 @@ public sealed class MoneySaveRoundTripTests : IDisposable
             GameSceneFixture.AddSystem<PurchaseSystem>(root, "purchases");
             var restaurant = new SceneObject("restaurant");
             restaurant.AddComponent<RestaurantEntity>().Configure("Zelvaro");
-            CurrencyKeepersSetup.AddKeepers(new SceneObject("player"), ApplicationConfigs.Assets.Currency);
+            CurrencyKeepersBuilder.AddKeepers(new SceneObject("player"), ApplicationConfigs.Assets.Currency);
             var grill = new SceneObject("grill", restaurant.Transform).AddComponent<DefaultEntity>();
             grill.SetId("grill");
-            PurchasablePrefab.Wrap<PurchasableEntity>(grill, 100, new Vector2(2, 2), new Vector3(0, 0, -2));
+            PurchasableBuilder.Wrap<PurchasableEntity>(grill, 100, new Vector2(2, 2), new Vector3(0, 0, -2));
             var table = new SceneObject("table", restaurant.Transform).AddComponent<DefaultEntity>();
             table.SetId("table");
-            PurchasablePrefab.Wrap<PurchasableEntity>(table, 100, new Vector2(2, 2), new Vector3(0, 0, -2));
+            PurchasableBuilder.Wrap<PurchasableEntity>(table, 100, new Vector2(2, 2), new Vector3(0, 0, -2));
         });
         _fx.RunUntilReady();
     }

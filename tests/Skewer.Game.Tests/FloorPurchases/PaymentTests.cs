@@ -13,7 +13,7 @@ public sealed class PaymentTests : IDisposable
     public void Dispose() => _m.Dispose();
 
     private PurchaseZone Zone(int price, CurrencyType currency = CurrencyType.SoftCurrency)
-        => PurchaseZonePrefab.Build(new SceneObject("floor").Transform, price, new Vector2(2, 2), new Vector3(3, 0, 0), currency);
+        => PurchaseZoneBuilder.Build(new SceneObject("floor").Transform, price, new Vector2(2, 2), new Vector3(3, 0, 0), currency);
 
     [Fact]
     public void Leaving_and_coming_back_while_coins_fly_pays_only_what_is_left_after_them()

@@ -24,7 +24,7 @@ public sealed class PurchasableTests : IDisposable
         var look = new SceneObject("Body", grill.Transform);
         look.AddComponent<ShapeRenderer>();
         var placeholder = new SceneObject(id + "_placeholder");
-        var purchasable = PurchasablePrefab.Wrap<PurchasableEntity>(grill, price, new Vector2(2, 2), new Vector3(0, 0, -2), objectsToDisable: placeholder);
+        var purchasable = PurchasableBuilder.Wrap<PurchasableEntity>(grill, price, new Vector2(2, 2), new Vector3(0, 0, -2), objectsToDisable: placeholder);
         return (purchasable, placeholder, look.Transform);
     }
 

@@ -64,7 +64,7 @@ internal sealed class HrScene : IDisposable
             Popups = GameSceneFixture.AddSystem<PopupsSystem>(root, "popups");
             GameSceneFixture.AddSystem<UiPurchasesSystem>(root, "purchases");
             GameSceneFixture.AddSystem<UpgradesSystem>(root, "upgrades");
-            System = HrSceneSetup.Build(root.Transform);
+            System = HrSceneBuilder.Build(root.Transform);
 
             var restaurant = UpgradableTestRestaurant.Build(out var storage);
             Storage = storage;
@@ -76,7 +76,7 @@ internal sealed class HrScene : IDisposable
 
             var input = JoystickViewBuilder.Build();
             Player = PlayerBuilder.Build(Outside, ApplicationConfigs.Assets.Prices.ProductsInfo[0], ItemKinds.Trash, 3, input);
-            (Soft, Hard) = CurrencyKeepersSetup.AddKeepers(Player.SceneObject, ApplicationConfigs.Assets.Currency);
+            (Soft, Hard) = CurrencyKeepersBuilder.AddKeepers(Player.SceneObject, ApplicationConfigs.Assets.Currency);
         });
         Fx.RunUntilReady();
         Fx.Frames(2);

@@ -47,9 +47,9 @@ internal sealed class HudScene : IDisposable
 
             var wallet = new SceneObject("Wallet");
             Soft = new SceneObject("SoftKeeper", wallet.Transform).AddComponent<CurrencyKeeperEntity>();
-            Soft.Setup(CurrencyType.SoftCurrency, ApplicationConfigs.Assets.Currency.SoftCurrencyInfo).Configure(CurrencyKeepersSetup.SoftKeeperId, saveState: true);
+            Soft.Setup(CurrencyType.SoftCurrency, ApplicationConfigs.Assets.Currency.SoftCurrencyInfo).Configure(CurrencyKeepersBuilder.SoftKeeperId, saveState: true);
             Hard = new SceneObject("HardKeeper", wallet.Transform).AddComponent<CurrencyKeeperEntity>();
-            Hard.Setup(CurrencyType.HardCurrency, ApplicationConfigs.Assets.Currency.HardCurrencyInfo).Configure(CurrencyKeepersSetup.HardKeeperId, saveState: true);
+            Hard.Setup(CurrencyType.HardCurrency, ApplicationConfigs.Assets.Currency.HardCurrencyInfo).Configure(CurrencyKeepersBuilder.HardKeeperId, saveState: true);
 
             var canvas = new SceneObject("Hud");
             canvas.AddComponent<Canvas>().SortingOrder = 10;

@@ -61,7 +61,7 @@ public sealed class UpgradeOptionViewTests : IDisposable
         AdsService.RvAdRequested += requested.Add;
         _s.Load();
         var rows = UpgradeOptionViewBuilder.AddPlayerRows(_s.UpgradesPopup);
-        var keepers = CurrencyKeepersSetup.AddKeepers(_s.Player.SceneObject, ApplicationConfigs.Assets.Currency);
+        var keepers = CurrencyKeepersBuilder.AddKeepers(_s.Player.SceneObject, ApplicationConfigs.Assets.Currency);
         keepers.Soft.Add(10);
         keepers.Hard.Add(2);
         var row = track switch
@@ -104,7 +104,7 @@ public sealed class UpgradeOptionViewTests : IDisposable
     {
         _s.Load();
         var rows = UpgradeOptionViewBuilder.AddPlayerRows(_s.UpgradesPopup);
-        var keepers = CurrencyKeepersSetup.AddKeepers(_s.Player.SceneObject, ApplicationConfigs.Assets.Currency);
+        var keepers = CurrencyKeepersBuilder.AddKeepers(_s.Player.SceneObject, ApplicationConfigs.Assets.Currency);
         int saves = 0;
         _s.Hub.SaveGameRequest += () => saves++;
         keepers.Soft.Add(25);

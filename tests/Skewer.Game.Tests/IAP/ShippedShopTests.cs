@@ -92,7 +92,7 @@ public sealed class ShippedShopTests : IDisposable
         Assert.False(ads.CanShowInter);
 
         ads.Gate!.Purchase();
-        float delay = AdsSceneSetup.FirstIntAdAppearDelay + ads.GetDelayBetweenAds();
+        float delay = AdsSceneBuilder.FirstIntAdAppearDelay + ads.GetDelayBetweenAds();
         Run(delay + 10f);
 
         Assert.Equal(2, interstitials);

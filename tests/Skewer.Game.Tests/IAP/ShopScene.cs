@@ -53,7 +53,7 @@ internal sealed class ShopScene : IDisposable
             var hud = new SceneObject("Hud");
             hud.AddComponent<UiRect>().Stretch();
             hud.AddComponent<Canvas>();
-            Iap = ShopSceneSetup.Build(manager.Transform, hud.Transform);
+            Iap = ShopSceneBuilder.Build(manager.Transform, hud.Transform);
             var systems = manager.GetComponentsInChildren<SystemBase>(true);
             Store = (StoreSystem)systems.First(s => s is StoreSystem);
             Offers = (OffersSystem)systems.First(s => s is OffersSystem);

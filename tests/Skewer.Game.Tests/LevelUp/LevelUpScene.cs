@@ -85,7 +85,7 @@ internal sealed class LevelUpScene : IDisposable
             new SceneObject("restaurant").AddComponent<RestaurantEntity>().Configure("zelvaro");
             Storage = new SceneObject("progression").AddComponent<ProgressionStorage>();
             Storage.Configure("progression", saveState: true);
-            (Soft, Hard) = CurrencyKeepersSetup.AddKeepers(new SceneObject("Player"), ApplicationConfigs.Assets.Currency);
+            (Soft, Hard) = CurrencyKeepersBuilder.AddKeepers(new SceneObject("Player"), ApplicationConfigs.Assets.Currency);
             AreaAEntity = Area("area_a");
             AreaBEntity = Area("area_b");
             Robot = new SceneObject("RobotStation").AddComponent<FakeRobotStation>();
@@ -112,7 +112,7 @@ internal sealed class LevelUpScene : IDisposable
     {
         var content = new SceneObject(id, parent);
         new SceneObject("Floor", content.Transform).AddComponent<ShapeRenderer>();
-        return PurchasablePrefab.WrapArea(content, id, 200, new Vector2(2, 2), new Vector3(0, 0, -3));
+        return PurchasableBuilder.WrapArea(content, id, 200, new Vector2(2, 2), new Vector3(0, 0, -3));
     }
 
     public void Stars(int stars) => Hub.RewardPlayerWithStars(stars);

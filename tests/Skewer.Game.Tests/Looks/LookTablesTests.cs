@@ -45,12 +45,12 @@ public sealed class LookTablesTests : IDisposable
     [Fact]
     public void Every_car_template_finds_its_looks_and_wears_its_own_paint()
     {
-        var templates = CarPrefabs.Templates(ItemKinds.Trash);
+        var templates = CarBuilder.Templates(ItemKinds.Trash);
         for (int i = 0; i < templates.Length; i++)
         {
             var car = _world.Instantiate(templates[i], Vector3.Zero, Quaternion.Identity);
             var shapes = car.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
-            var paint = ColorRgba.FromHex(CarPrefabs.Paints[i]);
+            var paint = ColorRgba.FromHex(CarBuilder.Paints[i]);
             Assert.Equal(paint, shapes.Single(s => s.SceneObject.Name == "Body").Color);
             Assert.All(shapes.Where(s => s.SceneObject.Name is "Roof" or "Hood"), s => Assert.True(s.Color.R < paint.R || s.Color.G < paint.G));
             Assert.Equal(4, shapes.Count(s => s.SceneObject.Name == "Tyre"));

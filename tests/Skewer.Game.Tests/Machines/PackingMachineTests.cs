@@ -17,7 +17,7 @@ public sealed class PackingMachineTests : IDisposable
 
     private void Build(int products, int cratesCapacity = 4, float priorityCheckTime = 1f)
     {
-        _machine = MachinePrefabs.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box, inputCapacity: 8,
+        _machine = MachineBuilder.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box, inputCapacity: 8,
             cratesCapacity: cratesCapacity, delay: 0.25f, closingTime: 0.5f, priorityCheckTime: priorityCheckTime, minProductsToMakeABox: 4);
         _machine.TovelsHolder.InstantlySpawnItemsInHolder(products);
         _machine.TovelsHolder.ItemRemoved += (_, _) => _packed.Add(_w.FrameCount - _start);

@@ -20,7 +20,7 @@ public sealed class PickupPackingTests : IDisposable
     [InlineData(2, 2, 0, false, 0, 2, 2)]
     public void Packing_needs_both_parts_room_and_someone_at_the_counter(int first, int second, int packedBefore, bool manned, int packedAfter, int firstLeft, int secondLeft)
     {
-        var counter = PickupCounterPrefabs.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Kebab, _w.Items.Cash,
+        var counter = PickupCounterBuilder.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Kebab, _w.Items.Cash,
             slots: 4, packingDelay: 0.125f, servingDelay: 100f);
         counter.ImportZone1.InstantlySpawnItemsInHolder(first);
         counter.ImportZone2.InstantlySpawnItemsInHolder(second);

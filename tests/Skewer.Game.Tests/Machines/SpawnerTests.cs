@@ -16,7 +16,7 @@ public sealed class SpawnerTests : IDisposable
 
     private void Build(int capacity, float delay = 0.25f)
     {
-        _grill = MachinePrefabs.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, capacity, delay);
+        _grill = MachineBuilder.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, capacity, delay);
         _grill.ItemsHolder.ItemAdded += (_, _) => _spawned.Add(_w.FrameCount - _start);
         _w.Start();
         _start = _w.FrameCount;
@@ -87,7 +87,7 @@ public sealed class SpawnerTests : IDisposable
     [Fact]
     public void A_stack_loaded_full_starts_the_machine_paused()
     {
-        _grill = MachinePrefabs.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, 3, 0.25f);
+        _grill = MachineBuilder.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, 3, 0.25f);
         _grill.ItemsHolder.SetData(new Dictionary<string, string> { ["amount"] = "3" });
         _w.Start();
         Assert.True(_grill.IsReachedMax);

@@ -16,9 +16,9 @@ public sealed class StationAllocationTests : IDisposable
     public void Busy_stations_allocate_nothing_per_frame_once_warmed_up()
     {
         var kebab = _w.Items.Kebab;
-        var grill = MachinePrefabs.BuildGrillMachine(_w.Root, "grill", kebab, capacity: 6, delay: 0.0625f);
-        var counter = CounterPrefabs.BuildCounter(_w.Root, "counter", kebab, _w.Items.Cash, delay: 0.0625f, worksByItself: true);
-        var packing = MachinePrefabs.BuildPackingMachine(_w.Root, "packing", kebab, _w.Items.Box, delay: 0.0625f, closingTime: 0.125f, priorityCheckTime: 0.25f);
+        var grill = MachineBuilder.BuildGrillMachine(_w.Root, "grill", kebab, capacity: 6, delay: 0.0625f);
+        var counter = CounterBuilder.BuildCounter(_w.Root, "counter", kebab, _w.Items.Cash, delay: 0.0625f, worksByItself: true);
+        var packing = MachineBuilder.BuildPackingMachine(_w.Root, "packing", kebab, _w.Items.Box, delay: 0.0625f, closingTime: 0.125f, priorityCheckTime: 0.25f);
         packing.SetWorkAutomatically(true);
         var diner = _w.Customer(3, kebab, "diner");
         var driver = new SceneObject("driver").AddComponent<Driver>();

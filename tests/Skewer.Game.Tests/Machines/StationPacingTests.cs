@@ -33,13 +33,13 @@ public sealed class StationPacingTests : IDisposable
         {
             case "spawner":
                 {
-                    var grill = MachinePrefabs.BuildGrillMachine(_w.Root, "grill", kebab, capacity: 6, delay: 0.25f);
+                    var grill = MachineBuilder.BuildGrillMachine(_w.Root, "grill", kebab, capacity: 6, delay: 0.25f);
                     grill.ItemsHolder.ItemAdded += (_, _) => Record();
                     break;
                 }
             case "dine-in serving":
                 {
-                    var counter = CounterPrefabs.BuildCounter(_w.Root, "counter", kebab, cash, delay: 0.25f);
+                    var counter = CounterBuilder.BuildCounter(_w.Root, "counter", kebab, cash, delay: 0.25f);
                     counter.GoodsHolder.InstantlySpawnItemsInHolder(8);
                     counter.TryAddWorker(worker);
                     var customer = _w.Customer(5, kebab);
@@ -49,7 +49,7 @@ public sealed class StationPacingTests : IDisposable
                 }
             case "take-away serving":
                 {
-                    var counter = PickupCounterPrefabs.BuildPickupCounter(_w.Root, "pickup", kebab, drink, kebab, cash, packingDelay: 100f, servingDelay: 0.25f);
+                    var counter = PickupCounterBuilder.BuildPickupCounter(_w.Root, "pickup", kebab, drink, kebab, cash, packingDelay: 100f, servingDelay: 0.25f);
                     counter.GoodsHolder.InstantlySpawnItemsInHolder(4);
                     counter.TryAddWorker(worker);
                     var customer = _w.Customer(5, kebab);
@@ -59,7 +59,7 @@ public sealed class StationPacingTests : IDisposable
                 }
             case "take-away packing":
                 {
-                    var counter = PickupCounterPrefabs.BuildPickupCounter(_w.Root, "pickup", kebab, drink, kebab, cash, packingDelay: 0.25f, servingDelay: 0.25f);
+                    var counter = PickupCounterBuilder.BuildPickupCounter(_w.Root, "pickup", kebab, drink, kebab, cash, packingDelay: 0.25f, servingDelay: 0.25f);
                     counter.ImportZone1.InstantlySpawnItemsInHolder(6);
                     counter.ImportZone2.InstantlySpawnItemsInHolder(6);
                     counter.TryAddWorker(worker);
@@ -68,7 +68,7 @@ public sealed class StationPacingTests : IDisposable
                 }
             case "packing machine":
                 {
-                    var machine = MachinePrefabs.BuildPackingMachine(_w.Root, "packing", kebab, _w.Items.Box, inputCapacity: 8, delay: 0.25f);
+                    var machine = MachineBuilder.BuildPackingMachine(_w.Root, "packing", kebab, _w.Items.Box, inputCapacity: 8, delay: 0.25f);
                     machine.TovelsHolder.InstantlySpawnItemsInHolder(3);
                     machine.TryAddWorker(worker);
                     machine.TovelsHolder.ItemRemoved += (_, _) => Record();

@@ -23,7 +23,7 @@ public sealed class StationPlacementsTests : IDisposable
           { "type": "counter", "id": "counter_2", "at": [9, 0], "goods": "falafel" }
         ] }
         """, "test.json")!;
-        var registry = StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()));
+        var registry = StationLayoutBuilder.AddTo(CommonLayoutBuilder.AddTo(new PlacementRegistry()));
         RestaurantSceneBuilder.Build(layout, registry, _w.Root, _w.Pool);
 
         var grill = _w.Root.Find("grill_1")!.SceneObject.GetComponent<AutoSpawnerMachineEntity>()!;
@@ -42,7 +42,7 @@ public sealed class StationPlacementsTests : IDisposable
     [Fact]
     public void A_packing_machine_whose_crates_are_not_crates_says_so_once_and_packs_nothing()
     {
-        var machine = MachinePrefabs.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Drink);
+        var machine = MachineBuilder.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Drink);
         machine.TovelsHolder.InstantlySpawnItemsInHolder(4);
         machine.SetWorkAutomatically(true);
         _w.Start();

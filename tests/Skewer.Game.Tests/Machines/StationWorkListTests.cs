@@ -19,16 +19,16 @@ public sealed class StationWorkListTests : IDisposable
         switch (kind)
         {
             case "grill":
-                var grill = MachinePrefabs.BuildGrillMachine(_w.Root, kind, items.Kebab);
+                var grill = MachineBuilder.BuildGrillMachine(_w.Root, kind, items.Kebab);
                 return (grill.SceneObject, () => _w.Spawners.Machines.Count(d => d.SpawnerMachine == grill));
             case "packing":
-                var packing = MachinePrefabs.BuildPackingMachine(_w.Root, kind, items.Kebab, items.Box);
+                var packing = MachineBuilder.BuildPackingMachine(_w.Root, kind, items.Kebab, items.Box);
                 return (packing.SceneObject, () => _w.Packing.Machines.Count(d => d.Machine == packing));
             case "counter":
-                var counter = CounterPrefabs.BuildCounter(_w.Root, kind, items.Kebab, items.Cash);
+                var counter = CounterBuilder.BuildCounter(_w.Root, kind, items.Kebab, items.Cash);
                 return (counter.SceneObject, () => _w.Counters.ActiveCounters.Count(d => d.Counter == counter));
             default:
-                var pickup = PickupCounterPrefabs.BuildPickupCounter(_w.Root, kind, items.Kebab, items.Drink, items.Box, items.Cash);
+                var pickup = PickupCounterBuilder.BuildPickupCounter(_w.Root, kind, items.Kebab, items.Drink, items.Box, items.Cash);
                 return (pickup.SceneObject, () => _w.Pickups.ActiveCounters.Count(d => d.Counter == pickup));
         }
     }
@@ -54,7 +54,7 @@ public sealed class StationWorkListTests : IDisposable
     [Fact]
     public void A_packing_machine_switched_off_with_an_open_crate_gives_the_crate_back_to_the_pool()
     {
-        var machine = MachinePrefabs.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box);
+        var machine = MachineBuilder.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box);
         machine.TovelsHolder.InstantlySpawnItemsInHolder(2);
         machine.SetWorkAutomatically(true);
         _w.Start();

@@ -35,7 +35,7 @@ public sealed class CloudStartedGameSceneTests : IDisposable
         {
             GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
             GameSceneFixture.AddSystem<SaveSystem>(root, "save");
-            SharingSceneSetup.Build(root.Transform);
+            SharingSceneBuilder.Build(root.Transform);
         });
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (_fx.Manager?.IsGameReady != true && DateTime.UtcNow < deadline)

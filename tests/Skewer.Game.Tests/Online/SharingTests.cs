@@ -23,7 +23,7 @@ public sealed class SharingTests : IDisposable
             GameSceneFixture.AddSystem<ConfigsSystem>(root, "configs");
             GameSceneFixture.AddSystem<SaveSystem>(root, "save");
             GameSceneFixture.AddSystem<PopupsSystem>(root, "popups");
-            _system = SharingSceneSetup.Build(root.Transform, _service);
+            _system = SharingSceneBuilder.Build(root.Transform, _service);
         });
         _fx.RunUntilReady();
         _fx.Manager!.GameContext.GameEvents.RewardWithCurrencyRequest += (type, amount) => _rewards.Add((type, amount));
@@ -42,7 +42,7 @@ public sealed class SharingTests : IDisposable
     {
         _fx.Manager!.GameContext.GameEvents.SaveGame();
         _fx.Frames(3);
-        return _fx.Storage.GetEntityData("bright", SharingSceneSetup.StorageId);
+        return _fx.Storage.GetEntityData("bright", SharingSceneBuilder.StorageId);
     }
 
     [Fact]

@@ -20,10 +20,10 @@ public sealed class PlayerWorkAnimationTests : IDisposable
 
     public PlayerWorkAnimationTests()
     {
-        _counter = CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 100f);
+        _counter = CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 100f);
         _counter.GoodsHolder.InstantlySpawnItemsInHolder(2);
         _workZone = _counter.WorkZone!.GetComponent<Collider>()!;
-        _pickupZone = CarrierSetup.AddPickupZone(_counter.GoodsHolder, Vector3.Zero, Vector3.One).GetComponent<Collider>()!;
+        _pickupZone = CarrierBuilder.AddPickupZone(_counter.GoodsHolder, Vector3.Zero, Vector3.One).GetComponent<Collider>()!;
         var player = new SceneObject("player");
         _animator = player.AddComponent<Animator>();
         _worker = StationLooks.AddWorker(new SceneObject("carriers", player.Transform), "player_worker");

@@ -46,7 +46,7 @@ public sealed class PostGameProgressionTests : IDisposable
             _stars.Configure("progression", saveState: true);
             var hud = new SceneObject("Hud");
             hud.AddComponent<Canvas>();
-            _system = PostGameSceneSetup.Build(root.Transform, hud.Transform);
+            _system = PostGameSceneBuilder.Build(root.Transform, hud.Transform);
             _bar = hud.GetComponentInChildren<PostProgressionGoalWidget>(true)!;
         });
         _fx.RunUntilReady();

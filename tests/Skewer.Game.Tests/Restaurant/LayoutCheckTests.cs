@@ -79,7 +79,7 @@ public sealed class LayoutCheckTests : IDisposable
         }
     }
 
-    private static PlacementRegistry Registry() => StationPlacements.AddTo(CommonPlacements.AddTo(new PlacementRegistry()));
+    private static PlacementRegistry Registry() => StationLayoutBuilder.AddTo(CommonLayoutBuilder.AddTo(new PlacementRegistry()));
 
     private static RestaurantLayout Parse(string objects)
         => RestaurantLayoutParser.Parse("{ \"id\": \"test\", \"objects\": [" + objects + "] }", "test.json")!;

@@ -40,7 +40,7 @@ public sealed class LayoutPointsTests : IDisposable
             { "id": "r", "objects": [ { "type": "customers_spawn_points", "at": [3, 4] } ] }
             """, "test.json")!;
         var root = new SceneObject("root");
-        RestaurantSceneBuilder.Build(layout, CustomerPlacements.AddTo(new PlacementRegistry()), root.Transform, null);
+        RestaurantSceneBuilder.Build(layout, CustomerLayoutBuilder.AddTo(new PlacementRegistry()), root.Transform, null);
         var holder = root.Transform.Find("CustomersSpawnPoints")!.SceneObject.GetComponent<CustomersSpawnPointsHolder>()!;
         Assert.Equal("customers_spawn_points", holder.Id);
         Assert.Equal(new Vector3(3, 0, 4), Assert.Single(holder.GetSpawnPoints()).Position);

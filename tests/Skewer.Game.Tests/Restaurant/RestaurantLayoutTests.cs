@@ -43,7 +43,7 @@ public sealed class RestaurantLayoutTests : IDisposable
         Assert.True(_log.Contains("has no type"));
 
         var root = new SceneObject("root");
-        RestaurantSceneBuilder.Build(layout, CommonPlacements.AddTo(new PlacementRegistry()), root.Transform, null);
+        RestaurantSceneBuilder.Build(layout, CommonLayoutBuilder.AddTo(new PlacementRegistry()), root.Transform, null);
         Assert.True(_log.Contains("unknown object type 'spaceship'"));
 
         var group = root.Transform.Find("g")!;
@@ -70,7 +70,7 @@ public sealed class RestaurantLayoutTests : IDisposable
         Assert.Equal("", layout.Id);
         Assert.Equal(new[] { "ok", null }, layout.Objects.Select(o => o.Id));
         // The unreadable texts are reported and their settings keep their defaults.
-        var problems = RestaurantLayoutCheck.Check(layout, CommonPlacements.AddTo(new PlacementRegistry()));
+        var problems = RestaurantLayoutCheck.Check(layout, CommonLayoutBuilder.AddTo(new PlacementRegistry()));
         Assert.Contains(problems, p => p.Object == "decor 'ok'" && p.Key == "shape");
         Assert.Contains(problems, p => p.Object == "decor at [2]" && p.Key == "color");
         Assert.True(_log.Contains("has no type"));

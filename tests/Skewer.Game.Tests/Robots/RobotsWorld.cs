@@ -58,7 +58,7 @@ internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
 
     public RoombaStationEntity Station(string id, Vector3 at)
     {
-        var station = RoombaStationPrefab.Build(new SceneObject("Stations").Transform, id, fillSpeed: 2f);
+        var station = RoombaStationBuilder.Build(new SceneObject("Stations").Transform, id, fillSpeed: 2f);
         station.Transform.Position = at;
         return station;
     }
@@ -66,7 +66,7 @@ internal sealed class RobotsWorld : IFixedStepWorld, IDisposable
     public EatingPlaceEntity Table(string id, Vector3 at, int trash = 0)
     {
         var assets = ApplicationConfigs.Assets;
-        var table = EatingPlacePrefab.Build(new SceneObject("Dining").Transform, id, assets.Prices.ProductsInfo[0],
+        var table = EatingPlaceBuilder.Build(new SceneObject("Dining").Transform, id, assets.Prices.ProductsInfo[0],
             assets.Currency.SoftCurrencyInfo, ItemKinds.Trash);
         table.Transform.Position = at;
         // Beside the table, as the layout places it.

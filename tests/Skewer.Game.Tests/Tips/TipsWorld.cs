@@ -48,7 +48,7 @@ internal sealed class TipsWorld : IDisposable
 
     public TipJarEntity Jar(string id, int max, CurrencyType currency = CurrencyType.SoftCurrency, Vector3 at = default)
     {
-        var jar = TipJarPrefab.Build(new SceneObject("Jars").Transform, id, max, currency, fillSpeed: 2f);
+        var jar = TipJarBuilder.Build(new SceneObject("Jars").Transform, id, max, currency, fillSpeed: 2f);
         jar.Transform.Position = at;
         return jar;
     }

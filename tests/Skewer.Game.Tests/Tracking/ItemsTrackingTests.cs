@@ -29,7 +29,7 @@ public sealed class ItemsTrackingTests : IDisposable
     [Fact]
     public void Five_pitas_taken_from_the_only_grill_one_per_frame_are_one_event_once_the_run_has_been_idle()
     {
-        var grill = MachinePrefabs.BuildGrillMachine(new SceneObject("r").Transform, "kebab_grill_1", _t.W.Kebab);
+        var grill = MachineBuilder.BuildGrillMachine(new SceneObject("r").Transform, "kebab_grill_1", _t.W.Kebab);
         Start(level: 3);
         for (int i = 0; i < 5; i++)
         {
@@ -59,12 +59,12 @@ public sealed class ItemsTrackingTests : IDisposable
         var w = _t.W;
         var counters = new[]
         {
-            CounterPrefabs.BuildCounter(root, "counter_1", w.Kebab, w.Cash),
-            CounterPrefabs.BuildCounter(root, "drive_thru_window", w.Box, w.Cash),
-            CounterPrefabs.BuildCounter(root, "counter_2", w.Kebab, w.Cash),
+            CounterBuilder.BuildCounter(root, "counter_1", w.Kebab, w.Cash),
+            CounterBuilder.BuildCounter(root, "drive_thru_window", w.Box, w.Cash),
+            CounterBuilder.BuildCounter(root, "counter_2", w.Kebab, w.Cash),
         };
-        var grills = new[] { MachinePrefabs.BuildGrillMachine(root, "grill_1", w.Kebab), MachinePrefabs.BuildGrillMachine(root, "grill_2", w.Kebab) };
-        var packing = MachinePrefabs.BuildPackingMachine(root, "packing_1", w.Kebab, w.Box);
+        var grills = new[] { MachineBuilder.BuildGrillMachine(root, "grill_1", w.Kebab), MachineBuilder.BuildGrillMachine(root, "grill_2", w.Kebab) };
+        var packing = MachineBuilder.BuildPackingMachine(root, "packing_1", w.Kebab, w.Box);
         var dumpster = w.Make<DumpsterEntity>("dumpster_1", d => d.Setup(w.Trash, 10));
         var tables = new[] { Table("table_1"), Table("table_2") };
         var floor = w.Stack("trash_spot", w.Trash, 4);
@@ -91,8 +91,8 @@ public sealed class ItemsTrackingTests : IDisposable
     public void Transfers_without_the_player_or_of_other_kinds_open_no_run()
     {
         var root = new SceneObject("restaurant").Transform;
-        var counter = CounterPrefabs.BuildCounter(root, "counter_1", _t.W.Kebab, _t.W.Cash);
-        var grill = MachinePrefabs.BuildGrillMachine(root, "grill_1", _t.W.Kebab);
+        var counter = CounterBuilder.BuildCounter(root, "counter_1", _t.W.Kebab, _t.W.Cash);
+        var grill = MachineBuilder.BuildGrillMachine(root, "grill_1", _t.W.Kebab);
         var helper = Start();
 
         Move(grill.ItemsHolder, counter.GoodsHolder, _t.W.Kebab);   // a worker's delivery
@@ -108,8 +108,8 @@ public sealed class ItemsTrackingTests : IDisposable
     public void Alternating_between_two_counters_keeps_two_runs_each_reported_after_its_own_idle_time()
     {
         var root = new SceneObject("restaurant").Transform;
-        var a = CounterPrefabs.BuildCounter(root, "counter_1", _t.W.Kebab, _t.W.Cash);
-        var b = CounterPrefabs.BuildCounter(root, "counter_2", _t.W.Kebab, _t.W.Cash);
+        var a = CounterBuilder.BuildCounter(root, "counter_1", _t.W.Kebab, _t.W.Cash);
+        var b = CounterBuilder.BuildCounter(root, "counter_2", _t.W.Kebab, _t.W.Cash);
         var helper = Start();
 
         for (int i = 0; i < 4; i++)
@@ -160,7 +160,7 @@ public sealed class ItemsTrackingTests : IDisposable
     [Fact]
     public void Open_runs_are_dropped_unreported_when_the_scene_goes_and_later_transfers_are_not_heard()
     {
-        var grill = MachinePrefabs.BuildGrillMachine(new SceneObject("r").Transform, "grill_1", _t.W.Kebab);
+        var grill = MachineBuilder.BuildGrillMachine(new SceneObject("r").Transform, "grill_1", _t.W.Kebab);
         var helper = Start();
         Move(grill.ItemsHolder, _hands, _t.W.Kebab);
 

@@ -27,7 +27,7 @@ public sealed class MoneyTrackingTests : IDisposable
     [Fact]
     public void Cash_taken_from_a_counter_within_the_idle_time_is_one_run_with_its_total()
     {
-        var counter = CounterPrefabs.BuildCounter(new SceneObject("r").Transform, "counter_1", _t.W.Kebab, _t.W.Cash);
+        var counter = CounterBuilder.BuildCounter(new SceneObject("r").Transform, "counter_1", _t.W.Kebab, _t.W.Cash);
         var payment = counter.PaymentHolder;
         payment.InstantlySpawnItemsInHolder(3);
         payment.Items[0]!.SetCurrencyValue(15);
@@ -52,13 +52,13 @@ public sealed class MoneyTrackingTests : IDisposable
     {
         var w = _t.W;
         var root = new SceneObject("restaurant").Transform;
-        var drive = CounterPrefabs.BuildCounter(root, "drive_thru_window", w.Box, w.Cash);
+        var drive = CounterBuilder.BuildCounter(root, "drive_thru_window", w.Box, w.Cash);
         var tips = w.Stack("table_1_tips", w.Cash, 10);
         w.Make<EatingPlaceEntity>("table_1", e => e.Setup(null, null, null, tips));
         var initial = w.Stack("initial_cash", w.Cash, 10);
         w.Make<RestaurantEntity>("zelvaro", r => r.InitialMoneyStack = initial);
         Start();
-        var later = CounterPrefabs.BuildCounter(root, "counter_2", w.Kebab, w.Cash);
+        var later = CounterBuilder.BuildCounter(root, "counter_2", w.Kebab, w.Cash);
         foreach (var holder in new ItemsHolder[] { drive.PaymentHolder, tips, initial, later.PaymentHolder })
         {
             holder.InstantlySpawnItemsInHolder(2);
@@ -161,7 +161,7 @@ public sealed class MoneyTrackingTests : IDisposable
         var keeper = Keeper();
         var stack = _t.W.Stack("cash", _t.W.Cash, 10);
         _t.W.Make<RestaurantEntity>("zelvaro", r => r.InitialMoneyStack = stack);
-        var counter = CounterPrefabs.BuildCounter(new SceneObject("r").Transform, "counter_1", _t.W.Kebab, _t.W.Cash);
+        var counter = CounterBuilder.BuildCounter(new SceneObject("r").Transform, "counter_1", _t.W.Kebab, _t.W.Cash);
         stack.InstantlySpawnItemsInHolder(1);
         counter.PaymentHolder.InstantlySpawnItemsInHolder(1);
         var helper = Start();

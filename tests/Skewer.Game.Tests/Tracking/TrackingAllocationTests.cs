@@ -14,8 +14,8 @@ public sealed class TrackingAllocationTests : IDisposable
     {
         var w = _t.W;
         var root = new SceneObject("restaurant").Transform;
-        var grill = MachinePrefabs.BuildGrillMachine(root, "grill_1", w.Kebab);
-        var counter = CounterPrefabs.BuildCounter(root, "counter_1", w.Kebab, w.Cash);
+        var grill = MachineBuilder.BuildGrillMachine(root, "grill_1", w.Kebab);
+        var counter = CounterBuilder.BuildCounter(root, "counter_1", w.Kebab, w.Cash);
         var hands = w.Stack("player_stack", w.Kebab, 10);
         var cash = w.Make<CashSource>("counter_cash", s => s.Setup(w.Cash, 4));
         w.Make<RestaurantEntity>("zelvaro", r => r.InitialMoneyStack = cash);
@@ -49,7 +49,7 @@ public sealed class TrackingAllocationTests : IDisposable
     {
         var w = _t.W;
         var root = new SceneObject("restaurant").Transform;
-        var counter = CounterPrefabs.BuildCounter(root, "counter_1", w.Kebab, w.Cash);
+        var counter = CounterBuilder.BuildCounter(root, "counter_1", w.Kebab, w.Cash);
         var hands = w.Stack("player_stack", w.Kebab, 10);
         var trash = w.Stack("player_trash", w.Trash, 10);
         var dumpster = w.Stack("dumpster", w.Trash, 10);

@@ -26,7 +26,7 @@ public sealed class ShippedVipPresentationTests : ShippedGameTest
         Assert.True(caption.IsShown);
         Assert.Equal(stepCaption, caption.Label!.Text);
 
-        var vip = world.Instantiate(CustomerPrefabs.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(0, 0, 5), Quaternion.Identity);
+        var vip = world.Instantiate(CustomerBuilder.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(0, 0, 5), Quaternion.Identity);
         Assert.True(camera.IsOpened);
         Assert.Same(vip.Transform, camera.Target);
         Assert.Equal(VipCustomerAction.Caption, caption.Label.Text);
@@ -40,7 +40,7 @@ public sealed class ShippedVipPresentationTests : ShippedGameTest
         Assert.Equal(stepCaption, caption.Label.Text);
 
         // Only the first VIP is presented.
-        world.Instantiate(CustomerPrefabs.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(1, 0, 5), Quaternion.Identity);
+        world.Instantiate(CustomerBuilder.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(1, 0, 5), Quaternion.Identity);
         Assert.False(camera.IsOpened);
         Assert.Equal(stepCaption, caption.Label.Text);
         Assert.Equal(0, world.ExceptionCount);
@@ -54,7 +54,7 @@ public sealed class ShippedVipPresentationTests : ShippedGameTest
         var tutorial = Find<TutorialSystem>(world);
         int index = tutorial.CurrentTutorialIndex;
 
-        world.Instantiate(CustomerPrefabs.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(0, 0, 5), Quaternion.Identity);
+        world.Instantiate(CustomerBuilder.Vip(ApplicationConfigs.Assets.Prices.ProductsInfo[0]), new Vector3(0, 0, 5), Quaternion.Identity);
         tutorial.CurrentAction!.Complete();
         Assert.Equal(index + 1, tutorial.CurrentTutorialIndex);
         var next = tutorial.CurrentAction!.TutorialText;

@@ -47,7 +47,7 @@ public sealed class VipPresentationTests : IDisposable
 
     private CustomerNpc Arrive(CustomerType type)
     {
-        var prefab = type == CustomerType.Vip ? CustomerPrefabs.Vip(_w.Drink) : CustomerPrefabs.Regular(_w.Drink);
+        var prefab = type == CustomerType.Vip ? CustomerBuilder.Vip(_w.Drink) : CustomerBuilder.Regular(_w.Drink);
         return _w.World.Instantiate(prefab, Vector3.Zero, Quaternion.Identity).GetComponent<CustomerNpc>()!;
     }
 

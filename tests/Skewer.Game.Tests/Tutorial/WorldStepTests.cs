@@ -78,7 +78,7 @@ public sealed class WorldStepTests : IDisposable
     public void Waiting_for_a_purchase_zone_ends_at_the_check_after_it_shows_even_when_it_was_bought_in_between(bool boughtBeforeTheCheck)
     {
         var table = _w.Make<DefaultEntity>("table", _ => { });
-        var purchasable = PurchasablePrefab.Wrap<PurchasableEntity>(table, 10, new System.Numerics.Vector2(1, 1), new System.Numerics.Vector3(0, 0, 2));
+        var purchasable = PurchasableBuilder.Wrap<PurchasableEntity>(table, 10, new System.Numerics.Vector2(1, 1), new System.Numerics.Vector3(0, 0, 2));
         var zone = purchasable.PurchaseZone!.SceneObject;
         // Not revealed yet.
         zone.SetActive(false);

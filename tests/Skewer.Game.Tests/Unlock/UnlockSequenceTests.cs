@@ -182,7 +182,7 @@ public sealed class UnlockSequenceTests : IDisposable
             late.SetActive(false);
             var entity = late.AddComponent<DefaultEntity>();
             entity.SetId("ghost_late");
-            PurchasablePrefab.Wrap<PurchasableEntity>(entity, EnhancementScene.PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
+            PurchasableBuilder.Wrap<PurchasableEntity>(entity, EnhancementScene.PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2));
         };
         scene.Bought("a");
         scene.Load();
@@ -203,6 +203,6 @@ public sealed class UnlockSequenceTests : IDisposable
         var content = new SceneObject(id, restaurant).At(new Vector3(-10, 0, 0));
         var entity = content.AddComponent<DefaultEntity>();
         entity.SetId(id);
-        PurchasablePrefab.Wrap<PurchasableEntity>(entity, EnhancementScene.PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2), hasProgressionReward: reward);
+        PurchasableBuilder.Wrap<PurchasableEntity>(entity, EnhancementScene.PurchasePrice, new Vector2(2, 2), new Vector3(0, 0, -2), hasProgressionReward: reward);
     }
 }

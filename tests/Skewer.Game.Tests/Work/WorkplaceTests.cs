@@ -11,10 +11,10 @@ public sealed class WorkplaceTests : IDisposable
 
     private WorkplaceEntity Build(string station) => station switch
     {
-        "counter" => CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 1f),
-        "pickup counter" => PickupCounterPrefabs.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Kebab, _w.Items.Cash, packingDelay: 1f, servingDelay: 1f),
-        "spawner" => MachinePrefabs.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, delay: 1f),
-        "packing machine" => MachinePrefabs.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box, delay: 1f),
+        "counter" => CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 1f),
+        "pickup counter" => PickupCounterBuilder.BuildPickupCounter(_w.Root, "pickup", _w.Items.Kebab, _w.Items.Drink, _w.Items.Kebab, _w.Items.Cash, packingDelay: 1f, servingDelay: 1f),
+        "spawner" => MachineBuilder.BuildGrillMachine(_w.Root, "grill", _w.Items.Kebab, delay: 1f),
+        "packing machine" => MachineBuilder.BuildPackingMachine(_w.Root, "packing", _w.Items.Kebab, _w.Items.Box, delay: 1f),
         _ => throw new ArgumentException(station),
     };
 
@@ -76,7 +76,7 @@ public sealed class WorkplaceTests : IDisposable
     [InlineData(false, 0)]
     public void A_counter_set_to_work_by_itself_serves_with_nobody_in_its_zone(bool worksByItself, int expectedServed)
     {
-        var counter = CounterPrefabs.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 0.25f, worksByItself: worksByItself);
+        var counter = CounterBuilder.BuildCounter(_w.Root, "counter", _w.Items.Kebab, _w.Items.Cash, delay: 0.25f, worksByItself: worksByItself);
         counter.GoodsHolder.InstantlySpawnItemsInHolder(4);
         _w.Start();
         var customer = _w.Customer(3, _w.Items.Kebab);

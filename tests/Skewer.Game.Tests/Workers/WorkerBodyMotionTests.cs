@@ -14,7 +14,7 @@ public sealed class WorkerBodyMotionTests : IDisposable
 
     private WorkerNpc Worker(Vector3 at)
     {
-        var template = WorkerPrefabs.Mobile(ApplicationConfigs.Assets.Prices.ProductsInfo[0], ItemKinds.Trash);
+        var template = WorkerBuilder.Mobile(ApplicationConfigs.Assets.Prices.ProductsInfo[0], ItemKinds.Trash);
         return _scene.World.Instantiate(template, at, Quaternion.Identity).GetComponent<WorkerNpc>()!;
     }
 

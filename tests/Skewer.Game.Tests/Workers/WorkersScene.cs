@@ -47,7 +47,7 @@ internal sealed class WorkersScene : IDisposable
             GameSceneFixture.AddSystem<NpcsSystem>(root, "npcs");
             GameSceneFixture.AddSystem<UpgradesSystem>(root, "upgrades");
             Workers = GameSceneFixture.AddSystem<WorkersSystem>(root, "workers")
-                .Setup(WorkerPrefabs.Mobile(Kebab, ItemKinds.Trash), WorkerPrefabs.Stationary(Kebab, ItemKinds.Trash), OfficeId, new RandomSource(5));
+                .Setup(WorkerBuilder.Mobile(Kebab, ItemKinds.Trash), WorkerBuilder.Stationary(Kebab, ItemKinds.Trash), OfficeId, new RandomSource(5));
             root.GetComponentInChildren<ItemsPool>(includeInactive: true)!.AddStandardTemplates();
 
             var restaurant = new SceneObject("Restaurant");
@@ -123,7 +123,7 @@ internal sealed class WorkersScene : IDisposable
     public static (EatingPlaceEntity Table, CleanupActionPoint Point) TrashedTable(Transform parent, string id, Vector3 at, int trash, int cleanupLimit = 1)
     {
         var kinds = ApplicationConfigs.Assets;
-        var table = EatingPlacePrefab.Build(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, ItemKinds.Trash, seats: 1);
+        var table = EatingPlaceBuilder.Build(parent, id, kinds.Prices.ProductsInfo[0], kinds.Currency.SoftCurrencyInfo, ItemKinds.Trash, seats: 1);
         table.Transform.Position = at;
         if (trash > 0) table.TrashSpawner!.SceneObject.AddComponent<FillOnStart>().Amount = trash;
         var point = Point<CleanupActionPoint>(parent, "Cleanup", at + new Vector3(1.5f, 0f, 0f), cleanupLimit, p => p.TrashHolder = table.TrashSpawner);

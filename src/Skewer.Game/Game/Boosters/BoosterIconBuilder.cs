@@ -19,7 +19,7 @@ public static class BoosterIconBuilder
         var badge = UiRect.Create("BoosterIcon", parent).SetAnchored(anchor, new Vector2(0.5f), position, new Vector2(diameter));
         Image(badge, Rim, diameter * 0.5f);
         var face = UiRect.Create("Face", badge.Transform).Stretch(diameter * 0.06f, diameter * 0.06f, diameter * 0.06f, diameter * 0.06f);
-        Image(face, BoosterPrefab.ColorOf(type), diameter * 0.44f);
+        Image(face, BoosterBuilder.ColorOf(type), diameter * 0.44f);
 
         float inner = diameter * 0.62f;
         switch (type)

@@ -43,7 +43,7 @@ public static class BoosterOfferPopupBuilder
         BoosterIconBuilder.Build(body.Transform, type, 230f, new Vector2(0.5f, 1f), new Vector2(0f, -135f));
 
         var rewardRect = UiRect.Create("Reward", body.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -320f), new Vector2(600f, 120f));
-        var reward = PopupWindowBuilder.AddLabel(rewardRect.Transform, "", 104f, BoosterPrefab.ColorOf(type));
+        var reward = PopupWindowBuilder.AddLabel(rewardRect.Transform, "", 104f, BoosterBuilder.ColorOf(type));
         reward.OutlineWidth = PopupStyle.TextOutlineWidth + 2f;
 
         var descriptionRect = UiRect.Create("Description", body.Transform).SetAnchored(new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -425f), new Vector2(680f, 64f));

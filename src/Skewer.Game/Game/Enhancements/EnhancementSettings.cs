@@ -9,6 +9,6 @@ namespace Skewer.Game;
 public sealed record EnhancementSettings
 {
     public Vector3? Size { get; init; }
-    public int Levels { get; init; } = EnhancementPrefab.DefaultLevels;
+    public int Levels { get; init; } = EnhancementBuilder.DefaultLevels;
     public string? Skins { get; init; }
 }

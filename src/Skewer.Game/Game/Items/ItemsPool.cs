@@ -37,7 +37,7 @@ public class ItemsPool : Component
     }
 
     /// <summary>Templates for the standard kinds of the application's configuration assets.</summary>
-    public ItemsPool AddStandardTemplates() => AddTemplates(ItemPrefabs.CreateTemplates(ItemKinds.Standard(ApplicationConfigs.Assets)));
+    public ItemsPool AddStandardTemplates() => AddTemplates(ItemBuilder.CreateTemplates(ItemKinds.Standard(ApplicationConfigs.Assets)));
 
     /// <summary>Logs, once at scene load, a crate kind whose template is missing or makes no crate.</summary>
     public bool CheckCrateTemplate(ItemInfo kind)

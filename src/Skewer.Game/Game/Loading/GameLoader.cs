@@ -59,7 +59,7 @@ public sealed class GameLoader : Component
         }
         navigation.UpdateLoadingProgress(0f);
 
-        MediationAdsSetup.ApplySetting(ApplicationConfigs.Assets.Ads);
+        MediationAdsBuilder.ApplySetting(ApplicationConfigs.Assets.Ads);
         var adsProvider = AdsService.AdsProvider;
         // The game asks nothing: installing it is the consent, whichever ad service runs.
         if (adsProvider is DebugAdsProvider debugAds) debugAds.SetHasUserConsent(true);

@@ -35,7 +35,7 @@ public static class PlayerBuilder
         agent.AngularSpeed = 900f;
 
         var body = PlayerBodyBuilder.Build(player.Transform, animator);
-        var courier = CarrierSetup.AddCarriers(player, startKind, trashKind, capacity, TrashCapacity);
+        var courier = CarrierBuilder.AddCarriers(player, startKind, trashKind, capacity, TrashCapacity);
         var cleaner = courier.GetComponent<CleanerEntity>();
         player.AddComponent<TransporterAnimationHelper>().Set(animator,
             cleaner != null ? new ItemsTransporterEntity[] { courier, cleaner } : new ItemsTransporterEntity[] { courier });

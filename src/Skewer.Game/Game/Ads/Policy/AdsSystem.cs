@@ -62,7 +62,7 @@ public sealed class AdsSystem : SystemBase
 
     public override void OnConfigReady()
     {
-        if (_adsConfigs != null) MediationAdsSetup.ApplySetting(_adsConfigs);
+        if (_adsConfigs != null) MediationAdsBuilder.ApplySetting(_adsConfigs);
         AdsService.ActivateAds();
     }
 

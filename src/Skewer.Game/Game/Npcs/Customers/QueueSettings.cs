@@ -10,6 +10,6 @@ namespace Skewer.Game;
 public sealed record QueueSettings
 {
     public string? Counter { get; init; }
-    public int Limit { get; init; } = CustomerPlacements.DefaultQueueLimit;
+    public int Limit { get; init; } = CustomerLayoutBuilder.DefaultQueueLimit;
     public List<Vector3> Path { get; init; } = new();
 }

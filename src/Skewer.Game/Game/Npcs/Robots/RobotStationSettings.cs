@@ -3,6 +3,6 @@ namespace Skewer.Game;
 /// <summary>Layout settings of a "robot_station": how fast its floor square fills per second, and the square's size.</summary>
 public sealed record RobotStationSettings
 {
-    public float FillSpeed { get; init; } = RoombaStationPrefab.DefaultFillSpeed;
-    public float SquareSize { get; init; } = RoombaStationPrefab.DefaultSquareSize;
+    public float FillSpeed { get; init; } = RoombaStationBuilder.DefaultFillSpeed;
+    public float SquareSize { get; init; } = RoombaStationBuilder.DefaultSquareSize;
 }

@@ -4,5 +4,5 @@ namespace Skewer.Game;
 public sealed record CleanupPointSettings
 {
     public string? Holder { get; init; }
-    public int Limit { get; init; } = WorkerPlacements.DefaultCleanupLimit;
+    public int Limit { get; init; } = WorkerLayoutBuilder.DefaultCleanupLimit;
 }

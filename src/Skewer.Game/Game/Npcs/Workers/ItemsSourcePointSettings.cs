@@ -4,5 +4,5 @@ namespace Skewer.Game;
 public sealed record ItemsSourcePointSettings
 {
     public string? Holder { get; init; }
-    public int Limit { get; init; } = WorkerPlacements.DefaultSourceLimit;
+    public int Limit { get; init; } = WorkerLayoutBuilder.DefaultSourceLimit;
 }

@@ -4,5 +4,5 @@ namespace Skewer.Game;
 public sealed record ItemsTargetPointSettings
 {
     public string? Holder { get; init; }
-    public int Limit { get; init; } = WorkerPlacements.DefaultTargetLimit;
+    public int Limit { get; init; } = WorkerLayoutBuilder.DefaultTargetLimit;
 }

@@ -50,7 +50,7 @@ public static class RestaurantSceneBuilder
             Log.Error("Restaurant " + context.Layout.Id + ": " + obj + " asks to be bought but has no entity with its id; it stays as it is.");
             return;
         }
-        PurchasablePrefab.Wrap<PurchasableEntity>(target, purchase.Price, new Vector2(purchase.Size.X, purchase.Size.Z), purchase.Zone);
+        PurchasableBuilder.Wrap<PurchasableEntity>(target, purchase.Price, new Vector2(purchase.Size.X, purchase.Size.Z), purchase.Zone);
     }
 
     private static GameEntity? FindEntityNamed(SceneObject made, string? id)

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skewer.Engine;
+
+namespace Skewer.Game;
+
+/// <summary>
+/// Builds the dine-in counter: a wooden counter with a till, its goods stack on
+/// top, its cash stack on the floor at the till's end, and its work zone behind it (−Z).
+/// Customers queue in front of it (+Z).
+/// </summary>
+public static class CounterBuilder
+{
+    public static CounterEntity BuildCounter(Transform parent, string id, ItemInfo goods, ItemInfo cash,
+        int goodsCapacity = CounterSettings.DefaultGoodsCapacity, int cashCapacity = CounterSettings.DefaultCashCapacity,
+        float delay = CounterSettings.DefaultDelay, bool worksByItself = false)
+    {
+        var root = new SceneObject(id, parent);
+        root.SetActive(false);
+        var t = root.Transform;
+        LookBuilder.Build(t, "counter");
+
+        var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.45f, 1.08f, 0), rows: 2, columns: 2);
+        DeliveryHintLook.AddTo(goodsStack, new Vector3(0, 1.5f, 0));
+        // The cash lies on the floor at the till's end, on the pad where the player collects it.
+        var cashStack = CashStackBuilder.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 2.2f);
+
+        var counter = root.AddComponent<CounterEntity>();
+        var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));
+        counter.Set(goodsStack, cashStack, zone, delay);
+        counter.SetWorkAutomatically(worksByItself);
+        counter.Configure(id, saveState: true, belongsToRestaurant: true);
+        // The whole back of the counter takes food, the work zone included.
+        var goodsAt = goodsStack.Transform.LocalPosition;
+        CarrierBuilder.AddDropZone(goodsStack, new Vector3(0, 0, -1.0f) - goodsAt, new Vector3(2.9f, 2f, 1.4f));
+        root.SetActive(true);
+        return counter;
+    }
+}
