@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skewer.Engine;
+using Skewer.Game.Looks;
 using static Raylib_cs.Raylib;
 
 namespace Skewer.Desktop;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skewer.Game.Looks;
 
 namespace Skewer.Desktop;
 

@@ -1,4 +1,7 @@
 using Skewer.Desktop;
+using Skewer.Game;
+using Skewer.Game.Map;
+using Skewer.Game.Scenes;
 
 var options = DesktopOptions.Parse(args, out string? error);
 if (options == null)
@@ -21,8 +24,8 @@ Func<DesktopOptions, Skewer.Engine.World> boot = options.Demo || options.DemoStr
     : options.Scene == "full"
         ? o =>
         {
-            var world = Skewer.Game.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
-            Skewer.Game.EverythingBoughtRestaurant.RunUntilBusy(world);
+            var world = Skewer.Game.Scenes.EverythingBoughtRestaurant.CreateWorld(new Skewer.Game.GameOptions { DataDirectory = o.DataDir });
+            Skewer.Game.Scenes.EverythingBoughtRestaurant.RunUntilBusy(world);
             return world;
         }
 : o => Skewer.Game.GameBootstrap.CreateApplicationWorld(o.DataDir);
@@ -33,7 +36,7 @@ if (options.Restaurant != null)
     boot = o =>
     {
         var world = makeWorld(o);
-        Skewer.Engine.Preferences.Store.SetString(Skewer.Game.MapSystem.LAST_RESTAURANT, o.Restaurant!);
+        Skewer.Engine.Preferences.Store.SetString(Skewer.Game.Map.MapSystem.LAST_RESTAURANT, o.Restaurant!);
         return world;
     };
 }

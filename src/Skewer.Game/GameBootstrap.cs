@@ -1,4 +1,6 @@
 using Skewer.Engine;
+using Skewer.Game.Loading;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game;
 

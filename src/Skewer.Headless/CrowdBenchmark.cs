@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Npcs.Benchmark;
 
 namespace Skewer.Headless;
 

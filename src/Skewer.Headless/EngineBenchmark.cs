@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
 namespace Skewer.Headless;
 
@@ -23,7 +24,7 @@ public sealed class EngineBenchmark
     {
         using var world = new World();
         var random = new RandomSource(1234);
-        Skewer.Game.ItemFlightsBenchmark.Build(world, FlightCount);
+        Skewer.Game.Items.ItemFlightsBenchmark.Build(world, FlightCount);
 
         var level = new SceneObject("Level");
         var surface = level.AddComponent<NavSurface>();

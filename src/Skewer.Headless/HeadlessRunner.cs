@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Headless;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Headless;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skewer.Game;
+using Skewer.Game.Data;
 
 namespace Skewer.Headless;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
 
 namespace Skewer.Endurance.Tests;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Endurance.Tests;
 

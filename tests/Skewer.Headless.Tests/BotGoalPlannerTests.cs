@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Player;
 
 namespace Skewer.Headless.Tests;
 

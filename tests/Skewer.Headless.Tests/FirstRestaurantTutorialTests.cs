@@ -2,7 +2,12 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Tutorial.Steps;
 using Xunit.Abstractions;
 
 namespace Skewer.Headless.Tests;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cloud;
+using Skewer.Game.Data;
 using Skewer.Game.Tests.Game;
 using Xunit.Abstractions;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skewer.Engine;
+using Skewer.Game.Looks;
 using static Raylib_cs.Raylib;
 
 namespace Skewer.Desktop;

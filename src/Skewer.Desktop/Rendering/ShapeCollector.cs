@@ -1,4 +1,5 @@
 using Skewer.Engine;
+using Skewer.Game.Looks;
 
 namespace Skewer.Desktop;
 

@@ -1,3 +1,7 @@
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Popups;
+
 namespace Skewer.Game;
 
 /// <summary>What every system, entity and character task of one game scene shares.</summary>

@@ -1,4 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Boosters;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Map;
+using Skewer.Game.Work;
 
 namespace Skewer.Game;
 

@@ -1,5 +1,12 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.InAppUpdate;
+using Skewer.Game.Items;
+using Skewer.Game.Loading;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
 namespace Skewer.Game;
 

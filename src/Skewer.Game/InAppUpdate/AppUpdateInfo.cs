@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>What the store says about an update.</summary>
 public sealed class AppUpdateInfo

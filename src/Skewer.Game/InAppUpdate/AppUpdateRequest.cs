@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>A request to the store's update service, polled frame by frame until <see cref="IsDone"/>.</summary>
 public sealed class AppUpdateRequest<T>

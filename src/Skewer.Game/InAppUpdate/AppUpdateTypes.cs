@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>Whether the store has a newer version; only <see cref="UpdateAvailable"/> counts.</summary>
 public enum UpdateAvailability

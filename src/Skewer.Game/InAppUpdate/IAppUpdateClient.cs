@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>What the game asks of the store's in-app update service.</summary>
 public interface IAppUpdateClient

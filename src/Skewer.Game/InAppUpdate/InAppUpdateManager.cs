@@ -1,7 +1,7 @@
 using System.Collections;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>
 /// Checks the store for a newer version of the game at every game-scene start;

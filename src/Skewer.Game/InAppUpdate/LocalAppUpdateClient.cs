@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.InAppUpdate;
 
 /// <summary>
 /// The update service of a machine without a store: no update is available

@@ -1,7 +1,16 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression.LevelUp;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Tutorial;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Scenes;
 
 /// <summary>
 /// The first restaurant as a late player sees it: every floor purchase bought,

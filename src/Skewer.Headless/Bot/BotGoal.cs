@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Tips;
+using Skewer.Game.Work;
 
 namespace Skewer.Headless;
 

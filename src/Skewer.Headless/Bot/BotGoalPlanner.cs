@@ -1,5 +1,19 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.HR;
+using Skewer.Game.Items;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Player;
+using Skewer.Game.Tips;
+using Skewer.Game.UI;
+using Skewer.Game.Upgrades;
+using Skewer.Game.Work;
 
 namespace Skewer.Headless;
 

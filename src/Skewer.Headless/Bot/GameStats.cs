@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Player;
+using Skewer.Game.Progression;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Headless;
 

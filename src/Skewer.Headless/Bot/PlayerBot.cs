@@ -1,6 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.HR;
+using Skewer.Game.Items;
+using Skewer.Game.Loading;
+using Skewer.Game.Map;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Headless;
 

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
 
 namespace Skewer.Headless;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
 
 namespace Skewer.Headless;
 

@@ -1,6 +1,11 @@
 using System.Text;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Boosters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Progression;
+using Skewer.Game.Tips;
 
 namespace Skewer.Desktop.Tests.DesktopUi;
 

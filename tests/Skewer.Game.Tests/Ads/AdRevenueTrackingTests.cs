@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Analytics;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Waterfalls;
+using Skewer.Game.Configurations.Setters;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Ads.Policy;
+using Skewer.Game.Ads.Waterfalls;
 
 namespace Skewer.Game.Tests.Ads;
 

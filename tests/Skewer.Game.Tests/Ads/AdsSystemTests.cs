@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Policy;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Ads;

@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Placements;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,4 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Placements;
+using Skewer.Game.Configurations;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Tracking;
 

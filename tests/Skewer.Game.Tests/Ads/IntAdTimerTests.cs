@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads.Policy;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Waterfalls;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Configurations;
 
 namespace Skewer.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Popups;
 
 namespace Skewer.Game.Tests.Ads;

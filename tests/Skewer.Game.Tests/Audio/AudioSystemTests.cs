@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Audio;
 using EngineAudio = Skewer.Engine.Audio;
 
 namespace Skewer.Game.Tests.Audio;

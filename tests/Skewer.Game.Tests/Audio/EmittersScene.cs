@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Audio;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Haptic;
+using Skewer.Game.Items;
+using Skewer.Game.Settings;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Items;
 using EngineAudio = Skewer.Engine.Audio;
 

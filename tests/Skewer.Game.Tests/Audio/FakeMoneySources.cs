@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Currencies;
 
 namespace Skewer.Game.Tests.Audio;
 

@@ -1,5 +1,13 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Audio;
+using Skewer.Game.Currencies;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Haptic;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 using EngineAudio = Skewer.Engine.Audio;
 

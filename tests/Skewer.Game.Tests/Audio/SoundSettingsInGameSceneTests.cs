@@ -1,5 +1,13 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Audio;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Haptic;
+using Skewer.Game.Items;
+using Skewer.Game.Popups;
+using Skewer.Game.Settings;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Game;
 using EngineAudio = Skewer.Engine.Audio;
 

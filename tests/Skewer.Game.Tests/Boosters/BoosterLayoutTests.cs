@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Boosters;
+using Skewer.Game.Items;
+using Skewer.Game.Map;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game.Tests.Boosters;
 

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Boosters;
 
 namespace Skewer.Game.Tests.Boosters;
 

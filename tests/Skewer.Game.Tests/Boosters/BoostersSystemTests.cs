@@ -1,6 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Boosters;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.Boosters;
 

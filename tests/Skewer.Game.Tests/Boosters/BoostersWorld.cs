@@ -1,7 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Boosters;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.Boosters;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.Configurations;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Popups;
 

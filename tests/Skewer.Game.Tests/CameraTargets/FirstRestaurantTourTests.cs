@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Player;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.CameraTargets;

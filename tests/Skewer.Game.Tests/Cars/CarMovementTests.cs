@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Cars.Tasks;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Game.Tests.Cars;
 

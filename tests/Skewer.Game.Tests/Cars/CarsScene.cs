@@ -1,8 +1,17 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Progression;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Customers;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Cars;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Cars.Tasks;
+using Skewer.Game.Configurations;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
 
 namespace Skewer.Game.Tests.Cars;
 

@@ -1,5 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Counters;
+using Skewer.Game.Machines;
+using Skewer.Game.Popups;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cars;

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Cars.Tasks;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game.Tests.Cars;
 

@@ -1,5 +1,16 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Cheats;
+using Skewer.Game.Cheats.DebugPanel;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Loading;
+using Skewer.Game.Map;
+using Skewer.Game.Online;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cheats;

@@ -1,5 +1,14 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Cheats;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Map;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cheats;

@@ -1,5 +1,13 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cheats;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Data;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.HR;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Cheats;

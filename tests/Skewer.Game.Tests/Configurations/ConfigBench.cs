@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
 
 namespace Skewer.Game.Tests.Configurations;
 

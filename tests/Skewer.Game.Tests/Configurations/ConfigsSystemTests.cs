@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Configurations;

@@ -1,4 +1,7 @@
 using Skewer.Game;
+using Skewer.Game.Configurations.Setters;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Map;
 
 namespace Skewer.Game.Tests.Configurations;
 

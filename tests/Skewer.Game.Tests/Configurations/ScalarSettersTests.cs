@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Configurations.Setters;
 
 namespace Skewer.Game.Tests.Configurations;
 

@@ -2,6 +2,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Setters;
+using Skewer.Game.Configurations.Tables;
 
 namespace Skewer.Game.Tests.Configurations;
 

@@ -1,5 +1,12 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game.Tests.Configurations;
 

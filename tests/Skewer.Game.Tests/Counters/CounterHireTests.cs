@@ -1,6 +1,12 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Data;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Counters;
 

@@ -1,6 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
 using Skewer.Game.Tests.Work;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Counters;
 

@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.PickupCounters;
 using Skewer.Game.Tests.Work;
 
 namespace Skewer.Game.Tests.Counters;

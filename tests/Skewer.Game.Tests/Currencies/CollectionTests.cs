@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
 
 namespace Skewer.Game.Tests.Currencies;
 

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
 
 namespace Skewer.Game.Tests.Currencies;
 

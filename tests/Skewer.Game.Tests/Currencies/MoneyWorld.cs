@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
 

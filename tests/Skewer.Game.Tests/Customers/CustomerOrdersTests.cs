@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Npcs.Customers;
 
 namespace Skewer.Game.Tests.Customers;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Machines;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Restaurant.Layout;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Customers;

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Tips;
 
 namespace Skewer.Game.Tests.Customers;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Customers;

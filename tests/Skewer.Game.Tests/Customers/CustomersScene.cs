@@ -1,7 +1,22 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Progression;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tips;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Customers;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Game.Tests.Customers;
 

@@ -1,6 +1,13 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Customers.Tasks;
+using Skewer.Game.Npcs.Tasks;
 using Skewer.Game.Tests.Items;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Customers;
 

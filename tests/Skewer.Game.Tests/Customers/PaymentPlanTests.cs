@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Npcs.Customers.Tasks;
 
 namespace Skewer.Game.Tests.Customers;
 

@@ -1,7 +1,11 @@
 using System.Text;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.Customers;
 

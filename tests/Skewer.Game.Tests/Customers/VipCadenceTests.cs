@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Npcs.Customers;
 
 namespace Skewer.Game.Tests.Customers;
 

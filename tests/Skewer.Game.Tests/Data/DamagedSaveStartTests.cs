@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Data;

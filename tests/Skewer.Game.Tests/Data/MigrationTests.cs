@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Data;
 
 namespace Skewer.Game.Tests.Data;
 

@@ -1,6 +1,9 @@
 using System.Text;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Data;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
 
 namespace Skewer.Game.Tests.Data;
 

@@ -1,6 +1,11 @@
 using System.Text;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cloud;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Online;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Data;

@@ -1,5 +1,9 @@
 using Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Tasks;
 using Skewer.Game.Tests.Items;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.Deliveries;
 

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
 using Skewer.Game.Tests.Work;
 
 namespace Skewer.Game.Tests.Deliveries;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Dumpsters;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Deliveries;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Doors;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Restaurant.Layout;
 
 namespace Skewer.Game.Tests.Doors;
 

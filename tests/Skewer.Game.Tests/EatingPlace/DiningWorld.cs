@@ -1,7 +1,16 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tips;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.EatingPlace;
 

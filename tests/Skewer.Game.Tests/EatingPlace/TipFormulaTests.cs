@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
 
 namespace Skewer.Game.Tests.EatingPlace;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Tips;
 
 namespace Skewer.Game.Tests.EatingPlace;
 

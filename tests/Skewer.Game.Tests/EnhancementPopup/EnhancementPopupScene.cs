@@ -1,8 +1,17 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Currencies;
+using Skewer.Game.Enhancements;
+using Skewer.Game.Enhancements.Popup;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Enhancements;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.UI;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.EnhancementPopup;
 
@@ -37,7 +46,7 @@ internal sealed class EnhancementPopupScene : IDisposable
     }
 
     public EnhancementScene S { get; }
-    public global::Skewer.Game.EnhancementPopup Popup { get; private set; } = null!;
+    public global::Skewer.Game.Enhancements.Popup.EnhancementPopup Popup { get; private set; } = null!;
     public CurrencyKeeperEntity Soft { get; private set; } = null!;
     public CurrencyKeeperEntity Hard { get; private set; } = null!;
 

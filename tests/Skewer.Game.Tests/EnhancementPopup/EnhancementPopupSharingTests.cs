@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements.Popup;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Enhancements;
 using Skewer.Game.Tests.Popups;
 

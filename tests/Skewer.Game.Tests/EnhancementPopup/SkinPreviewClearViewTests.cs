@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Enhancements;
+using Skewer.Game.Enhancements.Popup;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.EnhancementPopup;
@@ -36,7 +39,7 @@ public sealed class SkinPreviewClearViewTests : ShippedGameTest
         var scene = world.ActiveScene!;
         var hud = scene.FindRoot("Hud")!.Transform;
         var preview = scene.FindComponent<EnhancementPreviewCamera>()!;
-        var popup = scene.FindComponent<Skewer.Game.EnhancementPopup>(includeInactive: true)!;
+        var popup = scene.FindComponent<Skewer.Game.Enhancements.Popup.EnhancementPopup>(includeInactive: true)!;
 
         var stations = new List<EnhanceableEntity>();
         scene.FindComponents(stations, includeInactive: false);

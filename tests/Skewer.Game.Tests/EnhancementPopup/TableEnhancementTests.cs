@@ -1,6 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Enhancements;
+using Skewer.Game.Enhancements.Popup;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game.Tests.EnhancementPopup;
 

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
 
 namespace Skewer.Game.Tests.Enhancements;
 

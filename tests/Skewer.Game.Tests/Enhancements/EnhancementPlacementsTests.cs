@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Machines;
+using Skewer.Game.Restaurant.Layout;
 using Skewer.Game.Tests.Work;
 
 namespace Skewer.Game.Tests.Enhancements;

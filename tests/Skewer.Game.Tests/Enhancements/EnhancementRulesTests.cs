@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
 
 namespace Skewer.Game.Tests.Enhancements;
 

@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
 
 namespace Skewer.Game.Tests.Enhancements;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Data;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Progression.Unlock;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Enhancements;

@@ -2,6 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Enhancements;
+using Skewer.Game.Looks;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Enhancements;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.FloorPurchases;
 using Skewer.Game.Tests.Currencies;
 
 namespace Skewer.Game.Tests.FloorPurchases;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.FloorPurchases;

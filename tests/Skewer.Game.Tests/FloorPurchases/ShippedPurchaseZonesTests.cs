@@ -2,8 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Map;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.FloorPurchases;
 

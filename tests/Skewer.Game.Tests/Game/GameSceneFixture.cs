@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Items;
+using Skewer.Game.Popups;
 
 namespace Skewer.Game.Tests.Game;
 

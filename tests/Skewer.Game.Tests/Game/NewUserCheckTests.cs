@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Data;
 
 namespace Skewer.Game.Tests.Game;

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
 
 namespace Skewer.Game.Tests.Game;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Game;
 

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.HR;
 

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Haptic;
 using Skewer.Game.Tests.Audio;
 
 namespace Skewer.Game.Tests.Haptic;

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Currencies.Widgets;
 
 namespace Skewer.Game.Tests.Hud;
 

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Currencies.Widgets;
 
 namespace Skewer.Game.Tests.Hud;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.IAP;
+using Skewer.Game.Map;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Hud;
 

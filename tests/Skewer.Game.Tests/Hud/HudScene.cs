@@ -1,6 +1,14 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Currencies.Widgets;
+using Skewer.Game.Data;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.UI.Hud;
 
 namespace Skewer.Game.Tests.Hud;
 

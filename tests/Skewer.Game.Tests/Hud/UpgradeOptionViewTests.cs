@@ -1,7 +1,14 @@
 using System.Globalization;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.HR;
 using Skewer.Game.Tests.Player;
+using Skewer.Game.UI;
+using Skewer.Game.UiPurchases;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Hud;
 

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.IAP;
 
 namespace Skewer.Game.Tests.IAP;
 

@@ -1,6 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.IAP;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.IAP;
 

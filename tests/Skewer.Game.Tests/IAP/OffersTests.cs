@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Widgets;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
 namespace Skewer.Game.Tests.IAP;
 

@@ -1,6 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
-using Skewer.Game.Rewards;
+using Skewer.Game.Configurations;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.IAP.Widgets;
 
 namespace Skewer.Game.Tests.IAP;
 
@@ -55,7 +58,7 @@ public sealed class ProductsStorageEntityTests : IDisposable
         Assert.All(products, p => Assert.Equal(IAPConstants.GetProductIdByType(p.ProductIdType), p.ProductId));
 
         var starter = products[1];
-        Assert.Equal(new[] { typeof(NoAdsReward), typeof(HardCurrencyReward), typeof(Rewards.SoftCurrencyReward), typeof(GlovesReward) },
+        Assert.Equal(new[] { typeof(NoAdsReward), typeof(HardCurrencyReward), typeof(Skewer.Game.IAP.Rewards.SoftCurrencyReward), typeof(GlovesReward) },
             starter.Rewards.Select(r => r.GetType()));
         Assert.Equal(new[] { false, false, false, true }, starter.Rewards.Select(r => r.IsTemporary));
         Assert.Equal(3600f, starter.EffectTimer!.TotalDuration);

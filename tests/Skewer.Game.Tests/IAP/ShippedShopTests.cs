@@ -1,5 +1,13 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Policy;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Data;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Store;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Tracking;
 
 namespace Skewer.Game.Tests.IAP;

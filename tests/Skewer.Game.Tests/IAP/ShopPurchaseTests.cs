@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Configurations;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Widgets;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.IAP;

@@ -1,5 +1,12 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Store;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.IAP;

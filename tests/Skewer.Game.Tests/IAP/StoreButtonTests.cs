@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Restaurant;
 
 namespace Skewer.Game.Tests.IAP;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
 
 namespace Skewer.Game.Tests.Items;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Items;

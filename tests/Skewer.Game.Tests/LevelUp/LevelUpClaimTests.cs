@@ -1,6 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
 using Skewer.Game.Tests.UiPurchases;
+using Skewer.Game.UI;
 
 namespace Skewer.Game.Tests.LevelUp;
 

@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Progression.LevelUp;
 
 namespace Skewer.Game.Tests.LevelUp;
 

@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Progression.LevelUp;
+using Skewer.Game.Restaurant.Layout;
 using Skewer.Game.Tests.UiPurchases;
 
 namespace Skewer.Game.Tests.LevelUp;

@@ -1,8 +1,20 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
+using Skewer.Game.Progression.LevelUp;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Popups;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.LevelUp;
 

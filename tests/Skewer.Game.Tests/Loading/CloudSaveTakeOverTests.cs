@@ -1,4 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Cloud;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Loading;
+using Skewer.Game.Online;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Loading;

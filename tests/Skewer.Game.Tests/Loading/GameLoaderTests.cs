@@ -1,5 +1,15 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Analytics;
+using Skewer.Game.Cloud;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.LiveOps;
+using Skewer.Game.Loading;
+using Skewer.Game.Online;
+using Skewer.Game.RemoteConfig;
 
 namespace Skewer.Game.Tests.Loading;
 

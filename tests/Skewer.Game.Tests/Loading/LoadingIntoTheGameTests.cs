@@ -1,5 +1,12 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Cloud;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Loading;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
 
 namespace Skewer.Game.Tests.Loading;
 

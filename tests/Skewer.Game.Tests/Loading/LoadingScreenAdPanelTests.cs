@@ -1,4 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Placements;
+using Skewer.Game.Configurations;
+using Skewer.Game.Loading;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Loading;

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Placements;
+using Skewer.Game.Configurations;
+using Skewer.Game.Loading;
 
 namespace Skewer.Game.Tests.Loading;
 

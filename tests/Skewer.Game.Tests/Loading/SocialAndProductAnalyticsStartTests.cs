@@ -1,4 +1,6 @@
 using Skewer.Engine;
+using Skewer.Game.Loading;
+using Skewer.Game.Online;
 using Skewer.Game.Tests.Online;
 
 namespace Skewer.Game.Tests.Loading;

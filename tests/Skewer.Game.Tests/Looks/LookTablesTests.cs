@@ -1,6 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Cars;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Map;
 
 namespace Skewer.Game.Tests.Looks;

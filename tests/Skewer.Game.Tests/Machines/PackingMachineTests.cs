@@ -1,6 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
 using Skewer.Game.Tests.Work;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Machines;
 

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.PickupCounters;
 using Skewer.Game.Tests.Work;
 
 namespace Skewer.Game.Tests.Machines;

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Machines;

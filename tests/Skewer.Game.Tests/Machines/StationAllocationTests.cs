@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
 using Skewer.Game.Tests.Work;
 
 namespace Skewer.Game.Tests.Machines;

@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Map;
+using Skewer.Game.Restaurant;
 
 namespace Skewer.Game.Tests.Map;
 

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Map;
 using Skewer.Game.Tests.Configurations;
 
 namespace Skewer.Game.Tests.Map;

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Map;
 
 namespace Skewer.Game.Tests.Map;
 

@@ -2,7 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.HR;
+using Skewer.Game.Map;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Map;
 

@@ -1,5 +1,14 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Map;
+using Skewer.Game.Progression.PostGame;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Configurations;
 
 namespace Skewer.Game.Tests.Map;

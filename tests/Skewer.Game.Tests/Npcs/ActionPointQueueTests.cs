@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Stacks;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,5 +1,8 @@
 using System.Text;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Restaurant;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.Npcs;
 

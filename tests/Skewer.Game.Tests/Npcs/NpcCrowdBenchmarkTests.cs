@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.Benchmark;
 
 namespace Skewer.Game.Tests.Npcs;
 

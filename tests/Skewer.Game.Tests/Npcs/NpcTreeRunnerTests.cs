@@ -2,6 +2,10 @@ using System.Numerics;
 using System.Text;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Tasks;
 
 namespace Skewer.Game.Tests.Npcs;
 

@@ -1,4 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Online;
 
 namespace Skewer.Game.Tests.Online;
 

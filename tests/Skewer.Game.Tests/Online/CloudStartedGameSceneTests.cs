@@ -1,4 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Cloud;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.Online;
+using Skewer.Game.RemoteConfig;
+using Skewer.Game.Sharing;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Online;

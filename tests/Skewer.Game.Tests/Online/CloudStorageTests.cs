@@ -1,4 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Cloud;
+using Skewer.Game.Data;
+using Skewer.Game.Online;
 
 namespace Skewer.Game.Tests.Online;
 

@@ -1,4 +1,5 @@
 using Skewer.Engine;
+using Skewer.Game.InAppUpdate;
 
 namespace Skewer.Game.Tests.Online;
 

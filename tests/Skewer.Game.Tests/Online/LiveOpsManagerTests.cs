@@ -1,4 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.LiveOps;
+using Skewer.Game.Online;
 
 namespace Skewer.Game.Tests.Online;
 

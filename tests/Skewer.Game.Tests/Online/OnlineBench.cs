@@ -1,4 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.Online;
 using Skewer.Game.Tests.Configurations;
 
 namespace Skewer.Game.Tests.Online;

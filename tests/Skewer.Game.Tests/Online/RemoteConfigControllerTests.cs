@@ -1,4 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Online;
+using Skewer.Game.RemoteConfig;
 
 namespace Skewer.Game.Tests.Online;
 

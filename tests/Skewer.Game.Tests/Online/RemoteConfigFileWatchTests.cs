@@ -1,4 +1,6 @@
 using Skewer.Engine;
+using Skewer.Game.Online;
+using Skewer.Game.RemoteConfig;
 
 namespace Skewer.Game.Tests.Online;
 

@@ -1,4 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.Popups;
+using Skewer.Game.Sharing;
 using Skewer.Game.Tests.Configurations;
 using Skewer.Game.Tests.Game;
 

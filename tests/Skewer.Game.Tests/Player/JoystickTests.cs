@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Player;
 
 namespace Skewer.Game.Tests.Player;
 

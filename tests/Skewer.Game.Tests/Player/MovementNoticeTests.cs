@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Stacks;
 
 namespace Skewer.Game.Tests.Player;
 

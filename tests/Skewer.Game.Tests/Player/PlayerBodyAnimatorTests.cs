@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Player;
 
 namespace Skewer.Game.Tests.Player;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs;
+using Skewer.Game.Player;
 
 namespace Skewer.Game.Tests.Player;
 

@@ -1,7 +1,17 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.UiPurchases;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Player;
 

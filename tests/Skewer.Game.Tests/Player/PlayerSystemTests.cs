@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
 
 namespace Skewer.Game.Tests.Player;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Player;
 using Skewer.Game.Tests.Work;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Player;
 

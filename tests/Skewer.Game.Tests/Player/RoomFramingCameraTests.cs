@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.Player;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Player;
 

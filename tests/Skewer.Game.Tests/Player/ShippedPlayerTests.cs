@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Player;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Player;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Player;

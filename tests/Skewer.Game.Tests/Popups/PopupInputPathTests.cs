@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Settings;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Popups;

@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Popups;
 
 namespace Skewer.Game.Tests.Popups;
 

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Popups;
 
 namespace Skewer.Game.Tests.Popups;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.HR;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Popups;

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Progression;
 
 namespace Skewer.Game.Tests.Progression;
 

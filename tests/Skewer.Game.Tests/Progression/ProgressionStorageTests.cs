@@ -1,5 +1,6 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Progression;
 
 namespace Skewer.Game.Tests.Progression;
 

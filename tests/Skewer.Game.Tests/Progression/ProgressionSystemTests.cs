@@ -1,5 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Map;
+using Skewer.Game.Progression;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Progression;

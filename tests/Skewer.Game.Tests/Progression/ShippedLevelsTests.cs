@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
 using Skewer.Game.Tests.Configurations;
 using Skewer.Game.Tests.Map;
 

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Map;
 using Skewer.Game.Tests.Work;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Restaurant.Layout;
 
 namespace Skewer.Game.Tests.Restaurant;
 

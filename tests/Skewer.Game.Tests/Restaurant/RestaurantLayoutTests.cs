@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 
 namespace Skewer.Game.Tests.Restaurant;
 

@@ -2,7 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.HR;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Map;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Restaurant;
 

@@ -1,5 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Robots;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Robots;

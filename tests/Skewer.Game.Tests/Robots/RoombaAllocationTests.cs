@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skewer.Game;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs.Robots;
 
 namespace Skewer.Game.Tests.Robots;
 

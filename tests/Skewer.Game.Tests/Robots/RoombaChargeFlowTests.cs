@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Npcs.Robots;
+using Skewer.Game.Popups;
 
 namespace Skewer.Game.Tests.Robots;
 

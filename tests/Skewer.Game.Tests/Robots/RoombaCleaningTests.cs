@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Npcs.Robots;
 
 namespace Skewer.Game.Tests.Robots;
 

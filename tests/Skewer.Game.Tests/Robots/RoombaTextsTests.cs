@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Npcs.Robots;
 
 namespace Skewer.Game.Tests.Robots;
 

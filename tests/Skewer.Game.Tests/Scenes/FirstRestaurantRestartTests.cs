@@ -1,5 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Player;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Scenes;

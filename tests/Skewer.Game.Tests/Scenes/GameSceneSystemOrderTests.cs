@@ -1,6 +1,16 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.HR;
+using Skewer.Game.IAP;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.Map;
+using Skewer.Game.Progression.PostGame;
+using Skewer.Game.Progression.Unlock;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Scenes;
 

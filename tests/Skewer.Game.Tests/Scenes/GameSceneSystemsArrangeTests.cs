@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Popups;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Scenes;

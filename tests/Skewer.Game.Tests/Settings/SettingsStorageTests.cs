@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Data;
+using Skewer.Game.Settings;
 using Skewer.Game.Tests.Game;
 
 namespace Skewer.Game.Tests.Settings;

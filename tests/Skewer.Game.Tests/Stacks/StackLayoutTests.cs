@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Stacks;

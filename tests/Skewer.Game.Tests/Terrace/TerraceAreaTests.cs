@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.LevelUp;
 
 namespace Skewer.Game.Tests.Terrace;

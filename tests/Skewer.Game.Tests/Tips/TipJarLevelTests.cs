@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Tips;
 
 namespace Skewer.Game.Tests.Tips;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
+using Skewer.Game.Tips;
+using Skewer.Game.UI;
 
 namespace Skewer.Game.Tests.Tips;
 

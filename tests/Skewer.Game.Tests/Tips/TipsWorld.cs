@@ -1,7 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tips;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.Tips;
 

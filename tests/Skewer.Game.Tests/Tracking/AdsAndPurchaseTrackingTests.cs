@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Popups;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,4 +1,5 @@
 using Skewer.Game;
+using Skewer.Game.Ads;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Player;
+using Skewer.Game.Stacks;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Counters;
+using Skewer.Game.Currencies;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
 
 namespace Skewer.Game.Tests.Tracking;
 

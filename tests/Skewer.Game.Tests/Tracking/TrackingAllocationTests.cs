@@ -1,5 +1,12 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Stacks;
 
 namespace Skewer.Game.Tests.Tracking;
 

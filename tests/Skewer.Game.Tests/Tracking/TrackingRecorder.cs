@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Analytics.Tracking;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,6 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Tracking;
 

@@ -1,5 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics;
+using Skewer.Game.Items;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Items;
 
 namespace Skewer.Game.Tests.Tracking;

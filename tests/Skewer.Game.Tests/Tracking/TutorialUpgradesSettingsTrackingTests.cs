@@ -1,5 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Settings;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Tracking;
 

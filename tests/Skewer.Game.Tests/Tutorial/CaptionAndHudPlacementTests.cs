@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.Player;
+using Skewer.Game.Progression;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Tutorial;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Tutorial.Steps;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Tutorial;
 

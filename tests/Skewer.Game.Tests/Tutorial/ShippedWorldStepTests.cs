@@ -1,7 +1,23 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Tutorial.Steps;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Tutorial;
 

@@ -1,6 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Data;
+using Skewer.Game.Restaurant;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Tutorial;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
+using Skewer.Game.Tutorial;
 
 namespace Skewer.Game.Tests.Tutorial;
 

@@ -1,6 +1,11 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
 using Skewer.Game.Tests.Items;
+using Skewer.Game.Tutorial;
+using Skewer.Game.Tutorial.Steps;
 
 namespace Skewer.Game.Tests.Tutorial;
 

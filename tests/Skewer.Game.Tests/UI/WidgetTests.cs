@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.UI;
 
 namespace Skewer.Game.Tests.UI;
 

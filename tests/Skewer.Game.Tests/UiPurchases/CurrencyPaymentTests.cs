@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.UiPurchases;
 using static Skewer.Game.Tests.UiPurchases.PurchaseButtonsScene;
 
 namespace Skewer.Game.Tests.UiPurchases;

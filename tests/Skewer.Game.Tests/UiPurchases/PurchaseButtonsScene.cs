@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Currencies;
+using Skewer.Game.UI;
+using Skewer.Game.UiPurchases;
 
 namespace Skewer.Game.Tests.UiPurchases;
 

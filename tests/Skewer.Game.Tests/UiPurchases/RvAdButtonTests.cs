@@ -1,6 +1,8 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
 using Skewer.Game.Tests.Ads;
+using Skewer.Game.UiPurchases;
 using static Skewer.Game.Tests.UiPurchases.PurchaseButtonsScene;
 
 namespace Skewer.Game.Tests.UiPurchases;

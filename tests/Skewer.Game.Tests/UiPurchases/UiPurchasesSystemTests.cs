@@ -1,6 +1,10 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.UiPurchases;
 using static Skewer.Game.Tests.UiPurchases.PurchaseButtonsScene;
 
 namespace Skewer.Game.Tests.UiPurchases;

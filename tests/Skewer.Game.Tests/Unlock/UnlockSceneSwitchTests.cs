@@ -1,5 +1,7 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.FloorPurchases;
 using Skewer.Game.Tests.Enhancements;
 using Skewer.Game.Tests.Game;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Progression.Unlock;
 using Skewer.Game.Tests.Enhancements;
 
 namespace Skewer.Game.Tests.Unlock;

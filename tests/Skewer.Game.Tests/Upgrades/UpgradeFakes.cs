@@ -1,4 +1,6 @@
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Upgrades;
 
 namespace Skewer.Game.Tests.Upgrades;
 

@@ -1,7 +1,15 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Npcs;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Game;
 using Skewer.Game.Tests.Items;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Work;
 

@@ -1,5 +1,9 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Machines;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Work;
 

@@ -1,6 +1,16 @@
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Workers;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Scenes;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Workers;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Workers;
+using Skewer.Game.Stacks;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Workers;
 

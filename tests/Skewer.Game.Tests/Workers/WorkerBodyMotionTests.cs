@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Npcs.Workers;
 using Skewer.Game.Tests.Npcs;
 
 namespace Skewer.Game.Tests.Workers;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Workers;
+using Skewer.Game.Stacks;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Workers;
 

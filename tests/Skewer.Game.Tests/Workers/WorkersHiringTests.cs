@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Npcs.Workers;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Workers;
 

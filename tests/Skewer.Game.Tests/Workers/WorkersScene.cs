@@ -1,8 +1,20 @@
 using System.Numerics;
 using Skewer.Engine;
 using Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Workers;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Stacks;
 using Skewer.Game.Tests.Customers;
 using Skewer.Game.Tests.Game;
+using Skewer.Game.Upgrades;
+using Skewer.Game.Work;
 
 namespace Skewer.Game.Tests.Workers;
 

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>The values of the "ads_provider" setting.</summary>
 public static class AdsProviderNames

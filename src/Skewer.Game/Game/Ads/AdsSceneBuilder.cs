@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Policy;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>Adds the interstitial policy to the game scene: the system, its popup and the HUD countdown.</summary>
 public static class AdsSceneBuilder

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>
 /// The one way the game asks for ads. Holds the current back end (a debug one until

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>
 /// Shows nothing: logs each request and completes it at once, paying every rewarded ad,

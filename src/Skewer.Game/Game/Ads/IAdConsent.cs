@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>The player's advertising choices as the ad service holds them; the analytics consent is copied from them.</summary>
 public interface IAdConsent

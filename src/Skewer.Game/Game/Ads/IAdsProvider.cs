@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>
 /// An ad back end. Every show request completes exactly once, at once when nothing

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>Which paid action a rewarded ad was asked for; each rewarded-ad button carries one.</summary>
 public enum RvPlacementType

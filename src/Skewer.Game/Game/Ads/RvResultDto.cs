@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads;
 
 /// <summary>How a rewarded-ad request ended. A fresh one (both false) means no reward.</summary>
 public sealed class RvResultDto

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>A tracking component of one area of the game, driven by the analytics system.</summary>
 public abstract class AnalyticsHelper : Component

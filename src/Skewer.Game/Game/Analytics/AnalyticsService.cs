@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>The one way the game sends analytics events; the loading scene swaps in the real back end.</summary>
 public static class AnalyticsService

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>
 /// Collects the tracking components below it once the game is ready and

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>How the attribution service is started. The app token never appears in clear in <see cref="ToString"/>.</summary>
 public sealed class AttributionConfig

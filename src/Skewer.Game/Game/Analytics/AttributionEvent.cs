@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>One attribution event: its token and its partner parameters in order.</summary>
 public sealed class AttributionEvent

@@ -1,7 +1,8 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>
 /// Starts the attribution service, waits for its device id, the install's

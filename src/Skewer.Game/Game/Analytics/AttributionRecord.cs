@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>The install's attribution as the attribution service reports it.</summary>
 public sealed class AttributionRecord

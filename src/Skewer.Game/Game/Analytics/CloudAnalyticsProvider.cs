@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Online;
+
+namespace Skewer.Game.Analytics;
 
 /// <summary>Sends analytics events with text parameters to the cloud analytics service.</summary>
 public sealed class CloudAnalyticsProvider : IAnalyticsProvider

@@ -1,7 +1,7 @@
 using System.Text;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>Writes attribution events to the log; serves until a real back end is installed.</summary>
 public sealed class DebugAttributionProvider : IAttributionProvider

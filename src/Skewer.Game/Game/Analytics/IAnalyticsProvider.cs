@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>A back end that receives analytics events.</summary>
 public interface IAnalyticsProvider

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>
 /// What the game asks of the mobile attribution service. Its answers may come

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>A back end that receives attribution events, each named by its event token.</summary>
 public interface IAttributionProvider

@@ -1,7 +1,8 @@
 using System.Text;
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>
 /// The attribution service on this machine: answers with the device ids of the

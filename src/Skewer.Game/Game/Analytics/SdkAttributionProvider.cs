@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics;
 
 /// <summary>Sends attribution events through the attribution service, each named by its event token.</summary>
 public sealed class SdkAttributionProvider : IAttributionProvider

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Settings;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// Puts the audio into a game scene: the audio system with its looping music source,

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Settings;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// Plays the emitters' effect requests on a fixed pool of sources in turn, plays the

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Audio;
 
 /// <summary>Honks once a drive-through car's order holder is full.</summary>
 public sealed class CarSoundEntity : SoundEntity

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// A handler kept on an event of another object through a subscribe and unsubscribe

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>A machine's own looping hum, which stops while the sound is off.</summary>
 public sealed class FoodMachineSoundEntity : SoundEntity

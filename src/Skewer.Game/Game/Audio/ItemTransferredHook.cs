@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// One emitter's handler on <see cref="GameEvents.ItemTransferred"/>: attaching again

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// The player's money keeper as the money sound and buzz see it: a rising balance

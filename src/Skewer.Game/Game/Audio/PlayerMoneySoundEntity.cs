@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.Audio;
 
 /// <summary>A coin sound when the player's money rises, at most once per cooldown.</summary>
 public sealed class PlayerMoneySoundEntity : SoundEntity

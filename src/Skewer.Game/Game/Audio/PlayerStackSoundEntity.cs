@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// Sounds of the player's stacks: a stacking pop for every item that leaves or

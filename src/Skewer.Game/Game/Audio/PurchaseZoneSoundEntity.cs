@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>A pay sound for every coin a purchase zone takes, rising as the purchase fills.</summary>
 public sealed class PurchaseZoneSoundEntity : SoundEntity

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>The short sound effects of the game.</summary>
 public enum SfxType

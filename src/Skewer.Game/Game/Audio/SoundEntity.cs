@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// A scene emitter that turns a game event into a request for one effect. While

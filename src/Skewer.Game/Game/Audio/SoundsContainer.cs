@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Audio;
 
 /// <summary>
 /// The effect clips and the music. Several entries may name the same effect;

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// One glowing spot of the floor where a booster of its type can appear. Only

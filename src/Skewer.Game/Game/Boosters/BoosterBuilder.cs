@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Looks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// A booster spot on the floor: a glowing round pad with a breathing ring, a

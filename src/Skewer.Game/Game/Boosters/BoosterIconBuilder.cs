@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>The round badge that stands for a booster type on the HUD and in its offer: a rising arrow, a stack of crates or cash.</summary>
 public static class BoosterIconBuilder

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>Layout type "booster": a spot where a booster of its "booster" setting ("speed", "capacity" or "money") can appear.</summary>
 public static class BoosterLayoutBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>Makes a booster spot catch the eye: the icon floats up and down and sways from side to side, and the glow ring breathes.</summary>
 public sealed class BoosterLook : Component

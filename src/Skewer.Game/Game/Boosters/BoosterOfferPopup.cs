@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// Offers one booster for premium currency or a rewarded ad. Paying closes the

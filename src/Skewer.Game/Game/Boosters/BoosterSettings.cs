@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>Layout settings of a "booster" spot: the kind of booster that appears there ("speed", "capacity" or "money").</summary>
 public sealed record BoosterSettings

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// The texts of booster times: the offer's "3 min" / "45 sec", the countdown's

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// The HUD countdown of a running booster. It opens with the plain number of

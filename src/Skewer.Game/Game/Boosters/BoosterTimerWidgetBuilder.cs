@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>Builds a booster's HUD countdown: a dark pill on the left edge with the booster's badge and the time left.</summary>
 public static class BoosterTimerWidgetBuilder

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 public enum BoosterType
 {

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+
+namespace Skewer.Game.Boosters;
 
 /// <summary>The booster settings of one type. The capacity booster has no appear timer, so its respawn time never runs out.</summary>
 public static class BoostersConfigLookups

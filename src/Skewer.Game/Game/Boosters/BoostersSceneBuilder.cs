@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>Adds the boosters to the game scene: the system, the three offers and the two HUD countdowns.</summary>
 public static class BoostersSceneBuilder

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Boosters;
 
 /// <summary>
 /// Shows the speed, capacity and money boosters on the floor once the restaurant

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.CameraTargets;
 
 /// <summary>
 /// A camera tour, run as a popup that does not stop time so that it waits its turn in the

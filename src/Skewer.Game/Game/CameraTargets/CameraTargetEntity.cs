@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.CameraTargets;
 
 /// <summary>
 /// Something new worth a look: while its object is active it is in the registry, and the

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.UI;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.CameraTargets;
 
 /// <summary>
 /// Adds the camera tours to a game scene: the tour camera (looking the way the player's

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.CameraTargets;
 
 /// <summary>
 /// Queues every camera target that becomes active and shows them one tour at a time,

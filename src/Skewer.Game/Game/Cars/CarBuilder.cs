@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Audio;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>
 /// Car bodies built from shapes: a painted body with a glass cabin and a roof,

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>
 /// Layout placements of the drive-through: "car_roads" (its "roads" are lists of

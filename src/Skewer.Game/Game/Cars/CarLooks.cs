@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>Turns the wheels with the car's speed and lights the brake lights while it slows down or stands.</summary>
 public sealed class CarLooks : Component

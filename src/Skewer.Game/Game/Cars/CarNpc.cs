@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>
 /// A drive-through car. It does not walk the navigation mesh: it follows its

@@ -1,4 +1,9 @@
-namespace Skewer.Game;
+using Skewer.Game.Cars.Tasks;
+using Skewer.Game.Npcs.Customers.Tasks;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Cars;
 
 /// <summary>The task tree of a drive-through car.</summary>
 public static class CarTrees

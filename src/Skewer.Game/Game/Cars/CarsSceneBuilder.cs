@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>The game scene's drive-through cars: the system with its car bodies.</summary>
 public static class CarsSceneBuilder

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>
 /// Sends cars past the drive-through window once it is bought: one car every

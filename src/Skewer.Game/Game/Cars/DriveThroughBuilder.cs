@@ -1,7 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>
 /// Builds the drive-through window: a green-and-cream counter standing in the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>Layout settings of a "drive_through_counter": the counter's settings plus the "window" point where cars are served.</summary>
 public sealed record DriveThroughCounterSettings

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars;
 
 /// <summary>The roads of the drive-through, each from its start past the window to its end.</summary>
 public sealed class OrderCarPathsHolder : GameEntity

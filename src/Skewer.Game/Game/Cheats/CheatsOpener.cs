@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>
 /// The hidden button that opens the developer menu: a set number of taps, each

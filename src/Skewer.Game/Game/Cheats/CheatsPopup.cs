@@ -1,7 +1,16 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Cheats.DebugPanel;
+using Skewer.Game.Currencies;
+using Skewer.Game.Data;
+using Skewer.Game.Loading;
+using Skewer.Game.Map;
+using Skewer.Game.Online;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>
 /// The developer menu: the no-ads switch, money, the ad debugger and debug panel,

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Cheats.DebugPanel;
+using Skewer.Game.Configurations;
+using Skewer.Game.Popups;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>
 /// Adds the developer cheats to the game scene: the menu, the hidden button over the

@@ -1,7 +1,13 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>
 /// Carries out the cheats menu's two game actions: jumping to another restaurant

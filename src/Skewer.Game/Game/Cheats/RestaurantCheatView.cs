@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Map;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>One restaurant of the cheats menu's list: its logo and its id, or "You are here" for the one being played.</summary>
 public sealed class RestaurantCheatView : Component

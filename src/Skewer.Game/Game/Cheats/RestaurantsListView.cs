@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Map;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats;
 
 /// <summary>The restaurants of the map as rows of the cheats menu; choosing one reports it.</summary>
 public sealed class RestaurantsListView : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Data;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cloud;
 
 /// <summary>
 /// The save back end while a player is signed in to the cloud: the whole save

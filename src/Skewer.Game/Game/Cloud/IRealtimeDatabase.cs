@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Online;
+
+namespace Skewer.Game.Cloud;
 
 /// <summary>
 /// What the save needs of the cloud's realtime database: values are raw JSON at

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cloud;
 
 /// <summary>
 /// The realtime database in the cloud folder: the value at "a/b/c" is the file

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Data;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cloud;
 
 /// <summary>
 /// The progress a player made on this device before the cloud save took over:

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>Ad pacing, the ad units per format and the banner refresh rules.</summary>
 public sealed class AdsConfigs

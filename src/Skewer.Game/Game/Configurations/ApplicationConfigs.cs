@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// The configuration assets of this run of the application, which is its world. A value

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Timers, multipliers and prices of the floor boosters.</summary>
 public sealed class BoostersConfig

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Whether the developer cheats menu may open.</summary>
 public sealed class CheatsConfig

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>One instance of every configuration asset, with its authored values.</summary>
 public sealed class ConfigAssets

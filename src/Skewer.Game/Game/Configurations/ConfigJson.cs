@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Readers of the members of structured configuration values.</summary>
 public static class ConfigJson

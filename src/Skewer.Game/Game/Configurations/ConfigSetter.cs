@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// Copies the values of some configuration keys into their asset. Setters

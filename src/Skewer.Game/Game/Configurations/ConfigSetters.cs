@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Setters;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The setters in the order in which their effects land.</summary>
 public static class ConfigSetters

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// The configuration assets of the scene, looked up by type. The assets

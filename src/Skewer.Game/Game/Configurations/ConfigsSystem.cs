@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// Loads the configuration values at the start of the game scene and runs

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The item kinds of the currencies' cash items and the starting cash.</summary>
 public sealed class CurrencyConfig

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The enhancement tables of stations and tables.</summary>
 public sealed class EnhancementsConfig

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Rewards and timers of the shop's products and offers.</summary>
 public sealed class IAPConfigs

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Key-value configuration: the cloud service when the loading scene installed it, else the local text.</summary>
 public interface IRemoteConfigService

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// Serves configuration values from one JSON object of text, so the game runs

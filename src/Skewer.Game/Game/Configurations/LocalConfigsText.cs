@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>The configuration text shipped inside the game, used when no cloud service is installed.</summary>
 public static class LocalConfigsText

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Map;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The restaurants of the map, in map order, and when the map opens.</summary>
 public sealed class MapConfigs

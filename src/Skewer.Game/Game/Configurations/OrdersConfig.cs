@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>Order sizes by level, VIP customers, tips and the customer spawn pace.</summary>
 public sealed class OrdersConfig

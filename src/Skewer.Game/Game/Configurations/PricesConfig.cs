@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>Prices of floor purchases and the item kinds whose prices the configuration sets.</summary>
 public sealed class PricesConfig

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>Level thresholds, level rewards, the unlock sequence and the star rewards.</summary>
 public sealed class ProgressionConfig

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>
 /// Restaurant tables per restaurant: "restaurant_tables" maps a restaurant id to

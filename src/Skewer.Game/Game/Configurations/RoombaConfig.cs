@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>Charge, price and speed of the cleaning robot.</summary>
 public sealed class RoombaConfig

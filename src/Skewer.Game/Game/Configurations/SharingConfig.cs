@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.IAP.Rewards;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The soft-currency reward for joining the bandwidth-sharing service.</summary>
 public sealed class SharingConfig

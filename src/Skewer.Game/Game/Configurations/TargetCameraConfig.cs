@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>How long the camera tour lingers on each new target.</summary>
 public sealed class TargetCameraConfig

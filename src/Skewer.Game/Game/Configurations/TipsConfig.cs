@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>When tip jars start to appear.</summary>
 public sealed class TipsConfig

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations;
 
 /// <summary>How insistently the game asks for an application update.</summary>
 public sealed class UpdatePriorityConfig

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Configurations;
 
 /// <summary>The six upgrade tracks; row 0 of each is the level a restaurant starts with.</summary>
 public sealed class UpgradesConfigs

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Counters;
 
 /// <summary>
 /// Builds the dine-in counter: a wooden counter with a till, its goods stack on

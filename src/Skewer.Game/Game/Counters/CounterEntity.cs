@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Counters;
 
 /// <summary>
 /// The dine-in counter: hands the waiting customer one item at a time from its

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+
+namespace Skewer.Game.Counters;
 
 /// <summary>The serving step both kinds of counter share: one item from the goods stack into the customer's stack.</summary>
 internal static class CounterServing

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Counters;
 
 /// <summary>Layout settings of a "counter": what it sells for which cash, its stacks, its serving time.</summary>
 public sealed record CounterSettings

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Counters;
 
 /// <summary>A dine-in counter and its serving timer.</summary>
 public struct CounterWorkData

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Counters;
 
 /// <summary>
 /// Serves the customers of every dine-in counter, one item per serving delay

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+
+namespace Skewer.Game.Counters;
 
 /// <summary>What a customer's tasks need of a counter: where the goods and the money are, and whose turn it is.</summary>
 public interface ICounter

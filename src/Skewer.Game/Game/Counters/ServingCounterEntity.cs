@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Work;
+
+namespace Skewer.Game.Counters;
 
 /// <summary>
 /// A counter that serves one customer at a time: the dine-in and the take-away

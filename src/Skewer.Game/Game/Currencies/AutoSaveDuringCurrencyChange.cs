@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>
 /// Turns a burst of balance changes into one save request, asked for once the

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Currencies;
 
 /// <summary>A cash item on its way into a keeper, and what it will add there.</summary>
 internal struct CashInFlight

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>Scene-building helper: a pile of cash on the floor with the pick-up zone where a keeper collects it.</summary>
 public static class CashStackBuilder

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>
 /// Flies cash from the stacks the keepers stand at into the keepers, one item

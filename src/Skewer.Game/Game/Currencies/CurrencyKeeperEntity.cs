@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>
 /// One balance of one currency, carried by the player. Cash flies into its

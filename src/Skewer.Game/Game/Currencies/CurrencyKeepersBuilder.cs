@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Deliveries;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>Scene-building helper: the player's wallet, one keeper per currency behind one trigger volume.</summary>
 public static class CurrencyKeepersBuilder

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 public enum CurrencyType
 {

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies;
 
 /// <summary>A HUD counter of one currency, as the currency system drives it.</summary>
 public interface ICurrencyWidget

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>Names of the two halves of the save tree as they stand in the save JSON.</summary>
 public static class DataStructureConstants

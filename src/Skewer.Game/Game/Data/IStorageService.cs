@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// A save back end: one tree of string maps, global entities apart from the

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// A save back end that keeps the tree in memory only: ready at once with an

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// The default save back end: the save JSON in "gamedata.json" in the

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// Turns a save of the first layout (one flat object of categories) into the

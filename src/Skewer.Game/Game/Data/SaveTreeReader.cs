@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// Reads the nodes of a stored save tree one by one, leaving out what cannot be

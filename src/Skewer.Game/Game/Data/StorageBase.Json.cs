@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 public abstract partial class StorageBase
 {

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 public abstract partial class StorageBase
 {

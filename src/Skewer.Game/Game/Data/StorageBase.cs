@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// What every save back end shares: the tree, finding and creating its nodes,

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Data;
 
 /// <summary>
 /// The slot that holds the save back end for the whole run. It starts with the

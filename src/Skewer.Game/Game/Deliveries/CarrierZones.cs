@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>What both carriers do when their trigger volume touches a pick-up or drop zone.</summary>
 internal static class CarrierZones

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>
 /// The trash carrier of a character. A character carries food or trash, never

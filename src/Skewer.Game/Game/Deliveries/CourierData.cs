@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Deliveries;
 
 /// <summary>One active pairing of a carrier with a holder: a pick-up (source is the holder) or a drop (target is the holder).</summary>
 public struct CourierData

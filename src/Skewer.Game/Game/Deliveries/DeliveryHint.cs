@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>Shows a hint over a holder the player fills once it has stood empty for a while.</summary>
 public sealed class DeliveryHint : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>Bobs its object up and down, so a hint catches the eye.</summary>
 public sealed class HintBob : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>Reports that its object has stood still for longer than a set time.</summary>
 public sealed class IdleChecker : Component

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Deliveries;
 
 /// <summary>
 /// Anything that carries a stack of items. It announces when it starts or stops

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>Marks a trigger volume where carriers take from a holder.</summary>
 public sealed class PickupZone : Component

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Deliveries;
 
 /// <summary>Raises a character's hands into the carry pose while any of its carriers holds a landed item.</summary>
 public sealed class TransporterAnimationHelper : Component

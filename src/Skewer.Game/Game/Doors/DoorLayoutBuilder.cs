@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>
 /// The "door" layout type: a pair of swinging leaves across a doorway, with a trigger

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>
 /// Swings a pair of leaves after the door's "OpenInside" and "OpenOutside" flags. Each

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>
 /// Opens the door away from whoever arrives first and keeps it open while anything is

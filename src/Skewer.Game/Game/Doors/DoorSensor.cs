@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>
 /// What lets a character that has no other volume open the doors: a body and a small

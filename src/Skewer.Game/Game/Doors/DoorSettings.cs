@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>Layout settings of a "door": the doorway's width, the leaves' height and each volume's depth; its colours and swing.</summary>
 public sealed record DoorSettings

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Doors;
 
 /// <summary>One side's volume of an automatic door: tells the door of every collider that comes in or goes out.</summary>
 public sealed class DoorTrigger : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Dumpsters;
 
 /// <summary>
 /// A sink for trash: it takes items of any kind, never offers any, and gives

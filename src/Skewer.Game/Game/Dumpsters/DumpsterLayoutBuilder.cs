@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Dumpsters;
 
 /// <summary>The "dumpster" layout type: a green wheelie bin with a drop zone all round it where carried trash goes in.</summary>
 public static class DumpsterLayoutBuilder

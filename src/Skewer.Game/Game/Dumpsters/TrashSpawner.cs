@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Dumpsters;
 
 /// <summary>The trash spots of a table; successive items go to successive spots, starting with the second.</summary>
 public class TrashSpawner : ItemsHolder

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>The sit-down and stand-up cues of a customer's animator.</summary>
 public static class DinerAnimations

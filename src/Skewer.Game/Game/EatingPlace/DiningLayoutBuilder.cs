@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Tips;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// Layout placements of the dining room: "table" (settings "seats", "food",

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// The dine-in tree's part after payment: find a seat (at the front of the

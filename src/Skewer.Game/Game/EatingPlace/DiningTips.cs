@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>The tip a customer's order is worth, and paying it out as cash items.</summary>
 public static class DiningTips

@@ -1,4 +1,12 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// The customer sits down on its reserved seat and waits until every seat of the

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// Builds a round wooden table with a stool per seat, plates in front of every

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// One table: its seats, the food the seated customers put on it, the trash

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// The sign over a customer who has paid but finds no free seat. A customer's

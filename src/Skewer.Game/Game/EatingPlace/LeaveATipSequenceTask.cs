@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// After eating, the customer walks to the restaurant's tip jar and pays into

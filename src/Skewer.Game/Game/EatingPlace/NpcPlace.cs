@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// One seat of a table. Its transform is where the customer sits and the way it

@@ -1,4 +1,10 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>Drops the customer's own tip into the jar it walked to, once, whatever it ate.</summary>
 public sealed class PayTipsTask : NpcTask<NpcEntity>

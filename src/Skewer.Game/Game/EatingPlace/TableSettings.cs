@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>Layout settings of a "table": its seats, what is eaten and paid with, its stacks and the seconds per bite.</summary>
 public sealed record TableSettings

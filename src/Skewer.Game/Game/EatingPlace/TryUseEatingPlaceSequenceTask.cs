@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.EatingPlace;
 
 /// <summary>
 /// A paid customer still at the front of the queue looks for a seat, every frame

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.EatingPlace;
+
+namespace Skewer.Game.Enhancements;
 
 /// <summary>Enhancement levels of a dining table: a level makes its customers eat faster; tables have no capacity to grow.</summary>
 public sealed class EnhanceableEatingTable : EnhanceableTarget

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations.Tables;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>What an enhancement level changes on the station it belongs to.</summary>
 public abstract class EnhanceableTarget : Component

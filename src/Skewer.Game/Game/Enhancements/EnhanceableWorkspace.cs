@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Work;
+
+namespace Skewer.Game.Enhancements;
 
 /// <summary>Enhancement levels of a counter or machine, through its speed and capacity hooks.</summary>
 public sealed class EnhanceableWorkspace : EnhanceableTarget

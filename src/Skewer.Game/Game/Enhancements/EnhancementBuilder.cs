@@ -1,7 +1,15 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Audio;
+using Skewer.Game.Currencies;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Enhancements.Popup;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Haptic;
+using Skewer.Game.Player;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// Scene-building helper: gives a station (a counter, a machine or a dining table) its enhancement levels. The station gets its

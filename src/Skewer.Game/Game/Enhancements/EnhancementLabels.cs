@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>The texts of the enhancement popup's option rows and header.</summary>
 public static class EnhancementLabels

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// Layout placement "enhancement": a child of a station's or a table's layout object that

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>The floor zone where the next enhancement level of a station is bought; it shows which gains the level brings.</summary>
 public sealed class EnhancementPurchaseZone : PurchaseZone

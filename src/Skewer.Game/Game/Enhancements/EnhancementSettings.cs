@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// Layout settings of an "enhancement": the floor size of its zone (the station's own when unset),

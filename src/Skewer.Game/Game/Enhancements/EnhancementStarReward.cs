@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// Stars for the skin chosen at an enhancement level: the regular reward once, the hot

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+
+namespace Skewer.Game.Enhancements;
 
 /// <summary>Which enhancement table a station uses.</summary>
 public static class EnhancementTables

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>Which gains an enhancement zone shows as icons.</summary>
 [Flags]

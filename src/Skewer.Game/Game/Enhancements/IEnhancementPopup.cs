@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+
+namespace Skewer.Game.Enhancements;
 
 /// <summary>What the enhancement system needs of the popup where the player picks a level's skin.</summary>
 public interface IEnhancementPopup

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>The world button near an enhanced station that reopens the skin choice.</summary>
 public interface IReskinButton

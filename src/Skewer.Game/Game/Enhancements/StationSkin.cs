@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// One look of a station: switching its object on paints the station's parts in

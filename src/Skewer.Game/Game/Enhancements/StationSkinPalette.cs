@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements;
 
 /// <summary>
 /// The skins of one kind of station: the parts they paint (by object name), and the

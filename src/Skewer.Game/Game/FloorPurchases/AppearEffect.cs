@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>How a bought object shows up; sits on a direct child of the object.</summary>
 public abstract class AppearEffect : Component

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>Plays the object's "Appear" clip; the clip's last event calls <see cref="OnAnimationComplete"/>.</summary>
 public sealed class AppearEffectWithAnimation : AppearEffect

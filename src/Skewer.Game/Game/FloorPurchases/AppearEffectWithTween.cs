@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>Pops its object in: from the start size to the end size over a short eased tween on game time.</summary>
 public sealed class AppearEffectWithTween : AppearEffect

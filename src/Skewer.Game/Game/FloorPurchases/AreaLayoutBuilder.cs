@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Looks;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// "area": a floor area that a level reward opens and the player then buys. It is decor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// Layout settings of an "area": the deck's size [w, 0, d], its floor zone ("zone" from the

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>A coin on its way from a keeper into a zone, and what it carries.</summary>
 internal struct CoinInFlight

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// Which floor areas the restaurant's level keeps locked. Nothing is saved:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>A floor area that a restaurant level can lock: while locked it shows the level it needs and its zone cannot be entered.</summary>
 public sealed class NewAreaPurchasableEntity : PurchasableEntity

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// Scene-building helper: makes any object a purchasable. The object goes under

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Utils;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// The saved record of one pay-to-unlock object: whether it is bought and how

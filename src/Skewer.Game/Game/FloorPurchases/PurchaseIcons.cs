@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Enhancements;
+using Skewer.Game.HR;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// The picture a paying zone shows over its price, so the player sees what the money buys:

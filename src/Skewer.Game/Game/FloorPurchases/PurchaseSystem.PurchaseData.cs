@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.FloorPurchases;
 
 public sealed partial class PurchaseSystem
 {

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// Pays purchase zones coin by coin while a keeper stands still in them. Each

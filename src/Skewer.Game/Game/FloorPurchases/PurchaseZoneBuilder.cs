@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Audio;
+using Skewer.Game.CameraTargets;
+using Skewer.Game.Currencies;
+using Skewer.Game.Haptic;
 
-namespace Skewer.Game;
+namespace Skewer.Game.FloorPurchases;
 
 /// <summary>
 /// Scene-building helper: a purchase zone's floor square (a dark outline with a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>
 /// "hr_room": the HR office corner with its floor zone. Settings: "zone": [x, z] of the

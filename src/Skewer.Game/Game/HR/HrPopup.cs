@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>
 /// The popup of the HR station: hire a worker, worker speed and worker capacity,

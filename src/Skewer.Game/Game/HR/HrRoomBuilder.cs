@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Looks;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>Scene objects of the HR station: the office corner with its clerk, the floor zone, and the popup.</summary>
 public static class HrRoomBuilder

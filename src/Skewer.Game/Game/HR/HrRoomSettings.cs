@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>Layout settings of an "hr_room": its HR zone ("zone" [x, z] from the office's centre) and the zone's size.</summary>
 public sealed record HrRoomSettings

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>Adds the HR station's system and popup to the game scene.</summary>
 public static class HrSceneBuilder

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Player;
+using Skewer.Game.Popups;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>
 /// Runs the HR station: its popup shows while the player stands in the zone, a

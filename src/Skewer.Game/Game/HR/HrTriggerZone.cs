@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>
 /// The floor zone of the HR station. Only colliders of the player count, and

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Player;
+using Skewer.Game.UiPurchases;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.HR;
 
 /// <summary>
 /// One row of an upgrade popup: the track's icon and title, the level reached as text

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Haptic;
 
 /// <summary>
 /// A scene emitter of short vibrations. It vibrates only while <see cref="IsOn"/>,

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
+using Skewer.Game.Settings;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Haptic;
 
 /// <summary>Puts the vibration system into a game scene; emitters are added next to what they watch.</summary>
 public static class HapticSceneBuilder

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Audio;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.Haptic;
 
 /// <summary>A buzz when the player's money rises, at most once per cooldown.</summary>
 public sealed class MoneyHapticEntity : HapticEntity

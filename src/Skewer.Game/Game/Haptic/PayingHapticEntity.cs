@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Audio;
+
+namespace Skewer.Game.Haptic;
 
 /// <summary>A buzz for every coin a purchase zone takes.</summary>
 public sealed class PayingHapticEntity : HapticEntity

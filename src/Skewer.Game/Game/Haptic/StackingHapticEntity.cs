@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Audio;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Haptic;
 
 /// <summary>A buzz for each of the player's holders that an item leaves or reaches.</summary>
 public sealed class StackingHapticEntity : HapticEntity

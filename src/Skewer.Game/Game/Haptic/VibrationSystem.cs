@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Settings;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Haptic;
 
 /// <summary>Switches every haptic emitter on or off with the player's vibration switch.</summary>
 public sealed class VibrationSystem : SystemBase

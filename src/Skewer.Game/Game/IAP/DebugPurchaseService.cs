@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>
 /// The in-process store: ready at once, grants every purchase within <see cref="BuyProduct"/>

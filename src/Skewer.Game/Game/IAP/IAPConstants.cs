@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>The purchase service's identifiers of the products, and the sets of them the shop treats alike.</summary>
 public static class IAPConstants

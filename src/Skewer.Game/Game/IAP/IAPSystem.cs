@@ -1,7 +1,12 @@
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.Configurations;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.IAP.Store;
+using Skewer.Game.IAP.Widgets;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>
 /// The one place products are bought and applied. Builds the catalogue once the purchase

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>A product timer with an absolute end, so it keeps running while the game is closed.</summary>
 public sealed class IAPTimer

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads.Mediation;
+
+namespace Skewer.Game.IAP;
 
 /// <summary>What the shop needs of a store back end; its in-progress flag is the one the app-open ads read.</summary>
 public interface IPurchaseService : IPurchaseInProgressFlag

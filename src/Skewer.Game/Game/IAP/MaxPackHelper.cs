@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.IAP;
 
 /// <summary>
 /// Takes the max pack out of the shop once every upgrade is at its last level: after a

@@ -1,6 +1,7 @@
-using Skewer.Game.Rewards;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.IAP.Widgets;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>One product of the shop's catalogue.</summary>
 public sealed class Product

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>The kinds of product the shop knows; the purchase service knows them by the texts of <see cref="IAPConstants"/>.</summary>
 public enum ProductIdType

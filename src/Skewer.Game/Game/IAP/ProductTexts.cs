@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>The names and one-line pitches of the products.</summary>
 public static class ProductTexts

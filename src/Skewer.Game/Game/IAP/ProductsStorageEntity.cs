@@ -1,8 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.Configurations;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.IAP.Widgets;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>
 /// The shop's catalogue for this scene, and the saved end times of its timers
@@ -58,7 +60,7 @@ public sealed class ProductsStorageEntity : GameEntity
                 {
                     new NoAdsReward(),
                     new HardCurrencyReward { Amount = configs.StarterPackHardCurrencyReward },
-                    new Rewards.SoftCurrencyReward { Amount = configs.StarterPackSoftCurrencyReward },
+                    new Skewer.Game.IAP.Rewards.SoftCurrencyReward { Amount = configs.StarterPackSoftCurrencyReward },
                     new GlovesReward { IsTemporary = true },
                 },
                 new IAPTimer(configs.StarterPackCapacityBoosterTime), new IAPTimer(configs.StarterPackOfferTime)),

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>The purchase service of the process.</summary>
 public static class PurchaseServiceProvider

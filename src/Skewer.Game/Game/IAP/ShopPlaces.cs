@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Restaurant;
+
+namespace Skewer.Game.IAP;
 
 /// <summary>Which restaurant the scene is, as the shop needs to know it.</summary>
 public static class ShopPlaces

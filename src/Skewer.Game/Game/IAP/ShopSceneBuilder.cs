@@ -1,8 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.IAP.Store;
+using Skewer.Game.IAP.Widgets;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>
 /// Adds the shop to the game scene: the catalogue's saved entity, the in-app purchase

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>How the shop button, the store and the offers look, in canvas units (1080 x 1920).</summary>
 public static class ShopStyle

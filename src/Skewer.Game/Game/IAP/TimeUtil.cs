@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP;
 
 /// <summary>Wall-clock time as seconds since 1970-01-01 UTC, the measure of the saved timer ends.</summary>
 public static class TimeUtil

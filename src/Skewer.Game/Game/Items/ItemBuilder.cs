@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>Builds the pool's item templates from the look table.</summary>
 public static class ItemBuilder

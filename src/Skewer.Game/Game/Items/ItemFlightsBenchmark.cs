@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>
 /// A stand-alone load for the engine benchmark: items flying back and forth

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+
+namespace Skewer.Game.Items;
 
 /// <summary>The kinds of the standard restaurant: the currencies' cash, the products of the price table, and trash.</summary>
 public static class ItemKinds

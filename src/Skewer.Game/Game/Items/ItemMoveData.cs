@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>One flight in progress.</summary>
 public struct ItemMoveData

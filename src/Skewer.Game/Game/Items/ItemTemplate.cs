@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>How the pool makes a new item of one kind: the kind and the object builder.</summary>
 public sealed class ItemTemplate

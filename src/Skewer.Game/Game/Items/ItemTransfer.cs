@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>
 /// The one way an item moves from one holder into another, all in one frame:

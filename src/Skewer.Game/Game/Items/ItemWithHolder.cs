@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>An item that is itself a container: the packing machine's crate.</summary>
 public class ItemWithHolder : Item

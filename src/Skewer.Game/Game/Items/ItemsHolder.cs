@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>
 /// A fixed row of slots holding items of one kind. An item flying in already

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>
 /// Flies every moved item along an arc to its target, following the target

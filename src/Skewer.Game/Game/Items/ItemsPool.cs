@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Items;
 
 /// <summary>
 /// The scene's one source of items. It makes every item from its kind's

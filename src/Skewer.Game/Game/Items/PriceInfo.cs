@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.Items;
 
 /// <summary>What one item of a kind is worth, and in which currency.</summary>
 public sealed class PriceInfo

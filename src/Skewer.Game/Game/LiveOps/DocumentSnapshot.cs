@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.LiveOps;
 
 /// <summary>One state of a document: whether it exists and its text fields (fields of other kinds are left out).</summary>
 public sealed class DocumentSnapshot

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Online;
+
+namespace Skewer.Game.LiveOps;
 
 /// <summary>What the live-ops record needs of the cloud's document database. Every answer comes on the main thread.</summary>
 public interface IDocumentDatabase

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.LiveOps;
 
 public sealed partial class LiveOpsManager
 {

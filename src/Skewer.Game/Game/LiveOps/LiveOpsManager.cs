@@ -1,7 +1,10 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.LiveOps;
 
 /// <summary>
 /// Keeps the player's live-ops user type: reads the record "users"/{id} at

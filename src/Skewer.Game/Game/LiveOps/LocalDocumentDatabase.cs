@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.LiveOps;
 
 /// <summary>
 /// The document database in the cloud folder: document "users"/id is the file

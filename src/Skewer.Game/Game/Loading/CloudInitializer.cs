@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Analytics;
+using Skewer.Game.Cloud;
+using Skewer.Game.Data;
+using Skewer.Game.Online;
+using Skewer.Game.RemoteConfig;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>
 /// Brings the cloud back end up in the loading scene: availability, anonymous

@@ -1,7 +1,13 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.LiveOps;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>
 /// The loading scene's start-up: brings the services up one after another,

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads.Placements;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.LiveOps;
+using Skewer.Game.Online;
+using Skewer.Game.Popups;
+using Skewer.Game.RemoteConfig;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>
 /// Builds the "Loading" scene: the navigation manager with its loading screen

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>Keeps the local cloud of the run alive across scene loads and closes its file watchers at the end.</summary>
 public sealed class LocalCloudHost : Component

@@ -1,7 +1,10 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Ads.Placements;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>
 /// Scene navigation and the loading screen; one instance lives for the whole run.

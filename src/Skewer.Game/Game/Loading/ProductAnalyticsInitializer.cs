@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>
 /// Starts the product-analytics service. Where the system asks the player for

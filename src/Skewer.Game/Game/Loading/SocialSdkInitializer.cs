@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Loading;
 
 /// <summary>Starts the audience-network ad service and the social-network service; the start-up waits for neither.</summary>
 public sealed class SocialSdkInitializer : Component

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>The objects a look was built into, so a prefab can hang its behaviour on a named part.</summary>
 public sealed class BuiltLook

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>How one kind of thing looks: its drawn parts, by look id.</summary>
 public sealed record Look(string Id, LookPart[] Parts)

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>Builds a look from its table under a prefab's object.</summary>
 public static class LookBuilder

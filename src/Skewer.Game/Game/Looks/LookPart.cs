@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>
 /// One part of a look: a child object at <see cref="At"/> (turned by <see cref="Turn"/>, in degrees)

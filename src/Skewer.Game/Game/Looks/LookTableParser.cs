@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>
 /// Reads a look table: <c>{"looks": [{"id": ..., "parts": [...]}]}</c>. Every key is checked, so a

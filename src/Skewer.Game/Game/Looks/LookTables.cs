@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>
 /// The look tables shipped with the game, read once on first use. Look ids are one name space

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Looks;
 
 /// <summary>
 /// The one way the game adds a drawn shape: a named child object at a point of its

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>
 /// A machine that makes one item of its stack's kind per interval straight into

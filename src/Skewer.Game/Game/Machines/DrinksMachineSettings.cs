@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.IAP;
+
+namespace Skewer.Game.Machines;
 
 /// <summary>Layout settings of a "drinks_machine": what it pours, how many it holds, seconds per item.</summary>
 public sealed record DrinksMachineSettings

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Audio;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>
 /// Builds the production machines with their looks, stacks, zones and signs.

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>A spawner machine and its countdown to the next item.</summary>
 public struct MachineData

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>A packing machine with its product timer and the countdown of its full crate.</summary>
 public struct PackingData

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.IAP;
+
+namespace Skewer.Game.Machines;
 
 /// <summary>Layout settings of a "packing_machine": what it packs into which crate, its stacks and its timings.</summary>
 public sealed record PackingMachineSettings

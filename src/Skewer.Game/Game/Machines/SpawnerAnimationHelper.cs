@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>Switches the "Work" animation of every animator below a spawner machine.</summary>
 public sealed class SpawnerAnimationHelper : Component

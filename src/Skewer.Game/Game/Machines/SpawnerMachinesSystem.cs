@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>Counts down every spawner's interval and makes one item when it runs out, while its stack has room.</summary>
 public sealed class SpawnerMachinesSystem : EntityWorkListSystem<AutoSpawnerMachineEntity, MachineData>

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.IAP;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>
 /// Layout placements of the stations: "grill_machine", "drinks_machine",

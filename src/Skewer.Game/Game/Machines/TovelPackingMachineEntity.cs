@@ -1,7 +1,9 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>
 /// Packs products from its input stack one at a time into an open crate while

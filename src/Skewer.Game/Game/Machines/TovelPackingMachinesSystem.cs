@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>
 /// Runs every packing machine while it is manned: places an open crate, packs

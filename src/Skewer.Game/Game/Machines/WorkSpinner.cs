@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Machines;
 
 /// <summary>Turns its object about a local axis while the animator beside it has "Work" set: the grill's spit, the belt's rollers.</summary>
 public sealed class WorkSpinner : Component

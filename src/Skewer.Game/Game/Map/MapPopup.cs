@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>The map: one card per restaurant and a swaying compass.</summary>
 public sealed class MapPopup : PopupBase

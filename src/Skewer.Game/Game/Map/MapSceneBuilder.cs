@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>
 /// Puts the map into a game scene: the map button on the HUD, the map popup with

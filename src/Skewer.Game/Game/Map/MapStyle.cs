@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>How the map button, the map's cards and the unlock popup look, in canvas units (1080 x 1920).</summary>
 public static class MapStyle

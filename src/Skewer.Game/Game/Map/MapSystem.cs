@@ -1,7 +1,13 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Loading;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
+using Skewer.Game.Progression.PostGame;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>
 /// Builds the restaurant of the scene (the one last chosen), runs the map

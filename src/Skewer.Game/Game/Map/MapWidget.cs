@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>The HUD's map button, with a dot that tells of a newly unlocked restaurant.</summary>
 public sealed class MapWidget : Component

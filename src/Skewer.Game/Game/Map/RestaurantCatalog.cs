@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>
 /// The map's restaurants, read from the head of every shipped layout file

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>Announces the restaurant that finishing this one has unlocked.</summary>
 public sealed class RestaurantCompletePopup : PopupBase

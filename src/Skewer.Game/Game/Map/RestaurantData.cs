@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>
 /// One restaurant of the map. The id names its layout file, its configuration

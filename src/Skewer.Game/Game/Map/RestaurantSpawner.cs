@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Restaurant.Layout;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>Builds a restaurant from its layout file: the restaurant entity, its upgrades record and every placed object.</summary>
 public static class RestaurantSpawner

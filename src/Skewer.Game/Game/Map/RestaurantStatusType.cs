@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>What a restaurant's map card offers.</summary>
 public enum RestaurantStatusType

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>One card of the map: the restaurant's logo, where the player stands and what can be done there.</summary>
 public sealed class RestaurantView : Component

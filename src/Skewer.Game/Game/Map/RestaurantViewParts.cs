@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Map;
 
 /// <summary>The scene parts of one map card.</summary>
 public readonly record struct RestaurantViewParts(

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs;
 
 /// <summary>
 /// A character that walks the navigation surface (customers, workers, cleaning

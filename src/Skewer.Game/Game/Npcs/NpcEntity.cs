@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Npcs.ActionPoints;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs;
 
 /// <summary>
 /// Base of every non-player character. Keeps the queues the character stands

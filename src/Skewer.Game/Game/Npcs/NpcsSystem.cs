@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs;
 
 /// <summary>
 /// Builds the walkable surface on the restaurant object at its first execute

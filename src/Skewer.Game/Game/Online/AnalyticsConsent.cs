@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The consent the cloud analytics service works under; true means granted.</summary>
 public readonly record struct AnalyticsConsent(bool AdStorage, bool AnalyticsStorage, bool AdUserData, bool AdPersonalization)

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// The id of a signed-in player becomes part of record paths and file names, so

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The audience-network ad service: the start-up only switches it on and waits for nothing.</summary>
 public interface IAudienceNetworkService

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>What the game needs of the cloud back end's authentication service.</summary>
 public interface ICloudAuth

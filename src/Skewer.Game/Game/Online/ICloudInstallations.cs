@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>What the game asks of the cloud back end's installations service.</summary>
 public interface ICloudInstallations

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>What the start-up asks of the product-analytics service.</summary>
 public interface IProductAnalyticsService

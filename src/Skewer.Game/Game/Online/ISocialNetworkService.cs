@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>What the start-up asks of the social-network service. Its answers come on the main thread.</summary>
 public interface ISocialNetworkService

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The system's tracking-permission request, on the platforms that have one.</summary>
 public interface ITrackingPermission

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The four answers of the system's tracking-permission request.</summary>
 public interface ITrackingPermissionListener

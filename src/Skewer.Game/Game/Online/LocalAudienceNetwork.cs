@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The audience-network ad service on this machine: switching it on is a log line.</summary>
 public sealed class LocalAudienceNetwork : IAudienceNetworkService

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Cloud;
+using Skewer.Game.LiveOps;
+using Skewer.Game.RemoteConfig;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// The local stand-ins for every online service, over one cloud folder and one

@@ -1,7 +1,7 @@
 using System.Text;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// The cloud analytics service on this machine: events and user properties go

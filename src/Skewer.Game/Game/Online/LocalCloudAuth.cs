@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// Anonymous sign-in against the cloud folder: the first sign-in makes a random

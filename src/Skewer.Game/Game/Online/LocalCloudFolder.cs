@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// The folder that stands in for the cloud back end. Every path below it is

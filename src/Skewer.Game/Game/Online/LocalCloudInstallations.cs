@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// The installations service on this machine: the installation id kept with the

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// Ids a device would carry for the online services (installation id, the

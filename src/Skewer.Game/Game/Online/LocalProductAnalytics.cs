@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The product-analytics service on this machine: design events go to the log with a "[ProductAnalytics]" mark.</summary>
 public sealed class LocalProductAnalytics : IProductAnalyticsService

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The social-network service on this machine: it starts, answers on the main thread and logs the app activations.</summary>
 public sealed class LocalSocialNetwork : ISocialNetworkService

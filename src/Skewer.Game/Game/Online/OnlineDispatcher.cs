@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// Runs the work of the local online stand-ins away from the main thread, as a

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>The answer of one request to an online service: a value, the reason it failed, or that it was cancelled.</summary>
 public readonly struct OnlineResult<T>

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Online;
 
 /// <summary>
 /// Settings of the online services: tokens, ids and links that belong to the

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.PickupCounters;
 
 /// <summary>
 /// The take-away counter: packs one item from each of its two import stacks

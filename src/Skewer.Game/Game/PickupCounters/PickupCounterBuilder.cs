@@ -1,7 +1,13 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Stacks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.PickupCounters;
 
 /// <summary>
 /// Builds the take-away pick-up counter: a counter under a canopy, its two import

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.PickupCounters;
 
 /// <summary>Layout settings of a "pickup_counter": the two parts it packs, the packed kind, its cash, stacks and timings.</summary>
 public sealed record PickupCounterSettings

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.PickupCounters;
 
 /// <summary>A take-away counter and its serving and packing timers.</summary>
 public struct PickupCounterWorkData

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.PickupCounters;
 
 /// <summary>
 /// Runs every take-away counter: first serving for all of them, then packing

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>The pair of gloves the player wears while a capacity booster runs, one object per hand.</summary>
 public sealed class Gloves : Component

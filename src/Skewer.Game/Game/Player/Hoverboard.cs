@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>The board the player rides while a speed booster runs.</summary>
 public sealed class Hoverboard : Component

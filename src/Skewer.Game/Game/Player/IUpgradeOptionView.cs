@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Player;
 
 /// <summary>One row of an upgrade popup: the track's table at the level reached, and a purchase on it.</summary>
 public interface IUpgradeOptionView

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>Layout settings of "initial_money": how many notes its stack holds.</summary>
 public sealed record InitialMoneySettings

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// The look of the floating joystick: a ring that pops up where the press went

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>The floating joystick's canvas: a ring and a knob, hidden until a drag begins.</summary>
 public static class JoystickViewBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// Plays the player's walk from the animator's parameters: the body bobs and

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>Tells the player's colliders from everyone else's, for volumes only the player may reach.</summary>
 public static class PlayerColliders

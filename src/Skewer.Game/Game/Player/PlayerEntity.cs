@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Upgrades;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// The player character: its two carriers, its walking, the speed and carry

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>Layout types around the player: the spawn point, the upgrades corner and the restaurant's starting money.</summary>
 public static class PlayerLayoutBuilder

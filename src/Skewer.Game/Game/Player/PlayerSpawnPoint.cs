@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>Where the player stands when the restaurant loads.</summary>
 public sealed class PlayerSpawnPoint : GameEntity

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// Puts the player into the loaded restaurant: the starting money on a first

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.HR;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>Scene objects of the player-upgrade corner: the floor zone, its popup, and the spawn point.</summary>
 public static class PlayerUpgradesCornerBuilder

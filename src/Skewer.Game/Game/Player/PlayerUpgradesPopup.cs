@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// The popup of the player-upgrade corner: carrying capacity, walking speed and

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// Plays the player's work animation ("IsWorking") while it mans a station in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// Points the player's follow camera at the cook but keeps the view over the restaurant's

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Player;
 
 /// <summary>
 /// A floor zone's wish to show its popup while the player stands in it. The wish

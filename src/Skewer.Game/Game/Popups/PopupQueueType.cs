@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>How a popup's open request meets the popups already shown or waiting.</summary>
 public enum PopupQueueType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>
 /// Shrinks a popup window whose panel would run off the screen (a tall window such as the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>The shared look of the popups: warm colours, chunky rounded panels, bold outlined text.</summary>
 public static class PopupStyle

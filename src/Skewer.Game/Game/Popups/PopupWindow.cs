@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>The parts of a window made by <see cref="PopupWindowBuilder"/>; popups fill <see cref="Body"/>.</summary>
 public sealed class PopupWindow

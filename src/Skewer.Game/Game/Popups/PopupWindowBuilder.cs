@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>
 /// Makes popup windows that all look alike: a dark backdrop over the whole screen,

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>
 /// Every popup of the scene, inactive ones included, and the lookup by type.

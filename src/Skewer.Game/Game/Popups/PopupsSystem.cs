@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Popups;
 
 /// <summary>
 /// Decides when popups are shown: normally one at a time through a first-in,

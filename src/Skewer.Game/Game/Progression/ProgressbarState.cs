@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// What the star bar shows for a restaurant's stars: the level, the span of stars

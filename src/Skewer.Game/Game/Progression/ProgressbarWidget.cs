@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// The HUD star bar: the current level, the stars towards the next level as a

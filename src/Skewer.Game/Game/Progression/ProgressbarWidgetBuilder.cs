@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// Lays out the HUD star bar at the top of a canvas: a round badge with a star

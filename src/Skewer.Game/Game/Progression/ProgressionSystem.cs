@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// Adds rewarded stars to the current restaurant, recomputes its level,

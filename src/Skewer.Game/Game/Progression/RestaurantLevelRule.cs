@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// Turns a restaurant's stars into its level: the highest threshold reached

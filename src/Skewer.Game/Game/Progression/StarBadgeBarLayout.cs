@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// The HUD's progress bars (the star bar and the post-game bar): a dark pill at

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression;
 
 /// <summary>
 /// Star icons that fly one after another from the middle of the screen to a

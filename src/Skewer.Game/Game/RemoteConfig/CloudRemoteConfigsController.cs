@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>
 /// The configuration service of the game when the start-up has brought the

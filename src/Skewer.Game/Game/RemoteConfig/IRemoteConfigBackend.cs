@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>
 /// What the game asks of a remote-configuration service. Completions are called

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>
 /// A remote-configuration service on this machine. The "server" publishes the

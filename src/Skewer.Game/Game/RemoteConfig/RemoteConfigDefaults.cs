@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Online;
+
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>
 /// The in-app default values of the remote keys, in registration order. A key

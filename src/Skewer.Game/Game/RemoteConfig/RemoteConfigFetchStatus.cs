@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>How the last fetch of the remote values ended.</summary>
 public enum RemoteConfigFetchStatus

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>Reads a JSON object of remote values into key → text, the way the service stores them.</summary>
 public static class RemoteConfigText

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skewer.Game;
+namespace Skewer.Game.RemoteConfig;
 
 /// <summary>One remote value as the service holds it (text), with the service's conversions.</summary>
 public readonly struct RemoteConfigValue

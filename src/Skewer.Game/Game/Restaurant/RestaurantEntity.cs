@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Map;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant;
 
 /// <summary>
 /// The restaurant of the scene: the root object that carries the walkable

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>A button that opens the store page of the running application.</summary>
 public sealed class RateUs : Component

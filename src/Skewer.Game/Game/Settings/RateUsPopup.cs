@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Popups;
+
+namespace Skewer.Game.Settings;
 
 /// <summary>Asks the player to rate the game; its rate button is a <see cref="RateUs"/>.</summary>
 public sealed class RateUsPopup : PopupBase

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>
 /// The application version and the sound and vibration switches. The switches only

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>
 /// Puts the settings into a game scene: the saved switches, the settings button on

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>What <see cref="SettingsSceneBuilder"/> put into the scene.</summary>
 public sealed record SettingsSceneParts(

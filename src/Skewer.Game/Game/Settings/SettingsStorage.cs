@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>
 /// The player's sound and vibration switches, both on until a save says otherwise.

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>Opens the settings popup from the settings button of the game screen.</summary>
 public sealed class SettingsSystem : SystemBase

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Settings;
 
 /// <summary>The web address of the running application's page in the store.</summary>
 public static class StoreLink

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>What the game needs of the bandwidth-sharing service, which keeps the consent choice itself.</summary>
 public interface IBandwidthSharingService

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>
 /// The sharing service of a machine without it: the choice lives in memory, and

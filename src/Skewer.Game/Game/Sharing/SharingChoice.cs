@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>The player's answer as the bandwidth-sharing service keeps it.</summary>
 public enum SharingChoice

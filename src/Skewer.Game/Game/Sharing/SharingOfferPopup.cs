@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Online;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>Asks the player to join the bandwidth-sharing service for a reward; agree and disagree close it first.</summary>
 public sealed class SharingOfferPopup : PopupBase

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>Shows the sharing reward with a claim button; claiming reports first, then closes.</summary>
 public sealed class SharingRewardPopup : PopupBase

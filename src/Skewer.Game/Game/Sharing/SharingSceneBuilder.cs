@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>Builds the sharing segments of the game scene: the saved flags, the system and its two popups (closed).</summary>
 public static class SharingSceneBuilder

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Online;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>
 /// The settings switch for the sharing choice. It hides itself as soon as it is

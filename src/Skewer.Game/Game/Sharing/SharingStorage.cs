@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>Whether the player answered the sharing offer and whether its reward was paid; saved under "Bright".</summary>
 public sealed class SharingStorage : GameEntity

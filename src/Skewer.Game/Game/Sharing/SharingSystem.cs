@@ -1,6 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.IAP.Offers;
+using Skewer.Game.IAP.Rewards;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Sharing;
 
 /// <summary>
 /// Pays the reward of the bandwidth-sharing offer and records the player's

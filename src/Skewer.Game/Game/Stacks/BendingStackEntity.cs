@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>
 /// The tower a character carries. Each point hangs from the one below it, so

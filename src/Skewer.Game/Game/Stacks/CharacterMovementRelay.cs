@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>
 /// Collects the movement listeners of its object and below once, at start, and

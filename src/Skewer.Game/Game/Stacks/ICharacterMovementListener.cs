@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>Told by its character's movement when the character starts to move and when it stops (once per change).</summary>
 public interface ICharacterMovementListener

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>Fixed slots placed in the scene (a pick-up counter); an item sits in its slot before its flight, so only the arc shows.</summary>
 public class PickupHolder : ItemsHolder

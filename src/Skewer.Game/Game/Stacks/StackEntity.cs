@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>
 /// A grid stack on a machine or counter: rows along local z, columns along

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Stacks;
 
 /// <summary>Keeps the live list of the scene's stacks; stacks need no per-frame work.</summary>
 public sealed class StacksSystem : SystemBase

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Looks;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>
 /// Builds a glass jar on a small stand that fills with coins, its "money/max"

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>
 /// A glass jar that customers drop their tips into, up to its maximum. The player

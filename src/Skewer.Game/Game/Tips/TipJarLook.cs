@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>Plays the jar's animator cues: a little hop when a tip drops in, a big burst when it is broken open.</summary>
 public sealed class TipJarLook : Component

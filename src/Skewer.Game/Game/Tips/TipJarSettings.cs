@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>Layout settings of a "tip_jar": the most it holds, its currency ("soft" or "hard") and its floor square.</summary>
 public sealed record TipJarSettings

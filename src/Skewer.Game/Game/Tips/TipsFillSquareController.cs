@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>
 /// The floor square in front of a tip jar. While the player stands on it the

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>
 /// Shows a jar's tips and offers to take them, or twice as much through the

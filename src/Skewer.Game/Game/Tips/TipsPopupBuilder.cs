@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>Builds the tips popup: the amount with a coin, a claim button, and the group that doubles the tips.</summary>
 public static class TipsPopupBuilder

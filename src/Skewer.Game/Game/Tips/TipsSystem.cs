@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>
 /// Keeps the tip jars hidden below their unlock level, lights the widget when a

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>The on-screen sign that a tip jar is full; tapping it opens the jar's popup.</summary>
 public sealed class TipsWidget : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tips;
 
 /// <summary>Builds the full-jar sign of the HUD: a round gold button with a coin jar, in the right column under the shop.</summary>
 public static class TipsWidgetBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>A flat arrow on the floor beside the cook that points the way to an off-screen target.</summary>
 public sealed class CompassArrow : Component

@@ -1,6 +1,17 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.HR;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
+using Skewer.Game.Tutorial.Steps;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>
 /// The first restaurant's tutorial, built from the objects its layout placed: take the

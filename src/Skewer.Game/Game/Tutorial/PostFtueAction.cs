@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>Base of the one-off presentations that may run once the tutorial is over.</summary>
 public abstract class PostFtueAction : GameEntity

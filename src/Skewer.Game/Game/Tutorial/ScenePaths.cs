@@ -1,7 +1,7 @@
 using System.Text;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>The "/"-separated path of names from a scene root down to an object, as the path finder reads it.</summary>
 public static class ScenePaths

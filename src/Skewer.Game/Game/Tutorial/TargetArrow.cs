@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>The arrow that bobs over the step's target; placed once, it does not follow a moving target.</summary>
 public sealed class TargetArrow : Component

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>
 /// One step of the first-time tutorial. The tutorial system starts it, shows its caption

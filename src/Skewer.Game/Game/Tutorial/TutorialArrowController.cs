@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>
 /// Shows the arrow over the step's target, and the compass beside the cook only while

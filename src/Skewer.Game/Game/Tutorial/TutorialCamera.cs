@@ -1,7 +1,8 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>A short camera shot of a target, run as a popup so it takes its turn with the other windows.</summary>
 public sealed class TutorialCamera : PopupBase

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Player;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>
 /// Keeps the tutorial caption off what the player must reach: it sits near the top, under the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>Where the tutorial resumes: the index of the last started step that stores its position.</summary>
 public sealed class TutorialProgressStorage : GameEntity

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Map;
+using Skewer.Game.Player;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>Wires the first-time tutorial and the VIP presentation into a game scene.</summary>
 public static class TutorialSceneBuilder

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>
 /// Runs the first-time tutorial: starts the steps one at a time from the saved position,

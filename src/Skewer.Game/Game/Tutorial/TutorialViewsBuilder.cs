@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>Builds the tutorial's caption, arrows, highlight overlay and presentation camera.</summary>
 public static class TutorialViewsBuilder

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>The overlay parts the highlight steps share: the tutorial canvas, its fading group and the pointing hand.</summary>
 public sealed class TutorialsContext

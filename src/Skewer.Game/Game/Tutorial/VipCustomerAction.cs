@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.Customers;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial;
 
 /// <summary>Presents the first VIP customer once: a short camera shot and a caption.</summary>
 public sealed class VipCustomerAction : PostFtueAction

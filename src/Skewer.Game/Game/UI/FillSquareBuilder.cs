@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Looks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI;
 
 /// <summary>
 /// The floor square a player fills by standing on it: a trigger reaching up to the

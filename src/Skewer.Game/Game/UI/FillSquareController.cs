@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI;
 
 /// <summary>
 /// A floor square the player fills by standing on it. While the player stands

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI;
 
 /// <summary>A slider drawn as a rounded track with an inset fill that grows from the left.</summary>
 public static class FilledSliderBuilder

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI;
 
 /// <summary>
 /// A button that can be greyed out. Locking works through the fade group on the

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI;
 
 /// <summary>The two-state switch of the settings: a knob that slides left (off) or right (on).</summary>
 public sealed class ToggleButton : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>
 /// Makes the pay-button group a popup embeds: a soft-currency button with a coin, a

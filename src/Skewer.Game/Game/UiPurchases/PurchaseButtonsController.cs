@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.UI;
+
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>
 /// The pay buttons of one paid action: soft currency, hard currency and a rewarded ad.

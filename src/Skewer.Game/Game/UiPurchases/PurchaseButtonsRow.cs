@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>
 /// Lines the shown buttons of a group up side by side, centred, so a group that shows

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>
 /// Pays a price from one currency keeper. Locked when the keeper cannot afford the price

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>The ways a purchase-button group lets the player pay; any combination, set per group.</summary>
 [Flags]

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>Pays by watching a rewarded ad; one request at a time.</summary>
 public class RvAdButton : LockableButton

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+
+namespace Skewer.Game.UiPurchases;
 
 /// <summary>
 /// Hands the player's currency keepers to every purchase-button group: the groups

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>What the upgrades need of the player character: its base speed and carry capacity.</summary>
 public interface IUpgradeablePlayer

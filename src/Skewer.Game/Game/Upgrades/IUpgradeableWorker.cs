@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>What the worker upgrades need of a hired worker: its walking speed and carry capacity.</summary>
 public interface IUpgradeableWorker

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>One row of an upgrade track: its value and what buying it costs.</summary>
 public sealed class UpgradeInfo

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>The six upgrade tracks of a restaurant.</summary>
 public enum UpgradeTrackType

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>
 /// The bought level of each of the restaurant's six upgrade tracks and the value

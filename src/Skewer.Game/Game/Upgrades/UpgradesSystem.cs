@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Upgrades;
 
 /// <summary>
 /// Applies the upgrade values to the player and to every hired worker, saves after

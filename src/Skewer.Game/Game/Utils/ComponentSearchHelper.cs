@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Utils;
 
 /// <summary>Searches only the direct children of an object (inactive ones too), in sibling order.</summary>
 public static class ComponentSearchHelper

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Utils;
 
 /// <summary>Finds an object of the active scene by a path of names, such as "Canvas/Hud/StoreButton".</summary>
 public static class ScenePathFinder

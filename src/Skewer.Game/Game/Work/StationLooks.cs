@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>What the station builders share: stacks, "full" signs and work-zone markers.</summary>
 public static class StationLooks

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>A floor purchase that hires a worker who stays at one station's work zone.</summary>
 public class StationaryWorkerPurchasableEntity : PurchasableEntity

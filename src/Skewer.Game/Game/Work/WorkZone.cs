@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>
 /// The floor zone in front of a workplace where a worker stands to man it. Its

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>
 /// The marker on every character that can man a station: standing in a

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>Switches the station's "Work" animation on while it works and off when it stops.</summary>
 public sealed class WorkplaceAnimationController : Component

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Work;
 
 /// <summary>
 /// A station with one worker slot: a counter or a machine. Whoever stands in its

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>The slot of the paid-impression reporter and the names it reports under.</summary>
 public static class AdRevenueReporting

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>
 /// A short notice that no ad could be shown: pops in, stays a moment, fades away. It runs on

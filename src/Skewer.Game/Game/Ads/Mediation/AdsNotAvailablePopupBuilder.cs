@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>Builds the hidden "no ad" notice: a rounded warm pill in the lower middle of the screen.</summary>
 public static class AdsNotAvailablePopupBuilder

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>Where paid impressions are reported: ad revenue to attribution, "ad_impression" to cloud analytics.</summary>
 public interface IAdRevenueReporter

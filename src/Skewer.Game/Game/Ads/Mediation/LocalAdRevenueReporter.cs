@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>Writes each paid impression to the log; the game has no attribution or cloud analytics back end yet.</summary>
 public sealed class LocalAdRevenueReporter : IAdRevenueReporter

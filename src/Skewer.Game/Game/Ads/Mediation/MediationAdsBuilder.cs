@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Configurations;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>
 /// Puts the mediation provider over the placeholder ad network in place, once per run:

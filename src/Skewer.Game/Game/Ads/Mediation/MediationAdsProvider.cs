@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Waterfalls;
+using Skewer.Game.Configurations;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>
 /// The ad back end over the mediation service. It picks the format of each request

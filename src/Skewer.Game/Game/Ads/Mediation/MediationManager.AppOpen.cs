@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 // App-open ads: at game start and when the application regains focus, never in the
 // first run, never right after another full-screen ad and never during a purchase.

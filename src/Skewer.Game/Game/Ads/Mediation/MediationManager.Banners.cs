@@ -1,7 +1,8 @@
 using System.Collections;
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 // Banners: two units take turns at the bottom of the screen, each reloaded while the other shows.
 public sealed partial class MediationManager

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Analytics;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 // Every paid impression: attribution revenue, "ad_impression", the per-format counters
 // and, once per installation, the segmentation summary of a new player's first 100.

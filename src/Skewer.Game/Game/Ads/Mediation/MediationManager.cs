@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
+using Skewer.Game.Ads.Waterfalls;
+using Skewer.Game.Configurations;
+using Skewer.Game.IAP;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Mediation;
 
 /// <summary>
 /// The mediation provider's worker: the unit ids of every format, the two waterfalls,

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>A failed load or display, as the mediation service reports it.</summary>
 public sealed class AdError

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>The ad formats the mediation service serves.</summary>
 public enum AdFormat

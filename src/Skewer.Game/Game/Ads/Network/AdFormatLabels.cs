@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>The format texts the mediation service puts on each ad's data.</summary>
 public static class AdFormatLabels

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>What the mediation service tells about one loaded ad.</summary>
 public sealed class AdInfo

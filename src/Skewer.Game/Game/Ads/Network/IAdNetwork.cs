@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads.Placements;
+
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>
 /// The ad-mediation service as the game sees it: loads and shows ad units of each

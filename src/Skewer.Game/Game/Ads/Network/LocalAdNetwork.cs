@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Placements;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>
 /// An ad network that lives in the process: units load after a short delay of real

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>
 /// The placeholder network's full-screen ad: a made-up advert over the whole game with

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>Look of the placeholder network's ads, in canvas reference units (1080 x 1920).</summary>
 public static class LocalAdStyle

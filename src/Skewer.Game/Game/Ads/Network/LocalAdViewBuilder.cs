@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>Builds the placeholder network's two views, both hidden: the full-screen ad and the banner strip.</summary>
 public static class LocalAdViewBuilder

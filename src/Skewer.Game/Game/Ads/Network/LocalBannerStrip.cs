@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Network;
 
 /// <summary>The placeholder network's banner: a slim strip along the bottom edge.</summary>
 public sealed class LocalBannerStrip : Component

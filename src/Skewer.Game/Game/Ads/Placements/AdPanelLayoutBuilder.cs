@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 /// <summary>
 /// The layout types of the restaurant's in-game ad panels: "ad_panels" holds them (they hide

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 /// <summary>Layout settings of an "ad_panel": the placement it shows ("ad_type"), the board's size, height and colours.</summary>
 public sealed record AdPanelSettings

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 /// <summary>The parent of the scene's in-game ad panels: they hide while the player has no-ads.</summary>
 public sealed class ImmersiveAdBannerOnScene : Component

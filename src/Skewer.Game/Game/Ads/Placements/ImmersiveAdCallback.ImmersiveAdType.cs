@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 public sealed partial class ImmersiveAdCallback
 {

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Analytics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 /// <summary>One in-scene ad panel: remembers whether its ad loaded and reports shown and not-shown.</summary>
 public sealed partial class ImmersiveAdCallback : Component

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Ads.Network;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Placements;
 
 /// <summary>
 /// Hands the placement beside it to the ad panel service of the running ad back end,

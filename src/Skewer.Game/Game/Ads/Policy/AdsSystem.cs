@@ -1,6 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Mediation;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Policy;
 
 /// <summary>
 /// Decides when the game scene asks for an interstitial. Nothing is asked before the

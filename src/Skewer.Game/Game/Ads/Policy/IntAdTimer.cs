@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Policy;
 
 /// <summary>The small HUD countdown of the last seconds before the next interstitial.</summary>
 public sealed class IntAdTimer : Component

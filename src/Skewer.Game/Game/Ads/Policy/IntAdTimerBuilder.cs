@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Policy;
 
 /// <summary>Builds the interstitial countdown: a dark pill at the foot of the HUD's right column, "Ad in" beside a ring that fills up.</summary>
 public static class IntAdTimerBuilder

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Popups;
+
+namespace Skewer.Game.Ads.Policy;
 
 /// <summary>
 /// A popup with nothing to show: opening it asks the facade for an interstitial, and it

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads.Network;
+
+namespace Skewer.Game.Ads.Waterfalls;
 
 /// <summary>What every waterfall keeps of one ad unit: its last loaded ad, readiness and reload state.</summary>
 public abstract class AdUnitState

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Ads.Network;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Ads.Waterfalls;
 
 /// <summary>
 /// Ad units of one format, loaded one after another, reloaded after a show or a failure,

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads.Network;
+
+namespace Skewer.Game.Ads.Waterfalls;
 
 /// <summary>The interstitial waterfall: units load 5.1 seconds apart and are dropped at their third failure in a row.</summary>
 public sealed class IntController : AdUnitWaterfall

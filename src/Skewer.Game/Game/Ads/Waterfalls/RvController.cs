@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads.Network;
+
+namespace Skewer.Game.Ads.Waterfalls;
 
 /// <summary>
 /// The rewarded waterfall: the first two units load early and retry forever with a growing

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Ads;
+using Skewer.Game.Progression;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports rewarded-ad taps and results and ended interstitials.</summary>
 public sealed class AdsTrackingAnalyticsHelper : AnalyticsHelper

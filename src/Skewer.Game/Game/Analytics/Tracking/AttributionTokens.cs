@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>
 /// The attribution service's event tokens the tracking sends, one per event kind. They are
@@ -29,7 +29,7 @@ public sealed class AttributionTokens
 
     private static string[] DefaultMilestoneTokens()
     {
-        var tokens = new string[global::Skewer.Game.MoneyMilestones.Amounts.Length];
+        var tokens = new string[global::Skewer.Game.Analytics.Tracking.MoneyMilestones.Amounts.Length];
         for (int i = 0; i < tokens.Length; i++) tokens[i] = "mc" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + "zx";
         return tokens;
     }

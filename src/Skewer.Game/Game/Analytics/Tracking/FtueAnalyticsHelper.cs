@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Tutorial;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports the tutorial funnel: every named step as it completes, and the first extra tables bought.</summary>
 public sealed class FtueAnalyticsHelper : AnalyticsHelper

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports upgrade levels taken for free, which only the tutorial's rows offer.</summary>
 public sealed class FtueUpgradesAnalyticsHelper : AnalyticsHelper

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>
 /// A shop buy button (a store row or an offer popup) as the purchase tracking hears it.

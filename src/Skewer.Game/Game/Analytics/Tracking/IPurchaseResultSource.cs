@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>
 /// How purchases end, as the purchase tracking hears it. The in-app purchase system

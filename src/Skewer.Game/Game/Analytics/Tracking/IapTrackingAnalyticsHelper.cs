@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports shop taps, applied and failed purchases, and the installation's first purchase.</summary>
 public sealed class IapTrackingAnalyticsHelper : AnalyticsHelper

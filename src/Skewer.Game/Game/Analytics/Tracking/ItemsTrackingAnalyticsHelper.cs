@@ -1,6 +1,13 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Player;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>
 /// Reports how the player moves food and trash: a run of transfers between the same two

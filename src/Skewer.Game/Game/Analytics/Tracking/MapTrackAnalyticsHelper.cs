@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Map;
+using Skewer.Game.Progression;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports taps on the map button and restaurants newly unlocked on the map.</summary>
 public sealed class MapTrackAnalyticsHelper : AnalyticsHelper

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>The all-time soft-currency balances that are reported once each, in the order they are sent.</summary>
 public static class MoneyMilestones

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 public sealed partial class MoneyTrackingAnalyticsHelper
 {

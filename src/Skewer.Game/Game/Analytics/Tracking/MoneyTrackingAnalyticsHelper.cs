@@ -1,6 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Currencies;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>
 /// Groups the cash the player takes from one place into runs and reports each run once it

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Progression;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports level-ups and every change of a restaurant's stars.</summary>
 public sealed class ProgressionTrackingAnalyticsHelper : AnalyticsHelper

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports the two purchases that mark a restaurant's progress: its fourth area and the restaurant itself.</summary>
 public sealed class RestaurantTrackingAnalyticsHelper : AnalyticsHelper

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Settings;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports the player switching sound and vibration on or off.</summary>
 public sealed class SettingsTrackingAnalyticsHelper : AnalyticsHelper

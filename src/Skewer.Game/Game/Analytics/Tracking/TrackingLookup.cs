@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Finds what a tracking component listens to among the scene's systems.</summary>
 public static class TrackingLookup

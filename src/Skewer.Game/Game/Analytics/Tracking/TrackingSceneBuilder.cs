@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
+using Skewer.Game.Map;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Puts the tracking components below the analytics system of a game scene.</summary>
 public static class TrackingSceneBuilder

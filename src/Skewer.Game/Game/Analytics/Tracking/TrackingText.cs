@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>How tracking writes numbers into event parameters: plain decimal text, whatever the machine's culture.</summary>
 public static class TrackingText

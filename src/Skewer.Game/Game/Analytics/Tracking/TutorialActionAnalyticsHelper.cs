@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Tutorial;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Sits beside a tutorial step and tells the funnel tracking its name when the step completes.</summary>
 public sealed class TutorialActionAnalyticsHelper : Component

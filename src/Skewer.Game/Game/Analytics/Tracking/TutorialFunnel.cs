@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Tutorial;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>The tutorial steps reported in the funnel, by the name of the step's object, and their funnel names.</summary>
 public static class TutorialFunnel

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>One handler per upgrade track, hooked to the six upgrade events of the storage and unhooked again.</summary>
 public sealed class UpgradeEventsSubscription

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Progression;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Analytics.Tracking;
 
 /// <summary>Reports every upgrade level bought, and hired workers, with the stored levels after the purchase.</summary>
 public sealed class UpgradesTrackingAnalyticsHelper : AnalyticsHelper

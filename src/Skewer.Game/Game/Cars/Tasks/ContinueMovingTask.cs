@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Cars.Tasks;
 
 /// <summary>Releases the brake after paying.</summary>
 public sealed class ContinueMovingTask : NpcTask<CarNpc>

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars.Tasks;
 
 /// <summary>Sets the car off along the road of its record.</summary>
 public sealed class StartPathTask : NpcTask<CarNpc>

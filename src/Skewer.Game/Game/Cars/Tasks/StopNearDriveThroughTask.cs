@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cars.Tasks;
 
 /// <summary>Drives on until the car is within <see cref="StoppingDistance"/> of the window, then brakes.</summary>
 public sealed class StopNearDriveThroughTask : NpcTask<CarNpc>

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Cars.Tasks;
 
 /// <summary>Succeeds once the car has reached the end of its road.</summary>
 public sealed class WaitUntilPathCompleteTask : NpcTask<CarNpc>

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Player;
+using Skewer.Game.Progression;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats.DebugPanel;
 
 /// <summary>
 /// The developer's runtime debug panel: frame rate, time scale, the restaurant being

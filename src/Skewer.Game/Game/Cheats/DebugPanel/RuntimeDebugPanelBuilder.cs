@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats.DebugPanel;
 
 /// <summary>
 /// Puts the debug panel into the game scene: the panel (hidden, over every popup), its

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Cheats.DebugPanel;
 
 /// <summary>
 /// The gesture that opens the debug panel: quick taps on a hidden corner of the screen.

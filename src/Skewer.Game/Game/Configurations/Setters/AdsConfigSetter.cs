@@ -1,6 +1,8 @@
 using System.Globalization;
+using Skewer.Game.Ads;
+using Skewer.Game.Analytics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="AdsConfigs"/>; the ad intervals also follow live updates.</summary>
 public sealed class AdsConfigSetter : ConfigSetter

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="BoostersConfig"/>.</summary>
 public sealed class BoostersConfigSetter : ConfigSetter

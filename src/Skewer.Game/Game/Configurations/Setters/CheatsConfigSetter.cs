@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="CheatsConfig"/>.</summary>
 public sealed class CheatsConfigSetter : ConfigSetter

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Sets what one cash item is worth and how many cash items the starting money takes.</summary>
 public sealed class CurrencyConfigSetter : ConfigSetter

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Cheats.DebugPanel;
+
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Switches the opening gesture of the runtime debug panel.</summary>
 public sealed class DebuggerConfigSetter : ConfigSetter

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Skewer.Game.Configurations.Tables;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Rebuilds the enhancement tables from "restaurant_enhancements".</summary>
 public sealed class EnhancementsConfigSetter : ConfigSetter

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="IAPConfigs"/> from "ads_delay_between_offers" and the "products_rewards" object.</summary>
 public sealed class IAPConfigSetter : ConfigSetter

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="MapConfigs.MinLevelToActivateMap"/>.</summary>
 public sealed class MapConfigSetter : ConfigSetter

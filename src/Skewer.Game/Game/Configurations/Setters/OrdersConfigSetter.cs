@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Configurations.Tables;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="OrdersConfig"/> from the "orders" object; members it lacks go back to their defaults.</summary>
 public sealed class OrdersConfigSetter : ConfigSetter

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Skewer.Game.Configurations.Tables;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>
 /// Sets item-kind prices from "products_prices" and floor-purchase prices from "restaurant_prices".

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Configurations.Tables;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Builds the level thresholds, level rewards, unlock sequence and star rewards.</summary>
 public sealed class ProgressionConfigSetter : ConfigSetter

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.IAP.Rewards;
+
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="SharingConfig"/>.</summary>
 public sealed class SharingConfigSetter : ConfigSetter

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="TargetCameraConfig"/>.</summary>
 public sealed class TargetCameraConfigSetter : ConfigSetter

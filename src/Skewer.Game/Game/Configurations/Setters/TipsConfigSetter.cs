@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Fills <see cref="TipsConfig"/>.</summary>
 public sealed class TipsConfigSetter : ConfigSetter

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Setters;
 
 /// <summary>Rebuilds the player and worker upgrade tracks from "restaurant_upgrades".</summary>
 public sealed class UpgradesConfigSetter : ConfigSetter

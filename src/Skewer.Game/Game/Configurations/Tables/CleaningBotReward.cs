@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>Unlocks the cleaning robot.</summary>
 public sealed class CleaningBotReward : LevelUpReward

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>One enhancement level of a station.</summary>
 public sealed class EnhancementData

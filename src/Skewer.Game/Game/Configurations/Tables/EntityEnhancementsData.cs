@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>The enhancement table of one kind of station; stations whose id starts with <see cref="Id"/> use it.</summary>
 public sealed class EntityEnhancementsData

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>What reaching one restaurant level pays.</summary>
 public sealed class LevelUpRewards

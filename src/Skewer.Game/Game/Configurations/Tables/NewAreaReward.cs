@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>Opens a new floor area.</summary>
 public sealed class NewAreaReward : LevelUpReward

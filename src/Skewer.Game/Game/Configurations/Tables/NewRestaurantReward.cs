@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Map;
+
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>Unlocks the next restaurant of the map.</summary>
 public sealed class NewRestaurantReward : LevelUpReward

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>The order-size range of regular customers from a restaurant level on.</summary>
 public sealed class OrdersOverProgressionData

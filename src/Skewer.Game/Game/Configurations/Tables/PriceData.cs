@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>The price of the purchase zone whose purchased object has <see cref="EntityId"/>.</summary>
 public sealed class PriceData

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>Level-up money, claimed from the level-up popup.</summary>
 public sealed class SoftCurrencyReward : LevelUpReward

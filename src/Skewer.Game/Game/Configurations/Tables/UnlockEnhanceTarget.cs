@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
+
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>A step completed by enhancing a station to a level.</summary>
 public sealed class UnlockEnhanceTarget : UnlockTarget

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.FloorPurchases;
+
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>A step completed by buying a purchasable.</summary>
 public sealed class UnlockPurchaseTarget : UnlockTarget

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>One step of the unlock sequence; the entity links are bound by the unlock sequence at run time.</summary>
 public abstract class UnlockTarget

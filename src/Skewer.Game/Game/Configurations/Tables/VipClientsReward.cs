@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Configurations.Tables;
 
 /// <summary>Starts VIP customers.</summary>
 public sealed class VipClientsReward : LevelUpReward

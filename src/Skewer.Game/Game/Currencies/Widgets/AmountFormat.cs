@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>How the HUD writes a balance: the whole number in plain decimal digits ("12345").</summary>
 public static class AmountFormat

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 public sealed partial class CurrencyRewardEffect
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>
 /// The reward fly-in: a burst of icons pops up around a start point, waits, then

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>A knot of a <see cref="FlyInSpline"/>: its point and the handles that bend the path through it.</summary>
 public struct FlyInKnot

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>
 /// The curved path of the reward icons in the plane of the HUD: one cubic Bezier

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>
 /// Whether the premium-currency gift of the revealing purchase was claimed. Saved

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>
 /// Introduces the premium currency with a gift. Closing the popup claims the gift

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>The gift popup in the shared look: a big gem on a soft glow, a line of copy, the amount and a Claim button.</summary>
 public static class HardCurrencyIntroPopupBuilder

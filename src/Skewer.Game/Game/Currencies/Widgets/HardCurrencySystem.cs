@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Popups;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Currencies.Widgets;
 
 /// <summary>
 /// Keeps the premium counter hidden in the first restaurant until a chosen

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>
 /// One skin in the enhancement popup: its picture, the gains it brings, the stars it

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>
 /// Lets the player choose the skin of a station's new level: one option per skin, each

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>
 /// Makes the enhancement popup in the shared popup look: the station's name as its title,

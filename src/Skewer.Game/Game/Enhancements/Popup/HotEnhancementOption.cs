@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Currencies;
+using Skewer.Game.UiPurchases;
+
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>
 /// The hot skin's option: no free select button; it is chosen by paying its premium

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>
 /// The round button that floats above an enhanced station and reopens its skin choice.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Enhancements.Popup;
 
 /// <summary>Scene-building helper: the reskin button of one station, hidden, on its own little canvas.</summary>
 public static class ReskinButtonBuilder

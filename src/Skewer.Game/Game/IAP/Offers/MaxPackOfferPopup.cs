@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Offers;
 
 public sealed class MaxPackOfferPopup : OfferPopup
 {

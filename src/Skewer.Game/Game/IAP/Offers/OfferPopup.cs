@@ -1,7 +1,9 @@
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Offers;
 
 /// <summary>An offer of one product kind: its rewards, its price and a buy button.</summary>
 public abstract class OfferPopup : PopupBase, IPurchaseClickSource

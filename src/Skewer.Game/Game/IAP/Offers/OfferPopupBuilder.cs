@@ -1,8 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Offers;
 
 /// <summary>Builds an offer popup: the product's name in big letters, its pitch, what it gives and a buy button with the price.</summary>
 public static class OfferPopupBuilder

@@ -1,6 +1,11 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.IAP.Widgets;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Offers;
 
 /// <summary>
 /// Decides when an offer opens: a random one at game ready once the total level is high

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>Base of the views that write the amount of one kind of reward in a label; other rewards leave it as it is.</summary>
 public abstract class AmountRewardView : RewardView

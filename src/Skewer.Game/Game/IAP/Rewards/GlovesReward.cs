@@ -1,4 +1,4 @@
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>A capacity booster for the product's effect time.</summary>
 public sealed class GlovesReward : Reward

@@ -1,4 +1,4 @@
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>Hard currency from a shop product.</summary>
 public sealed class HardCurrencyReward : Reward

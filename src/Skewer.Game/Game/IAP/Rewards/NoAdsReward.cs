@@ -1,4 +1,4 @@
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>Advertising off.</summary>
 public sealed class NoAdsReward : Reward

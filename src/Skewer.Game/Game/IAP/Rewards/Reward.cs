@@ -1,4 +1,4 @@
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>One thing a shop product gives.</summary>
 public abstract class Reward

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>Shows the amount of one kind of reward inside a store row or an offer popup.</summary>
 public abstract class RewardView : Component

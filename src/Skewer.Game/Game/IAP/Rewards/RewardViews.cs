@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>The reward views under an offer or a shop row: found once, then each handed every reward of the product shown.</summary>
 public static class RewardViews

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Boosters;
+using Skewer.Game.Configurations;
+using Skewer.Game.Currencies;
 
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>
 /// Applies product rewards through the hub and the ads facade: when bought, again at
@@ -28,7 +32,7 @@ public sealed class RewardsHandler : Component
             case NoAdsReward:
                 SwitchAdsOff();
                 break;
-            case Rewards.SoftCurrencyReward soft:
+            case Skewer.Game.IAP.Rewards.SoftCurrencyReward soft:
                 PayCurrency(CurrencyType.SoftCurrency, soft.Amount);
                 break;
             case HardCurrencyReward hard:
@@ -49,7 +53,7 @@ public sealed class RewardsHandler : Component
     public void ReactivateReward(Reward? reward)
     {
         // Currencies were paid when the product was bought.
-        if (reward is Rewards.SoftCurrencyReward or HardCurrencyReward) return;
+        if (reward is Skewer.Game.IAP.Rewards.SoftCurrencyReward or HardCurrencyReward) return;
         ActivateReward(reward);
     }
 

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game.Rewards;
+namespace Skewer.Game.IAP.Rewards;
 
 /// <summary>The cash a product gives; other rewards leave the label as it is.</summary>
 public sealed class SoftCurrencyRewardView : AmountRewardView

@@ -1,7 +1,8 @@
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.Analytics.Tracking;
+using Skewer.Game.IAP.Rewards;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Store;
 
 /// <summary>One row of the store, bound to one kind of product: its price, its rewards and a buy button.</summary>
 public sealed class StoreItem : Component, IPurchaseClickSource

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Store;
 
 /// <summary>The shop's window: one row per product kind, each shown only while its product can be bought.</summary>
 public sealed class StorePopup : PopupBase

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
-using Skewer.Game.Rewards;
+using Skewer.Game.IAP.Rewards;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Store;
 
 /// <summary>Builds the store: full-width rows for the packs and a grid of gem tiles below them.</summary>
 public static class StorePopupBuilder

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Store;
 
 /// <summary>
 /// Shows the HUD's shop button (in the first restaurant once the HR room is bought,

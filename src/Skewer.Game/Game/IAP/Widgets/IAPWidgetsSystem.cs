@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Widgets;
 
 /// <summary>Shows a countdown on the game screen while a product's offer runs.</summary>
 public sealed class IAPWidgetsSystem : SystemBase

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Widgets;
 
 /// <summary>The HUD countdown of a running offer, as "hh:mm:ss" with hours not wrapped at a day.</summary>
 public sealed class OfferTimer : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.IAP.Widgets;
 
 /// <summary>Builds an offer's HUD countdown: a small red "OFFER" badge over a dark pill with the time left, hanging under the shop button; tapping it reopens the offer.</summary>
 public static class OfferTimerBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>
 /// A place where characters are served and queue. Slot 0 is served; the

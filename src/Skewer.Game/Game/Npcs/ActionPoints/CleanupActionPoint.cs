@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>Where a worker brings trash to.</summary>
 public class CleanupActionPoint : ActionPoint

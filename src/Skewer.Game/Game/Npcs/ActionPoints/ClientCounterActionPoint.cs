@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>The queue in front of a dine-in counter.</summary>
 public class ClientCounterActionPoint : ActionPoint

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>Where leaving customers walk to.</summary>
 public class ExitClientActionPoint : ActionPoint

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.PickupCounters;
+
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>The queue in front of a take-away counter.</summary>
 public class PickupCounterActionPoint : ActionPoint

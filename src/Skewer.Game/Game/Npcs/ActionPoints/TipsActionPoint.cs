@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Tips;
+
+namespace Skewer.Game.Npcs.ActionPoints;
 
 /// <summary>Where customers stand to drop a tip into a tip jar.</summary>
 public class TipsActionPoint : ActionPoint

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>The places a crowd's characters stroll between, and the dice that pick them.</summary>
 public sealed class CrowdTargets

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>Joins the first queue with room, starting from a random one; fails when every queue is full.</summary>
 public sealed class JoinAnyQueueTask : NpcTask<CharacterNpc>

@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Restaurant;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>
 /// A restaurant floor with tables, four queues and a crowd of characters that

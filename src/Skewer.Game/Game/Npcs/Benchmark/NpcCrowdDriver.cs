@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>Runs a crowd's trees once per frame, as a character system's execute step would.</summary>
 public sealed class NpcCrowdDriver : Component

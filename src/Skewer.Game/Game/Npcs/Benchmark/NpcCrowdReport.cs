@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>What a crowd run measured.</summary>
 public readonly record struct NpcCrowdReport(

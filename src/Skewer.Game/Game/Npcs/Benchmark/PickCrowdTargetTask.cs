@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Benchmark;
 
 /// <summary>Chooses a random place to stroll to as the next walking target.</summary>
 public sealed class PickCrowdTargetTask : NpcTask<NpcEntity>

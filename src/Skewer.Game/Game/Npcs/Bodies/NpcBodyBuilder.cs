@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Looks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Bodies;
 
 /// <summary>
 /// Builds the walking characters: each kind wears its own look from the look table

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Bodies;
 
 /// <summary>Which look a character body gets.</summary>
 public enum NpcBodyKind

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs.Workers;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Bodies;
 
 /// <summary>
 /// Makes a built body read as walking: while the animator's "Move" flag is on,

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Doors;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Stacks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// Customer bodies: a walking body in a shirt of its own colour, a carried

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.PickupCounters;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// Layout placements of the customers' places: "customers_spawn_points" (its

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// One customer body. Bodies are pooled: a retired customer is switched off

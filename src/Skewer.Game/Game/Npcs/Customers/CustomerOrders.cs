@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>What each kind of customer orders, drawn from the orders table.</summary>
 public static class CustomerOrders

@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// A pooled body keeps the record and the trees it ran last time, so a customer

@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Customers.Tasks;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>The task trees of the two kinds of customer.</summary>
 public static class CustomerTrees

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>Which pool a customer body goes back to.</summary>
 public enum CustomerType

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>The places customers walk in from: its child transforms, in child order.</summary>
 public sealed class CustomersSpawnPointsHolder : GameEntity

@@ -1,8 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Deliveries;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Progression;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// Brings customers in: whenever the spawn timer has run out, one customer for

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// What a dine-in customer does between paying and walking out. The tasks

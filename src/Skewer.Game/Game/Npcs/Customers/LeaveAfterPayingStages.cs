@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>Dine-in customers with nowhere to sit: they leave the queue once they have paid and walk out.</summary>
 public sealed class LeaveAfterPayingStages : IDineInStages

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>The share of the bill a customer leaves as a tip.</summary>
 public sealed class OrderTipInfo

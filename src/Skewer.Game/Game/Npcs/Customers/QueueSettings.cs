@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// Layout settings of a counter's queue: the counter it serves when it is not placed under it,

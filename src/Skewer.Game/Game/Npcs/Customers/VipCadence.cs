@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+
+namespace Skewer.Game.Npcs.Customers;
 
 /// <summary>
 /// Counts dine-in customers down to the next VIP: from the configured level

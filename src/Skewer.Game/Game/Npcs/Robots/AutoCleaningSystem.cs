@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Runs the cleaning robots: gives every robot its tree once the game is ready,

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Picks the nearest cleanup point of the last search and leaves it, and the way

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Cleans table after table (choose, drive, suck up) while the robot has charge

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>Drives the robot to its station's charge position and plugs it in on arrival.</summary>
 public sealed class GoToStationTask : NpcTask<RoombaNpc>

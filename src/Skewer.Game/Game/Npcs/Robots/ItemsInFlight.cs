@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Items on their way somewhere, each with the generation it had when sent, so one that

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The "robot_station" layout type: a charging station with its cleaning robot

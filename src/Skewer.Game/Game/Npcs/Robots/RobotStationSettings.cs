@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>Layout settings of a "robot_station": how fast its floor square fills per second, and the square's size.</summary>
 public sealed record RobotStationSettings

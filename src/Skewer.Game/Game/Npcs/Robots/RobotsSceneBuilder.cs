@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>Adds the automatic-cleaning system with its charge popup and HUD timer to a game scene.</summary>
 public static class RobotsSceneBuilder

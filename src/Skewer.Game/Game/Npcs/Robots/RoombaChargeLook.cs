@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Shows a robot's charge on the robot and its station: the robot's light and the

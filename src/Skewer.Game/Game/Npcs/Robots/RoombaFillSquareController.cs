@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The floor square of a robot station. While the player stands on it the ring

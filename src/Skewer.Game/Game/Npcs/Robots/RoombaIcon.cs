@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>The robot seen from above, for the charge popup and the HUD timer: bumper, shell and lid as stacked discs.</summary>
 public static class RoombaIcon

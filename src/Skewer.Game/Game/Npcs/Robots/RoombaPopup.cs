@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The charge popup of the cleaning robots: the current charge, the working time

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Looks;
+using Skewer.Game.Popups;
+using Skewer.Game.UI;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Builds the charge popup in the shared popup look: a robot picture, the charge

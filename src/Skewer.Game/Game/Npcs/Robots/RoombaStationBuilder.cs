@@ -1,7 +1,11 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Looks;
+using Skewer.Game.UI;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Builds a charging station with its robot parked on it: a low dock with a

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Progression.LevelUp;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// A robot's charging station: where the robot parks, and the floor square the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The robot's texts. Every text the screens show many times a second comes from

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The robot's own bin: it takes trash of any kind and gives each piece back to

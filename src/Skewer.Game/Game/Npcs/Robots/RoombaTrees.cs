@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>The cleaning robot's task tree.</summary>
 public static class RoombaTrees

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>The on-screen timer of the robots' charge, shown only while working time is left.</summary>
 public sealed class RoombaWidget : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>Builds the HUD's charge timer: a teal pill on the left edge with a little robot and "mm:ss".</summary>
 public static class RoombaWidgetBuilder

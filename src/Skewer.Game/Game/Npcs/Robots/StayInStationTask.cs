@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>Waits in the station; it never finishes by itself.</summary>
 public sealed class StayInStationTask : NpcTask<RoombaNpc>

@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// Sucks the trash of the chosen cleanup point into the robot's bin, one piece

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>The cleanup points that had trash at the robot's last search, nearest first.</summary>
 public sealed class TrashInfo

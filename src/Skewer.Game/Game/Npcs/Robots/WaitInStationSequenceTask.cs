@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Robots;
 
 /// <summary>
 /// The robot's first choice: drive home and wait there. It gives way (fails) as

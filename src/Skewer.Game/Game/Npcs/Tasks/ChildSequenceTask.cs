@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// Base of the tasks that run their children one at a time in order (sequence,

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.ActionPoints;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// Walks a character that has already joined a queue to its slot and follows

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Where a character is to walk next, left in its context by the task that chose the place.</summary>
 public sealed class GoToTargetInfo

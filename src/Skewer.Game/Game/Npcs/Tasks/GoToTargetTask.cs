@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// Walks the character to the place in its <see cref="GoToTargetInfo"/>.

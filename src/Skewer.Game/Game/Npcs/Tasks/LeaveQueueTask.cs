@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Takes the character out of the queue in its <see cref="GoToActionPointInfo"/>; the ones behind move up.</summary>
 public sealed class LeaveQueueTask : NpcTask<CharacterNpc>

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Base of every concrete task: binds the character as the kind it needs.</summary>
 public abstract class NpcTask<T> : Task where T : NpcEntity

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>What a character has ordered, and how its bill and tip are scaled.</summary>
 public sealed class OrderInfo

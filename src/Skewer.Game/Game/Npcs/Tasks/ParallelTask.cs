@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Runs every child side by side; the first child to finish decides the result.</summary>
 public class ParallelTask<T> : NpcTask<T> where T : NpcEntity

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.ActionPoints;
+
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Picks the first exit of the registry as the next place to walk to; fails when there is none.</summary>
 public sealed class SearchForExitTask : NpcTask<NpcEntity>

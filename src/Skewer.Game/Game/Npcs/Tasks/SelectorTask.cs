@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Tries its children in order until one does not fail.</summary>
 public class SelectorTask<T> : ChildSequenceTask<T> where T : NpcEntity

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// Has the character's carrier take from the source holder in its context

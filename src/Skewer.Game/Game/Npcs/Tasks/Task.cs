@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// A node of a character's task tree. An activation is Begin, then Run once per

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>What one run step of a task reports.</summary>
 public enum TaskStatusType

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>Builds the tasks of one tree, wiring each to the tree's contexts and character.</summary>
 public sealed class TasksFactory

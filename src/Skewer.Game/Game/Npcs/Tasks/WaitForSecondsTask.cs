@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Tasks;
 
 /// <summary>
 /// Waits for a stretch of scaled game time (so it stands still while time is

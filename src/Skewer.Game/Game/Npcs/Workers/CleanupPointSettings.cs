@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>Layout settings of an "cleanup_point": the id of the holder it serves, when not its parent's own, and how many workers it serves at once.</summary>
 public sealed record CleanupPointSettings

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>The plan of one carrying job: where to take from and where to bring it.</summary>
 public sealed class DeliveryInfo

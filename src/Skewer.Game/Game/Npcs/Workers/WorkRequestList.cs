@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>
 /// The shared list of work requests, rebuilt a little every frame. Requests that

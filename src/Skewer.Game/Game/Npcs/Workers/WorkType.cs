@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>The kind of a piece of work for a mobile worker.</summary>
 public enum WorkType

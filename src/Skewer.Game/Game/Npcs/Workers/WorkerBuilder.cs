@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Bodies;
+using Skewer.Game.Stacks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>
 /// Worker bodies: the staff uniform (green shirt, white cap and apron), a food

@@ -1,6 +1,13 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Restaurant.Layout;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>
 /// Layout placements of the workers' places: "workers_spawn_points" (its

@@ -1,6 +1,10 @@
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Upgrades;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>
 /// A hired worker. It carries products on its courier and trash on its cleaner,

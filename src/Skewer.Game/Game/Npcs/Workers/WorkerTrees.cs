@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Npcs.Workers.Tasks;
+using Task = Skewer.Game.Npcs.Tasks.Task;
+
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>The task trees of the two kinds of worker.</summary>
 public static class WorkerTrees

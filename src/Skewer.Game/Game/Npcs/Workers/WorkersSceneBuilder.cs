@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>Adds the worker system with its two bodies to a game scene's systems.</summary>
 public static class WorkersSceneBuilder

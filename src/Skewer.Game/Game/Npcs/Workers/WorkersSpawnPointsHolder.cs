@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>Where mobile workers appear: its child transforms, in child order.</summary>
 public sealed class WorkersSpawnPointsHolder : GameEntity

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Work;
+using Task = Skewer.Game.Npcs.Tasks.Task;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers;
 
 /// <summary>
 /// Hires workers and keeps them busy. Every frame it lists the work the

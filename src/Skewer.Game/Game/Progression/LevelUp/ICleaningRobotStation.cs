@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>
 /// What the level-up rewards need of the cleaning robot's station: it stays hidden

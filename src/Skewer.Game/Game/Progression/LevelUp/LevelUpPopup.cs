@@ -1,7 +1,12 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Currencies;
+using Skewer.Game.Map;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>
 /// Celebrates one new restaurant level and shows what it brings. The money is claimed

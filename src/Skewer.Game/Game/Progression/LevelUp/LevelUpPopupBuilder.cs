@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Ads;
+using Skewer.Game.Popups;
+using Skewer.Game.UiPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>
 /// Makes the level-up popup in the shared popup look: a "Level up!" title with the new level on a medal, the money

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations.Tables;
+
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>Which entry of the level-up table a level takes, and what claiming it pays.</summary>
 public static class LevelUpRewardRules

@@ -1,7 +1,15 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Currencies;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Map;
+using Skewer.Game.Popups;
+using Skewer.Game.Progression.PostGame;
+using Skewer.Game.Restaurant;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>
 /// Level-up rewards: every level-up opens the level-up popup with that level's rewards,

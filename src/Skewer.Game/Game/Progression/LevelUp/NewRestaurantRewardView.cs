@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Map;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.LevelUp;
 
 /// <summary>The next restaurant a level-up opens, as shown in the level-up popup.</summary>
 public sealed class NewRestaurantRewardView : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.PostGame;
 
 /// <summary>The items sold towards the current post-game goal of the last restaurant.</summary>
 public sealed class CurrentGoalStorageEntity : GameEntity

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.PostGame;
 
 /// <summary>Adds the post-game goal to a game scene: its system, its saved record and its HUD bar.</summary>
 public static class PostGameSceneBuilder

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.PostGame;
 
 /// <summary>The HUD bar of the post-game goal: items sold towards the next goal as a fill and as "sold/target".</summary>
 public sealed class PostProgressionGoalWidget : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.UI.Hud;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.PostGame;
 
 /// <summary>The post-game bar under the star bar: a dark pill with a green fill, a basket badge and "sold/target".</summary>
 public static class PostProgressionGoalWidgetBuilder

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+
+namespace Skewer.Game.Progression.PostGame;
 
 /// <summary>
 /// Where the current restaurant stands in the chain of the map. The map names the

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Configurations.Tables;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Progression.Unlock;
 
 /// <summary>
 /// Opens the restaurant step by step. Only the next target of the unlock sequence

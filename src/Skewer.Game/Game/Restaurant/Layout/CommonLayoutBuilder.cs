@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Placements every restaurant shares: floors, walls, plain decor and marker points.</summary>
 public static class CommonLayoutBuilder

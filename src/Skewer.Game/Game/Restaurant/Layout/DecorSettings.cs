@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Layout settings of a "decor": a plain shape, lifted by half its height unless "lift" says otherwise.</summary>
 public sealed record DecorSettings

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Layout settings of a "floor": its size and two-tone tiles.</summary>
 public sealed record FloorSettings

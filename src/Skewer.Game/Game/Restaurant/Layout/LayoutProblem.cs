@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>
 /// Something wrong in a layout file: which file, which object (its type and id, or its place

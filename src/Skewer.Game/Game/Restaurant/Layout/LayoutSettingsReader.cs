@@ -5,8 +5,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Skewer.Engine;
+using Skewer.Game.Looks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>
 /// Reads a placed object's JSON into the typed settings of its kind. Each public settable

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>What a placement needs besides its own settings: where it goes and the scene's shared parts.</summary>
 public sealed class PlacementContext

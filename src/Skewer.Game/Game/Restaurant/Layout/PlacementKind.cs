@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>One layout type: the settings its objects take and how they are built.</summary>
 public sealed class PlacementKind

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Builders of placed objects by their layout type ("floor", "counter", ...), each with the settings type it reads.</summary>
 public sealed class PlacementRegistry

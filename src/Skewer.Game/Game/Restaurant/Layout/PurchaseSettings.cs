@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>
 /// "purchase": { "zone": [x, z], "size": [w, d], "price": n } of a placed object, which is then

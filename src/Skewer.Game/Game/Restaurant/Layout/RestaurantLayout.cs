@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>A restaurant as data: its id, the objects placed in it and what its file got wrong.</summary>
 public sealed class RestaurantLayout

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>
 /// Reads every object of a layout against the placement kinds: unknown types, unknown keys and

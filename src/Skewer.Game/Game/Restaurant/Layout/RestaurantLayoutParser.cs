@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>
 /// Reads a restaurant layout text. A broken text or a broken object never stops

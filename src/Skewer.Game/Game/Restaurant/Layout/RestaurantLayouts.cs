@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>The layouts shipped with the game, one text per restaurant id.</summary>
 public static class RestaurantLayouts

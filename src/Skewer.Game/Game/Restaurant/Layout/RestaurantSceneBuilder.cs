@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Builds a restaurant's objects from its layout with the placements of the registry.</summary>
 public static class RestaurantSceneBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Restaurant.Layout;
 
 /// <summary>Layout settings of a "wall".</summary>
 public sealed record WallSettings

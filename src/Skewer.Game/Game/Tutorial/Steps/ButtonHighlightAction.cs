@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Popups;
+using Skewer.Game.Utils;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>
 /// Base of the steps that teach a tap: the screen darkens, a copy of the real button lies

@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the trash on a table has been cleared.</summary>
 public sealed class CleanTableAction : HolderWatchingAction

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Teaches a tap on one fixed button, found by its scene path.</summary>
 public sealed class ClickButtonAction : ButtonHighlightAction

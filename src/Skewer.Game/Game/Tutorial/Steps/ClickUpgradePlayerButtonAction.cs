@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Points out the free upgrade of the cook's upgrades window: speed, then capacity, then profits.</summary>
 public sealed class ClickUpgradePlayerButtonAction : FreeUpgradeHighlightAction

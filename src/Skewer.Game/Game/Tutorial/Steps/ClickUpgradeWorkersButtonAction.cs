@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Points out the free upgrade of the hiring window: speed, then capacity, then the number of workers.</summary>
 public sealed class ClickUpgradeWorkersButtonAction : FreeUpgradeHighlightAction

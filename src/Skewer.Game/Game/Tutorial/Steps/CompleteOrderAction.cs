@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Npcs;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the customer at a counter has been served and leaves.</summary>
 public sealed class CompleteOrderAction : TutorialAction

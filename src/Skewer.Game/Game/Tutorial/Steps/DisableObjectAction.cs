@@ -1,7 +1,7 @@
 using System.Collections;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Moves on at once and switches an object off a frame later.</summary>
 public sealed class DisableObjectAction : TutorialAction

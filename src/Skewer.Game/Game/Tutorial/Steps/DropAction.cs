@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the cook has put down everything carried, such as food on a counter.</summary>
 public sealed class DropAction : PlayerHolderEmptiedAction

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the cook's trash has gone into the bin.</summary>
 public sealed class DropTrashAction : PlayerHolderEmptiedAction

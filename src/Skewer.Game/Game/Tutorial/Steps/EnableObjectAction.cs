@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Switches an object on and moves on at once.</summary>
 public sealed class EnableObjectAction : TutorialAction

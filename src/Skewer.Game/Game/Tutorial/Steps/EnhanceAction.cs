@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Enhancements;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until a station is enhanced past its first level.</summary>
 public sealed class EnhanceAction : TutorialAction

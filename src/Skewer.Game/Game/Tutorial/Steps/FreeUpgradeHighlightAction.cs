@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Configurations;
+using Skewer.Game.Player;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>
 /// Base of the steps that point out the free upgrade of an upgrades window: the first

@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
+using Skewer.Game.Machines;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the cook, manning a packing machine, has packed a crate there.</summary>
 public sealed class PackPitaAction : TutorialAction

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until the cook carries items of the kind a source stack holds.</summary>
 public sealed class PickupAction : HolderWatchingAction

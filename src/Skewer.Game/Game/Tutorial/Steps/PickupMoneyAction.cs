@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until a cash stack has been picked up to the last coin.</summary>
 public sealed class PickupMoneyAction : HolderWatchingAction

@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Player;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>
 /// Base of the steps that wait until one of the cook's carried stacks is empty, with the

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Npcs.Customers;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>
 /// Gives the first customers the tutorial's orders: the orders are swapped in until the

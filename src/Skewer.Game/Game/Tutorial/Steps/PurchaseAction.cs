@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.FloorPurchases;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until something is bought in its floor zone.</summary>
 public sealed class PurchaseAction : TutorialAction

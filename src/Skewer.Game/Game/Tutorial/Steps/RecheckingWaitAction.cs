@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>
 /// Base of the steps that wait on a state nothing announces: tested at start, then again

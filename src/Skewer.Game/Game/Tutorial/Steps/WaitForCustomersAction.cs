@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Npcs;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until a customer steps up to a counter.</summary>
 public sealed class WaitForCustomersAction : TutorialAction

@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Popups;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until a popup, named by its type, is open.</summary>
 public sealed class WaitForPopupToOpenAction : TutorialAction

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.FloorPurchases;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits, checking now and then, until a purchase zone is shown (or the thing is bought already).</summary>
 public sealed class WaitForPurchasableEntityToBeAvailableAction : RecheckingWaitAction

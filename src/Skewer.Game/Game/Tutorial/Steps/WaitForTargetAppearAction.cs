@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits, checking now and then, until an entity is switched on.</summary>
 public sealed class WaitForTargetAppearAction : RecheckingWaitAction

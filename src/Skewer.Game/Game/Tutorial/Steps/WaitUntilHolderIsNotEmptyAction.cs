@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits until a stack has something to take.</summary>
 public sealed class WaitUntilHolderIsNotEmptyAction : HolderWatchingAction

@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
+
+namespace Skewer.Game.Tutorial.Steps;
 
 /// <summary>Waits for the next trash left on a table, even if the table holds some already.</summary>
 public sealed class WaitUntilTableIsTrashed : HolderWatchingAction

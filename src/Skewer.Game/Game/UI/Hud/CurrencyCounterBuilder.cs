@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Currencies.Widgets;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI.Hud;
 
 /// <summary>
 /// A HUD currency counter: a dark rounded pill with the currency's icon hanging over

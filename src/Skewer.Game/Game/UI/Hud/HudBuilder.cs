@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Currencies.Widgets;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI.Hud;
 
 /// <summary>
 /// The HUD's top bar: the money counter at the top left, the premium counter next

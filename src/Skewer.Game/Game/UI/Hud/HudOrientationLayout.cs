@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI.Hud;
 
 /// <summary>
 /// Keeps the HUD in the screen's margins whichever way the screen is turned: on a wide

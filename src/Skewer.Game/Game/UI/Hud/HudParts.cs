@@ -1,6 +1,9 @@
 using Skewer.Engine;
+using Skewer.Game.Currencies;
+using Skewer.Game.Currencies.Widgets;
+using Skewer.Game.Progression;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI.Hud;
 
 /// <summary>What <see cref="HudBuilder"/> put into the scene.</summary>
 public sealed record HudParts(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.UI.Hud;
 
 /// <summary>Where the HUD's top bar sits and how it looks, in the canvas's reference units (1080 x 1920).</summary>
 public static class HudStyle

@@ -1,6 +1,6 @@
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Bubbles;
 
 /// <summary>A sign over a character's head, pinned to a point of the world.</summary>
 public abstract class Bubble : Component

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.EatingPlace;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Bubbles;
 
 /// <summary>
 /// The speech bubbles of the scene: order signs and no-seat signs over

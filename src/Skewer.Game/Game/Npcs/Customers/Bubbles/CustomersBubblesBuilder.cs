@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skewer.Engine;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Bubbles;
 
 /// <summary>Scene-building helper: the bubbles' canvas and the looks of the two signs.</summary>
 public static class CustomersBubblesBuilder

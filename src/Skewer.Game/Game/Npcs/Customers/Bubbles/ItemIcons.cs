@@ -1,6 +1,7 @@
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Bubbles;
 
 /// <summary>Shows an item kind as a small picture: its own icon when it names one, else a dot in the kind's main colour.</summary>
 public static class ItemIcons

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Items;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Bubbles;
 
 /// <summary>
 /// The order sign: the ordered item's icon and how many are still to come.

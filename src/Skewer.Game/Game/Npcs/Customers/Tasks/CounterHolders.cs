@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.PickupCounters;
+
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>A counter's stacks without the exception a counter missing one throws: a broken counter fails its customer instead.</summary>
 internal static class CounterHolders

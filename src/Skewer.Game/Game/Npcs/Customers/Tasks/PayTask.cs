@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Skewer.Engine;
+using Skewer.Game.Configurations;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Upgrades;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>
 /// Pays the bill into the counter's cash stack as cash items, one portion per

@@ -1,4 +1,4 @@
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>The arithmetic of a bill: its total and how it is split into cash items.</summary>
 public static class PaymentPlan

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Npcs.ActionPoints;
+
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>Joins the queue of a dine-in counter.</summary>
 public sealed class SearchForClientCounterTask : SearchForCounterTask<ClientCounterActionPoint>

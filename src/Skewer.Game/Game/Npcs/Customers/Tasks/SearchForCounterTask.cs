@@ -1,7 +1,11 @@
 using System.Globalization;
 using Skewer.Engine;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>
 /// Joins the queue of a counter of one kind: the one the customer was spawned

@@ -1,4 +1,9 @@
-namespace Skewer.Game;
+using Skewer.Game.Counters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Customers.Bubbles;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Customers.Tasks;
 
 /// <summary>
 /// Stands at the front of the queue as the counter's customer, with the order

@@ -1,4 +1,10 @@
-namespace Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Dumpsters;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// Clears a table: joins its cleanup point's queue, carries the trash with the

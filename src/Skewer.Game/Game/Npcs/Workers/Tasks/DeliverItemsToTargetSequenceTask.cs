@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>Walks onto the job's target point, facing it, and drops until the target is full or the carrier empty.</summary>
 public sealed class DeliverItemsToTargetSequenceTask : SequenceTask<WorkerNpc>

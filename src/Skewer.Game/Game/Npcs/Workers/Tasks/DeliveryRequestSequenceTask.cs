@@ -1,4 +1,10 @@
-namespace Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.ActionPoints;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Upgrades;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// A delivery: joins the target's queue, picks the first source of the target's

@@ -1,6 +1,8 @@
 using Skewer.Engine;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Work;
 
-namespace Skewer.Game;
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// A stationary worker's whole life: it stays at its zone's station, working

@@ -1,4 +1,8 @@
-namespace Skewer.Game;
+using Skewer.Game.Deliveries;
+using Skewer.Game.Items;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// Walks to the job's source and takes items until the carrier is full or the

@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Work;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// Mans a station that has customers waiting: reserves its work zone, walks

@@ -1,4 +1,6 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>
 /// Hands the worker's assigned request to the child that does that kind of

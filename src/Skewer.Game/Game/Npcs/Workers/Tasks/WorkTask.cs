@@ -1,4 +1,7 @@
-namespace Skewer.Game;
+using Skewer.Game.Npcs.Tasks;
+using Skewer.Game.Work;
+
+namespace Skewer.Game.Npcs.Workers.Tasks;
 
 /// <summary>Occupies the station of the zone in the context until nobody waits there any more.</summary>
 public sealed class WorkTask : NpcTask<WorkerNpc>
