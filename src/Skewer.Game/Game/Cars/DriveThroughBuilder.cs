@@ -31,14 +31,7 @@ public static class DriveThroughBuilder
         var goodsStack = StationLooks.Stack(t, id + "_goods", goods, goodsCapacity, new Vector3(-0.4f, 1.08f, 0), rows: 2, columns: 2);
         var cashStack = CashStackBuilder.Build(t, id + "_cash", cash, new Vector3(-2.1f, 0, -0.9f), cashCapacity, zoneSize: 2.2f);
 
-        var counter = root.AddComponent<CounterEntity>();
-        var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0.55f, 0, -1.15f));
-        counter.Set(goodsStack, cashStack, zone, delay);
-        counter.SetWorkAutomatically(worksByItself);
-        counter.Configure(id, saveState: true, belongsToRestaurant: true);
-        var goodsAt = goodsStack.Transform.LocalPosition;
-        // The whole back of the window's counter takes food, the work zone included.
-        CarrierBuilder.AddDropZone(goodsStack, new Vector3(0, 0, -1.15f) - goodsAt, new Vector3(2.9f, 2f, 1.4f));
+        var counter = CounterBuilder.AddServingCounter(root, id, goodsStack, cashStack, new Vector3(0.55f, 0, -1.15f), new Vector3(0, 0, -1.15f), delay, worksByItself);
 
         BuildWindowPoint(t, counter, windowPoint);
         root.SetActive(true);

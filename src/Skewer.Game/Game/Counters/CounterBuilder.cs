@@ -4,6 +4,7 @@ using Skewer.Game.Currencies;
 using Skewer.Game.Deliveries;
 using Skewer.Game.Items;
 using Skewer.Game.Looks;
+using Skewer.Game.Stacks;
 using Skewer.Game.Work;
 
 namespace Skewer.Game.Counters;
@@ -29,15 +30,25 @@ public static class CounterBuilder
         // The cash lies on the floor at the till's end, on the pad where the player collects it.
         var cashStack = CashStackBuilder.Build(t, id + "_cash", cash, new Vector3(1.9f, 0, 0.9f), cashCapacity, zoneSize: 2.2f);
 
+        var counter = AddServingCounter(root, id, goodsStack, cashStack, new Vector3(0, 0, -1.2f), new Vector3(0, 0, -1.0f), delay, worksByItself);
+        root.SetActive(true);
+        return counter;
+    }
+
+    /// <summary>
+    /// The serving counter over its goods and cash stacks, with its work zone and a drop zone
+    /// along its whole back (the work zone included), so food can be handed in from anywhere behind it.
+    /// </summary>
+    internal static CounterEntity AddServingCounter(SceneObject root, string id, StackEntity goodsStack, StackEntity cashStack,
+        Vector3 workZoneAt, Vector3 dropZoneAt, float delay, bool worksByItself)
+    {
+        var t = root.Transform;
         var counter = root.AddComponent<CounterEntity>();
-        var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", new Vector3(0, 0, -1.2f));
+        var zone = StationLooks.WorkZone(counter, t, id + "_work_zone", workZoneAt);
         counter.Set(goodsStack, cashStack, zone, delay);
         counter.SetWorkAutomatically(worksByItself);
         counter.Configure(id, saveState: true, belongsToRestaurant: true);
-        // The whole back of the counter takes food, the work zone included.
-        var goodsAt = goodsStack.Transform.LocalPosition;
-        CarrierBuilder.AddDropZone(goodsStack, new Vector3(0, 0, -1.0f) - goodsAt, new Vector3(2.9f, 2f, 1.4f));
-        root.SetActive(true);
+        CarrierBuilder.AddDropZone(goodsStack, dropZoneAt - goodsStack.Transform.LocalPosition, new Vector3(2.9f, 2f, 1.4f));
         return counter;
     }
 }

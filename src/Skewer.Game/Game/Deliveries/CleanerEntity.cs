@@ -10,15 +10,9 @@ namespace Skewer.Game.Deliveries;
 public class CleanerEntity : ItemsTransporterEntity, ITriggerListener
 {
     private CourierEntity? _courier;
-    private ItemsHolder? _listenedHolder;
-    private readonly Action<ItemsHolder, Item> _onItemsChanged;
-    private readonly Action<ItemsHolder> _onHolderChanged;
+    private readonly HolderChangeWatch _holderWatch;
 
-    public CleanerEntity()
-    {
-        _onItemsChanged = (_, _) => _courier?.RefreshMaxLabel();
-        _onHolderChanged = _ => _courier?.RefreshMaxLabel();
-    }
+    public CleanerEntity() => _holderWatch = new HolderChangeWatch(() => _courier?.RefreshMaxLabel());
 
     public override string EntityCategoryName => "Cleaners";
 
@@ -44,27 +38,13 @@ public class CleanerEntity : ItemsTransporterEntity, ITriggerListener
     protected override void OnInitialized()
     {
         _courier?.SetCleaner(this);
-        if (!HasHolder || _listenedHolder == ItemsHolder) return;
-        Unlisten();
-        _listenedHolder = ItemsHolder;
-        _listenedHolder.ItemAdded += _onItemsChanged;
-        _listenedHolder.ItemRemoved += _onItemsChanged;
-        _listenedHolder.Changed += _onHolderChanged;
+        if (HasHolder) _holderWatch.Watch(ItemsHolder);
     }
 
     protected override void OnDisposed()
     {
-        Unlisten();
+        _holderWatch.Stop();
         ForgetZones();
-    }
-
-    private void Unlisten()
-    {
-        if (_listenedHolder == null) return;
-        _listenedHolder.ItemAdded -= _onItemsChanged;
-        _listenedHolder.ItemRemoved -= _onItemsChanged;
-        _listenedHolder.Changed -= _onHolderChanged;
-        _listenedHolder = null;
     }
 
     protected override void Update()

@@ -16,15 +16,9 @@ public class CourierEntity : ItemsTransporterEntity, ITriggerListener
     private IdleChecker? _idleChecker;
     private CleanerEntity? _cleaner;
     private bool _isAvailable = true;
-    private ItemsHolder? _listenedHolder;
-    private readonly Action<ItemsHolder, Item> _onItemsChanged;
-    private readonly Action<ItemsHolder> _onHolderChanged;
+    private readonly HolderChangeWatch _holderWatch;
 
-    public CourierEntity()
-    {
-        _onItemsChanged = (_, _) => RefreshMaxLabel();
-        _onHolderChanged = _ => RefreshMaxLabel();
-    }
+    public CourierEntity() => _holderWatch = new HolderChangeWatch(RefreshMaxLabel);
 
     public override string EntityCategoryName => "Couriers";
 
@@ -91,36 +85,17 @@ public class CourierEntity : ItemsTransporterEntity, ITriggerListener
     protected override void OnInitialized()
     {
         if (!HasHolder) return;
-        Listen(ItemsHolder);
+        _holderWatch.Watch(ItemsHolder);
         RefreshMaxLabel();
     }
 
     protected override void OnDisposed()
     {
-        if (_listenedHolder == null) return;
-        _listenedHolder.DisposeAllItems();
+        if (_holderWatch.Holder == null) return;
+        _holderWatch.Holder.DisposeAllItems();
         RefreshMaxLabel();
-        Unlisten();
+        _holderWatch.Stop();
         ForgetZones();
-    }
-
-    private void Listen(ItemsHolder holder)
-    {
-        if (_listenedHolder == holder) return;
-        Unlisten();
-        _listenedHolder = holder;
-        holder.ItemAdded += _onItemsChanged;
-        holder.ItemRemoved += _onItemsChanged;
-        holder.Changed += _onHolderChanged;
-    }
-
-    private void Unlisten()
-    {
-        if (_listenedHolder == null) return;
-        _listenedHolder.ItemAdded -= _onItemsChanged;
-        _listenedHolder.ItemRemoved -= _onItemsChanged;
-        _listenedHolder.Changed -= _onHolderChanged;
-        _listenedHolder = null;
     }
 
     /// <summary>
